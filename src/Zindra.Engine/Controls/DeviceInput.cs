@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Zindra.Engine.Controls;
+
+/// <summary>
+/// What the devices report this frame; a backend fills it when polled, an input script writes on top of it.
+/// Pointer positions here are pixels with the origin top-left, as windows report them.
+/// </summary>
+public sealed class DeviceInput
+{
+    public readonly bool[] Keys = new bool[(int)KeyCode.Count];
+    public readonly bool[] MouseButtons = new bool[3];
+    public Vector2 MouseTopLeft;
+    public readonly float[] PadAxes = new float[(int)PadAxis.Count];
+    public readonly bool[] PadButtons = new bool[(int)PadButton.Count];
+    /// <summary>Touches with positions top-left; a backend without touch leaves it empty.</summary>
+    public readonly List<Touch> Touches = new();
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public readonly System.Text.StringBuilder Typed = new();
+
+    public void ClearFrameEvents()
+    {
+        Touches.Clear();
+        Typed.Clear();
+    }
+}

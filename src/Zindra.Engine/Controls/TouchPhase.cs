@@ -1,0 +1,3 @@
+namespace Zindra.Engine.Controls;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

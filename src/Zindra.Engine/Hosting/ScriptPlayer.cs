@@ -1,0 +1,67 @@
+using System.Numerics;
+using Zindra.Engine.Controls;
+
+namespace Zindra.Engine.Hosting;
+
+/// <summary>Plays an input script into the device state, frame by frame, on top of what the devices report.</summary>
+internal sealed class ScriptPlayer(InputScript script)
+{
+    readonly bool[] _keys = new bool[(int)KeyCode.Count];
+    readonly bool[] _mouse = new bool[3];
+    Vector2? _mousePos;
+    readonly SortedDictionary<int, (TouchPhase phase, Vector2 pos, Vector2 delta)> _touches = new();
+    int _next;
+
+    public void Apply(int frame, DeviceInput d, PlatformEvents ev, IPlatform platform)
+    {
+        // Touches that began or moved last frame are now stationary; ended ones are gone.
+        if (_touches.Count > 0)
+        foreach (var id in _touches.Keys.ToArray())
+        {
+            var t = _touches[id];
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) _touches.Remove(id);
+            else _touches[id] = (TouchPhase.Stationary, t.pos, Vector2.Zero);
+        }
+        var events = script.Events;
+        while (_next < events.Count && events[_next].Frame <= frame)
+        {
+            var e = events[_next++];
+            var a = e.Args;
+            switch (e.Verb)
+            {
+                case "keydown": _keys[(int)InputScript.ParseKey(e.Line, a[0])] = true; break;
+                case "keyup": _keys[(int)InputScript.ParseKey(e.Line, a[0])] = false; break;
+                case "mousedown":
+                case "mouseup":
+                    _mouse[InputScript.Int(e.Line, a[0])] = e.Verb == "mousedown";
+                    _mousePos = new Vector2(InputScript.Float(e.Line, a[1]), InputScript.Float(e.Line, a[2]));
+                    break;
+                case "mousemove":
+                    _mousePos = new Vector2(InputScript.Float(e.Line, a[0]), InputScript.Float(e.Line, a[1]));
+                    break;
+                case "touch":
+                    int id = InputScript.Int(e.Line, a[1]);
+                    var pos = new Vector2(InputScript.Float(e.Line, a[2]), InputScript.Float(e.Line, a[3]));
+                    var old = _touches.TryGetValue(id, out var prev) ? prev.pos : pos;
+                    _touches[id] = (InputScript.ParsePhase(e.Line, a[0]), pos, pos - old);
+                    break;
+                case "axis":
+                    Input.AxisOverride[AxisTable.AxisIndex(a[0])] = InputScript.Float(e.Line, a[1]);
+                    break;
+                case "button":
+                    Input.ButtonOverride[AxisTable.ButtonIndex(a[0])] = a[1] == "1";
+                    break;
+                case "resize":
+                    platform.Resize(InputScript.Int(e.Line, a[0]), InputScript.Int(e.Line, a[1]));
+                    break;
+                case "focus":
+                    ev.Focus = a[0] == "1";
+                    break;
+            }
+        }
+        for (int i = 0; i < _keys.Length; i++) d.Keys[i] |= _keys[i];
+        for (int i = 0; i < 3; i++) d.MouseButtons[i] |= _mouse[i];
+        if (_mousePos is { } p) d.MouseTopLeft = p;
+        foreach (var (id, t) in _touches) d.Touches.Add(new Touch(id, t.phase, t.pos, t.delta));
+    }
+}

@@ -1,0 +1,3 @@
+namespace Zindra.Engine.Imgui;
+
+public enum GuiOp { Label, Button, Texture, Box }

@@ -1,0 +1,3 @@
+namespace Zindra.Engine.Imgui;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

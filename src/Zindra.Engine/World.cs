@@ -1,0 +1,219 @@
+namespace Zindra.Engine;
+
+/// <summary>Every live object, behaviour and task, and the per-frame phases over them. One per run.</summary>
+internal sealed class World
+{
+    public static World Current { get; private set; } = new();
+
+    public static void Reset() => Current = new World();
+
+    public readonly List<SceneObject> Objects = new();
+    public readonly List<Behaviour> Behaviours = new();
+    readonly List<Behaviour> _pendingStart = new();
+    readonly List<Behaviour> _startBatch = new();
+    readonly List<SceneObject> _pendingDestroy = new();
+    readonly List<Component> _pendingComponentDestroy = new();
+    readonly List<Coroutine> _coroutines = new();
+    long _nextId, _nextOrder;
+    bool _deadBehaviours, _deadObjects;
+
+    public void Register(SceneObject o)
+    {
+        o.Id = ++_nextId;
+        o.Scene = Scenes.SceneForNewObjects;
+        Objects.Add(o);
+    }
+
+    public void AddBehaviour(Behaviour b)
+    {
+        b._order = ++_nextOrder;
+        b._moments = Behaviour.MomentsOf(b.GetType());
+        Behaviours.Add(b);
+        if (b.SceneObject._activeInHierarchy)
+        {
+            b.DoAwake();
+            if (b.Enabled && b.IsAlive && b.SceneObject._activeInHierarchy && !b._running) b.DoEnable();
+        }
+    }
+
+    public void QueueStart(Behaviour b) => _pendingStart.Add(b);
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in Objects)
+            if (o.IsAlive && o._activeInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    internal static void Safely(Behaviour b, Action<Behaviour> moment)
+    {
+        try { moment(b); }
+        catch (Exception e) { Log.Error($"{b.GetType().Name} on \"{b.SceneObject.Name}\" failed: {e}"); }
+    }
+
+    // ---- tasks ----
+
+    public void StartCoroutine(Coroutine co)
+    {
+        if (!co.Owner.IsAlive || !co.Owner.SceneObject._activeInHierarchy)
+        {
+            Log.Warning($"task not started: \"{co.Owner.SceneObject.Name}\" is inactive");
+            co.Stop();
+            return;
+        }
+        _coroutines.Add(co);
+        co.Step();
+    }
+
+    public void StopCoroutinesOf(Behaviour b)
+    {
+        foreach (var co in _coroutines)
+            if (co.Owner == b) co.Stop();
+    }
+
+    // ---- frame phases ----
+
+    public void RunStarts()
+    {
+        // Starts queued by these Starts run in the same phase.
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var b in _startBatch)
+            {
+                b._startQueued = false;
+                if (!b._started && b._running && b.IsAlive) b.DoStart();
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    public void RunUpdates()
+    {
+        int n = Behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = Behaviours[i];
+            if ((b._moments & Behaviour.Moments.Update) != 0 && b._started && b._running && b.IsAlive)
+                Safely(b, static x => x.Update());
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        int n = Behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = Behaviours[i];
+            if ((b._moments & Behaviour.Moments.LateUpdate) != 0 && b._started && b._running && b.IsAlive)
+                Safely(b, static x => x.LateUpdate());
+        }
+    }
+
+    public void ResumeCoroutines()
+    {
+        int n = _coroutines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = _coroutines[i];
+            if (co.Ready()) co.Step();
+        }
+        _coroutines.RemoveAll(static c => c.IsDone);
+    }
+
+    public void Notify(Behaviour.Moments moment, bool value)
+    {
+        int n = Behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = Behaviours[i];
+            if ((b._moments & moment) == 0 || !b._running || !b.IsAlive) continue;
+            try
+            {
+                if (moment == Behaviour.Moments.Focus) b.OnApplicationFocus(value);
+                else if (moment == Behaviour.Moments.Pause) b.OnApplicationPause(value);
+                else b.OnApplicationQuit();
+            }
+            catch (Exception e) { Log.Error($"{b.GetType().Name} on \"{b.SceneObject.Name}\" failed: {e}"); }
+        }
+    }
+
+    // ---- destruction ----
+
+    public void RequestDestroy(SceneObject o) => _pendingDestroy.Add(o);
+    public void RequestDestroy(Component c) => _pendingComponentDestroy.Add(c);
+
+    /// <summary>Carries out the frame's destructions, including those that OnDestroy asks for.</summary>
+    public void ProcessDestroys()
+    {
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        {
+            for (int i = 0; i < _pendingComponentDestroy.Count; i++) DestroyComponentNow(_pendingComponentDestroy[i]);
+            _pendingComponentDestroy.Clear();
+            for (int i = 0; i < _pendingDestroy.Count; i++) DestroyNow(_pendingDestroy[i]);
+            _pendingDestroy.Clear();
+        }
+        Compact();
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive) return;
+        if (c is Behaviour b)
+        {
+            b.DoDestroy();
+            StopCoroutinesOf(b);
+            _deadBehaviours = true;
+        }
+        c._removed = true;
+        c.OnDetached();
+        c.SceneObject._components.Remove(c);
+    }
+
+    public void DestroyNow(SceneObject o)
+    {
+        if (!o.IsAlive) return;
+        o.Transform.DetachFromParentSilently();
+        DestroyTree(o);
+    }
+
+    void DestroyTree(SceneObject o)
+    {
+        if (!o.IsAlive) return;
+        var kids = o.Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) DestroyTree(kids[i].SceneObject);
+        foreach (var c in o._components)
+        {
+            if (c is Behaviour b)
+            {
+                b.DoDestroy();
+                StopCoroutinesOf(b);
+                _deadBehaviours = true;
+            }
+        }
+        foreach (var c in o._components) c.OnDetached();
+        o.IsAlive = false;
+        o._activeInHierarchy = false;
+        _deadObjects = true;
+    }
+
+    void Compact()
+    {
+        if (_deadBehaviours) { Behaviours.RemoveAll(static b => !b.IsAlive); _deadBehaviours = false; }
+        if (_deadObjects) { Objects.RemoveAll(static o => !o.IsAlive); _deadObjects = false; }
+        _coroutines.RemoveAll(static c => c.IsDone);
+    }
+
+    /// <summary>Destroys every object not marked to survive loads, at once (a single scene load).</summary>
+    public void DestroyAllButSurvivors()
+    {
+        foreach (var o in Objects.ToArray())
+        {
+            if (!o.IsAlive || o.Transform.Parent != null) continue;
+            if (!o.SurvivesLoads) DestroyNow(o);
+        }
+        _pendingDestroy.Clear();
+        Compact();
+    }
+}
