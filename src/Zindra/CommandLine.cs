@@ -1,0 +1,61 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Zindra;
+
+/// <summary>The executable's switches, parsed into <see cref="RunSettings"/>.</summary>
+internal static class CommandLine
+{
+    public static readonly Option<bool> Headless = new("--headless") { Description = "run without a window (fixed time step, no sound)" };
+    public static readonly Option<int?> Frames = new("--frames") { Description = "stop after N frames", HelpName = "N" };
+    public static readonly Option<float?> FixedDt = new("--fixed-dt") { Description = "fixed time step in seconds", HelpName = "S" };
+    public static readonly Option<int> Seed = new("--seed") { Description = "random seed", HelpName = "N" };
+    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "folder for settings, scores and the log", HelpName = "DIR" };
+    public static readonly Option<string?> Size = new("--size") { Description = "screen size (default 576x1024)", HelpName = "WxH" };
+    public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "start in full screen (F11 toggles)" };
+    public static readonly Option<bool> NoVsync = new("--no-vsync") { Description = "do not wait for the display's refresh" };
+    public static readonly Option<string?> Font = new("--font") { Description = "TTF font for the GUI (else ZINDRA_FONT, else a system sans bold)", HelpName = "FILE" };
+    public static readonly Option<string?> Profile = new("--profile") { Description = "device profile for this run: pc, tv or touch", HelpName = "PROFILE" };
+    public static readonly Option<string?> Scene = new("--scene") { Description = "start in this scene", HelpName = "NAME" };
+    public static readonly Option<int?> Wave = new("--wave") { Description = "wave for developer scenes", HelpName = "N" };
+    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "write the last frame as PNG (windowed)", HelpName = "FILE" };
+    public static readonly Option<string?> InputFile = new("--input") { Description = "input script, one event a line: FRAME VERB ARGS", HelpName = "FILE" };
+    public static readonly Option<string?> TraceFile = new("--trace") { Description = "write a JSON Lines trace of scenes, log, web requests and sounds", HelpName = "FILE" };
+    public static readonly Option<bool> TraceGui = new("--trace-gui") { Description = "also trace every GUI draw" };
+
+    static readonly Option[] All = { Headless, Frames, FixedDt, Seed, DataDir, Size, Fullscreen, NoVsync, Font, Profile, Scene, Wave, Screenshot, InputFile, TraceFile, TraceGui };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Zindra: drive a small tank through an endless maze and hold off the alien waves.");
+        foreach (var o in All) root.Options.Add(o);
+        Profile.AcceptOnlyFromAmong("pc", "tv", "touch");
+        Frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1"); });
+        FixedDt.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is { } v && !(v > 0 && v <= 1)) r.AddError("--fixed-dt must be above 0 and at most 1"); });
+        Size.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } s && ParseSize(s) == null) r.AddError($"--size \"{s}\" is not WxH (e.g. 576x1024)"); });
+        return root;
+    }
+
+    public static (int w, int h)? ParseSize(string s)
+    {
+        var parts = s.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        return null;
+    }
+
+    /// <summary>Usage lines for standard error.</summary>
+    public static string Usage()
+    {
+        var sb = new System.Text.StringBuilder("usage: zindra [options]\n");
+        foreach (var o in All)
+        {
+            string left = o.HelpName != null ? $"{o.Name} {o.HelpName}" : o.Name;
+            sb.Append("  ").Append(left.PadRight(22)).Append(o.Description).Append('\n');
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,44 @@
+using System.CommandLine;
+using Zindra;
+using Zindra.Demo;
+using Zindra.Engine;
+using Zindra.Engine.Hosting;
+using Zindra.Engine.Services;
+
+var root = CommandLine.Build();
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    Console.Error.WriteLine($"zindra: {parsed.Errors[0].Message}");
+    Console.Error.Write(CommandLine.Usage());
+    return 2;
+}
+if (parsed.Action != null && parsed.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
+{
+    Console.Out.Write(CommandLine.Usage());
+    return 0;
+}
+if (parsed.Action != null && parsed.Action.GetType().Name.Contains("Version", StringComparison.Ordinal))
+{
+    Console.Out.WriteLine($"zindra {App.Version}");
+    return 0;
+}
+
+InputScript? script = null;
+if (parsed.GetValue(CommandLine.InputFile) is { } inputPath)
+{
+    try { script = InputScript.Load(inputPath); }
+    catch (InputScriptException e)
+    {
+        Console.Error.WriteLine($"zindra: {inputPath}: {e.Message}");
+        Console.Error.Write(CommandLine.Usage());
+        return 2;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"zindra: --input {inputPath}: {e.Message}");
+        return 2;
+    }
+}
+
+return Runner.Run(parsed, script);

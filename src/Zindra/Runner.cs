@@ -1,0 +1,69 @@
+using System.CommandLine;
+using Zindra.Demo;
+using Zindra.Engine;
+using Zindra.Engine.Hosting;
+using Zindra.Engine.Raylib;
+using Zindra.Engine.Services;
+
+namespace Zindra;
+
+/// <summary>Sets up storage, the log and the platform from the switches, then runs the host.</summary>
+internal static class Runner
+{
+    public static int Run(ParseResult p, InputScript? script)
+    {
+        string dataDir = DataDirectory.Resolve(p.GetValue(CommandLine.DataDir));
+        Log.OpenFile(Path.Combine(dataDir, "player.log"));
+        var options = new HostOptions
+        {
+            Frames = p.GetValue(CommandLine.Frames),
+            FixedDelta = p.GetValue(CommandLine.FixedDt),
+            Seed = p.GetValue(CommandLine.Seed),
+            Script = script,
+            TracePath = p.GetValue(CommandLine.TraceFile),
+            TraceGui = p.GetValue(CommandLine.TraceGui),
+            ScreenshotPath = p.GetValue(CommandLine.Screenshot),
+        };
+        var (w, h) = CommandLine.ParseSize(p.GetValue(CommandLine.Size) ?? "") ?? (576, 1024);
+        bool headless = p.GetValue(CommandLine.Headless);
+
+        IPlatform? platform = null;
+        GameHost? host = null;
+        try
+        {
+            StoredSettings.Open(dataDir);
+            platform = headless
+                ? new HeadlessPlatform(w, h, options.FixedDelta ?? 1f / 60f)
+                : new RaylibPlatform(new RaylibOptions
+                {
+                    Width = w,
+                    Height = h,
+                    Fullscreen = p.GetValue(CommandLine.Fullscreen),
+                    Vsync = !p.GetValue(CommandLine.NoVsync),
+                    FontPath = p.GetValue(CommandLine.Font) ?? Environment.GetEnvironmentVariable("ZINDRA_FONT"),
+                });
+            host = new GameHost(platform, options);
+            DemoScene.Register();
+            HelloScene.Register();
+            string first = p.GetValue(CommandLine.Scene) ?? HelloScene.Name;
+            if (!Scenes.IsRegistered(first))
+            {
+                Console.Error.WriteLine($"zindra: --scene \"{first}\" is not a scene; scenes: {string.Join(", ", Scenes.Names.Order())}");
+                return 2;
+            }
+            return host.Run(first);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"unhandled exception: {e}");
+            Console.Error.WriteLine($"zindra: crashed: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            host?.Dispose();
+            platform?.Dispose();
+            Log.CloseFile();
+        }
+    }
+}

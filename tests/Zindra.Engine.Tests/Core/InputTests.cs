@@ -1,0 +1,118 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Controls;
+using Zindra.Engine.Hosting;
+
+namespace Zindra.Engine.Tests.Core;
+
+public class InputTests
+{
+    class Nothing : Behaviour { }
+
+    static GameHost Run(params string[] script) => TestHost.Start(() => new SceneObject("n").AddComponent<Nothing>(), script);
+
+    [Fact]
+    public void Key_edges_last_one_frame()
+    {
+        var host = Run("2 keydown Return", "4 keyup Return");
+        host.Step();
+        Assert.False(Input.GetKey(KeyCode.Return));
+        host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Return) && Input.GetKey(KeyCode.Return) && Input.AnyKeyDown);
+        host.Step();
+        Assert.True(Input.GetKey(KeyCode.Return));
+        Assert.False(Input.GetKeyDown(KeyCode.Return));
+        host.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.Return));
+        Assert.False(Input.GetKey(KeyCode.Return));
+    }
+
+    [Theory]
+    [InlineData("keydown D", "Horizontal", 1f)]
+    [InlineData("keydown LeftArrow", "Horizontal", -1f)]
+    [InlineData("keydown W", "Vertical", 1f)]
+    [InlineData("keydown DownArrow", "Vertical", -1f)]
+    [InlineData("axis Joy4 0.5", "Joy4", 0.5f)]
+    [InlineData("axis Horizontal -0.25", "Horizontal", -0.25f)]
+    public void Named_axes_follow_the_table(string evt, string axis, float want)
+    {
+        var host = Run("1 " + evt);
+        host.Step();
+        Assert.Equal(want, Input.GetAxis(axis), 4);
+    }
+
+    [Theory]
+    [InlineData("keydown LeftControl", "Fire1")]
+    [InlineData("keydown LeftAlt", "Fire2")]
+    [InlineData("keydown LeftShift", "Fire3")]
+    [InlineData("keydown Space", "Jump")]
+    [InlineData("keydown Return", "Submit")]
+    [InlineData("keydown Escape", "Cancel")]
+    [InlineData("button Fire1 1", "Fire1")]
+    public void Named_buttons_follow_the_table(string evt, string button)
+    {
+        var host = Run("1 " + evt);
+        host.Step();
+        Assert.True(Input.GetButton(button));
+        Assert.True(Input.GetButtonDown(button));
+        host.Step();
+        Assert.False(Input.GetButtonDown(button));
+        Assert.True(Input.GetButton(button));
+    }
+
+    [Fact]
+    public void Pointer_and_touch_positions_have_their_origin_bottom_left()
+    {
+        var host = Run("1 mousemove 100 24", "1 touch began 3 10 1000", "3 touch ended 3 20 990");
+        host.Step();
+        Assert.Equal(new Vector2(100, 1000), Input.MousePosition);
+        Assert.Equal(new Vector2(100, 24), Input.GuiMousePosition);
+        var t = Assert.Single(Input.Touches);
+        Assert.Equal((3, TouchPhase.Began, new Vector2(10, 24)), (t.FingerId, t.Phase, t.Position));
+        host.Step();
+        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
+        host.Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(20, 34), Input.GetTouch(0).Position);
+        host.Step();
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Theory]
+    [InlineData("x keydown A", 1, "frame number")]
+    [InlineData("1 jump A", 1, "unknown verb")]
+    [InlineData("1 keydown", 1, "takes 1 argument")]
+    [InlineData("1 keydown Banana", 1, "not a key name")]
+    [InlineData("1 mousedown 5 1 1", 1, "mouse button")]
+    [InlineData("1 axis Sideways 0.5", 1, "not a named axis")]
+    [InlineData("1 axis Horizontal 2", 1, "-1..1")]
+    [InlineData("1 touch pressed 0 1 1", 1, "touch phase")]
+    [InlineData("1 focus maybe", 1, "focus is 0 or 1")]
+    public void Bad_script_lines_name_their_line(string line, int _, string message)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(new[] { "# comment", "", "1 keydown A", line }));
+        Assert.Equal(4, e.LineNumber);
+        Assert.Contains("line 4", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Resize_and_focus_events_reach_the_screen_and_behaviours()
+    {
+        bool? focus = null;
+        var host = TestHost.Start(() => new SceneObject("f").AddComponent<FocusProbe>().Seen = v => focus = v,
+            new[] { "2 resize 1080 1920", "3 focus 0" });
+        host.Step();
+        Assert.Equal((576, 1024), (Screen.Width, Screen.Height));
+        host.Step();
+        Assert.Equal((1080, 1920), (Screen.Width, Screen.Height));
+        host.Step();
+        Assert.False(focus);
+    }
+
+    class FocusProbe : Behaviour
+    {
+        public Action<bool>? Seen;
+        protected override void OnApplicationFocus(bool focused) => Seen?.Invoke(focused);
+    }
+}
