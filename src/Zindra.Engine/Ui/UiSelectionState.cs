@@ -1,0 +1,3 @@
+namespace Zindra.Engine.Ui;
+
+public enum UiSelectionState { Normal, Highlighted, Pressed, Disabled }
