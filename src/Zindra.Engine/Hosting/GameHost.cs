@@ -50,6 +50,8 @@ public sealed class GameHost : IDisposable
         Scenes.Reset();
         Input.Reset();
         Gui.Reset();
+        UiSystem.Reset();
+        Physics.Physics.Reset();
         App.ResetForTests();
         WebRequest.ResetForTests();
         EndOfFrame = null;
