@@ -18,7 +18,14 @@ public sealed class HeadlessPlatform(int width = 576, int height = 1024, float f
 
     public float FrameDelta() => FixedDelta;
 
-    public void Poll(DeviceInput input, PlatformEvents events) { }
+    /// <summary>No devices: nothing is held; a script adds its state on top.</summary>
+    public void Poll(DeviceInput input, PlatformEvents events)
+    {
+        Array.Clear(input.Keys);
+        Array.Clear(input.MouseButtons);
+        Array.Clear(input.PadAxes);
+        Array.Clear(input.PadButtons);
+    }
 
     public void Resize(int width, int height)
     {
