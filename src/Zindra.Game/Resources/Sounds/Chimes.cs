@@ -83,7 +83,7 @@ internal static class Chimes
         for (int i = 0; i < s.Length; i++)
         {
             double t = Signal.TimeOf(i);
-            double env = Env.AttackDecay(t, 0.004, 0.22) * (t < 0.9 ? 1 : 0);
+            double env = Env.AttackDecay(t, 0.004, 0.22);
             double drop = Env.Glide(t, 0.6, 1.0, 0.995);
             double v = Osc.Sine(a.Next(1320 * drop)) * 0.6
                      + Osc.Sine(b.Next(1322.6 * drop)) * 0.4
