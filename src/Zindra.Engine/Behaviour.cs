@@ -40,15 +40,22 @@ public abstract class Behaviour : Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
     /// <summary>The GUI pass. Starts with white colour, the identity matrix and depth 0.</summary>
-    protected internal virtual void OnGui() { }
+    protected virtual void OnGui() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationFocus(bool focused) { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnGui() => OnGui();
+    internal void CallFocus(bool v) => OnApplicationFocus(v);
+    internal void CallPause(bool v) => OnApplicationPause(v);
+    internal void CallQuit() => OnApplicationQuit();
 
     /// <summary>Starts a resumable task; its first step runs at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)

@@ -16,10 +16,10 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     /// <summary>Called once when the component joins a live (non-template) object.</summary>
-    protected internal virtual void OnAttached() { }
+    protected virtual void OnAttached() { }
 
     /// <summary>Called once when the component or its object is destroyed.</summary>
-    protected internal virtual void OnDetached() { }
+    protected virtual void OnDetached() { }
 
     /// <summary>
     /// Copy for <see cref="SceneObject.Instantiate"/>. The default copies fields shallowly; override
@@ -35,10 +35,14 @@ public abstract class Component
     }
 
     /// <summary>Runs after every object and component of the clone exists.</summary>
-    protected internal virtual void OnCloned(Component source, CloneContext ctx) { }
+    protected virtual void OnCloned(Component source, CloneContext ctx) { }
 
     /// <summary>Engine state that a copy must not inherit.</summary>
     private protected virtual void ResetRuntimeState() { }
+
+    internal void CallAttached() => OnAttached();
+    internal void CallDetached() => OnDetached();
+    internal void CallCloned(Component source, CloneContext ctx) => OnCloned(source, ctx);
 
     public static bool Alive(Component? c) => c != null && c.IsAlive;
 

@@ -88,7 +88,7 @@ public sealed class SceneObject
         c.Attach(this);
         _components.Add(c);
         if (IsTemplate) return;
-        c.OnAttached();
+        c.CallAttached();
         if (c is Behaviour b) World.Current.AddBehaviour(b);
     }
 
@@ -169,12 +169,12 @@ public sealed class SceneObject
             root.Transform.LocalPosition = template.Transform.Position;
             root.Transform.LocalRotation = template.Transform.Rotation;
         }
-        foreach (var (src, copy) in pairs) copy.OnCloned(src, ctx);
+        foreach (var (src, copy) in pairs) copy.CallCloned(src, ctx);
         // Awake and enable only once the whole copy exists, parents first.
         foreach (var o in copies)
             foreach (var c in o._components)
             {
-                c.OnAttached();
+                c.CallAttached();
                 if (c is Behaviour b) World.Current.AddBehaviour(b);
             }
         return root;

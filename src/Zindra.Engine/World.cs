@@ -96,7 +96,7 @@ internal sealed class World
         {
             var b = Behaviours[i];
             if ((b._moments & Behaviour.Moments.Update) != 0 && b._started && b._running && b.IsAlive)
-                Safely(b, static x => x.Update());
+                Safely(b, static x => x.CallUpdate());
         }
     }
 
@@ -107,7 +107,7 @@ internal sealed class World
         {
             var b = Behaviours[i];
             if ((b._moments & Behaviour.Moments.LateUpdate) != 0 && b._started && b._running && b.IsAlive)
-                Safely(b, static x => x.LateUpdate());
+                Safely(b, static x => x.CallLateUpdate());
         }
     }
 
@@ -131,9 +131,9 @@ internal sealed class World
             if ((b._moments & moment) == 0 || !b._running || !b.IsAlive) continue;
             try
             {
-                if (moment == Behaviour.Moments.Focus) b.OnApplicationFocus(value);
-                else if (moment == Behaviour.Moments.Pause) b.OnApplicationPause(value);
-                else b.OnApplicationQuit();
+                if (moment == Behaviour.Moments.Focus) b.CallFocus(value);
+                else if (moment == Behaviour.Moments.Pause) b.CallPause(value);
+                else b.CallQuit();
             }
             catch (Exception e) { Log.Error($"{b.GetType().Name} on \"{b.SceneObject.Name}\" failed: {e}"); }
         }
@@ -167,7 +167,7 @@ internal sealed class World
             _deadBehaviours = true;
         }
         c._removed = true;
-        c.OnDetached();
+        c.CallDetached();
         c.SceneObject._components.Remove(c);
     }
 
@@ -192,7 +192,7 @@ internal sealed class World
                 _deadBehaviours = true;
             }
         }
-        foreach (var c in o._components) c.OnDetached();
+        foreach (var c in o._components) c.CallDetached();
         o.IsAlive = false;
         o._activeInHierarchy = false;
         _deadObjects = true;

@@ -74,9 +74,9 @@ public sealed class AudioSource : Component
         _position = 0;
     }
 
-    protected internal override void OnAttached() => Mixer.Add(this);
+    protected override void OnAttached() => Mixer.Add(this);
 
-    protected internal override void OnDetached()
+    protected override void OnDetached()
     {
         _playing = false;
         Mixer.Remove(this);

@@ -52,6 +52,7 @@ public sealed class GameHost : IDisposable
         Gui.Reset();
         UiSystem.Reset();
         Physics.Physics.Reset();
+        Audio.Mixer.Reset();
         App.ResetForTests();
         WebRequest.ResetForTests();
         EndOfFrame = null;
@@ -146,7 +147,7 @@ public sealed class GameHost : IDisposable
         {
             var b = _guiOrder[i];
             Gui.BeginCaller(i);
-            World.Safely(b, static x => x.OnGui());
+            World.Safely(b, static x => x.CallOnGui());
             b._guiDepth = Gui.Depth;
         }
         Gui.BeginCaller(_guiOrder.Count);

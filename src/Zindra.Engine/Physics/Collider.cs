@@ -12,9 +12,9 @@ public abstract class Collider : Component
 
     internal bool Counts => Enabled && IsAlive && SceneObject.ActiveInHierarchy;
 
-    protected internal override void OnAttached() => Physics.Register(this);
+    protected override void OnAttached() => Physics.Register(this);
 
-    protected internal override void OnDetached() => Physics.Unregister(this);
+    protected override void OnDetached() => Physics.Unregister(this);
 
     /// <summary>
     /// The nearest entry of the ray into the shape within <paramref name="maxDistance"/>; the direction is unit

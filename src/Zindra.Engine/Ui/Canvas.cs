@@ -42,9 +42,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Rank from the front among this pass's canvases; orders the record.</summary>
     internal int Caller { get; set; }
 
-    protected internal override void OnAttached() => UiSystem.Add(this);
+    protected override void OnAttached() => UiSystem.Add(this);
 
-    protected internal override void OnDetached() => UiSystem.Remove(this);
+    protected override void OnDetached() => UiSystem.Remove(this);
 
     /// <summary>Pixels per canvas unit on a screen of this size.</summary>
     public float ScaleFor(int width, int height)
@@ -172,7 +172,7 @@ public sealed class Canvas : Behaviour
     internal void AddLabel(Rect r, string text, TextStyle style, Color c, in Matrix3x2 m) =>
         UiSystem.Add(_record, GuiOp.Label, r, text, style, null, new Rect(0, 0, 1, 1), c, m, Caller);
 
-    protected internal override void OnCloned(Component source, CloneContext ctx)
+    protected override void OnCloned(Component source, CloneContext ctx)
     {
         _items = new List<Item>();
         _selectables = new List<UiSelectable>();

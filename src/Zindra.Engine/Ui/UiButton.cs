@@ -18,7 +18,7 @@ public sealed class UiButton : UiSelectable
 
     internal override void Click() => UiSystem.Invoke(this, OnClick);
 
-    protected internal override void OnCloned(Component source, CloneContext ctx)
+    protected override void OnCloned(Component source, CloneContext ctx)
     {
         base.OnCloned(source, ctx);
         OnClick = null;

@@ -158,7 +158,7 @@ public sealed class UiInputField : UiSelectable
         canvas.AddTexture(new Rect(x, y, CaretWidth * canvas.Scale, h), UiSystem.WhiteTexture, new Rect(0, 0, 1, 1), CaretColor, m);
     }
 
-    protected internal override void OnCloned(Component source, CloneContext ctx)
+    protected override void OnCloned(Component source, CloneContext ctx)
     {
         base.OnCloned(source, ctx);
         OnValueChanged = null;

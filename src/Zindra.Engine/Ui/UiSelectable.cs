@@ -54,7 +54,7 @@ public abstract class UiSelectable : UiElement
 
     protected override void OnDisable() => UiSystem.Release(this);
 
-    protected internal override void OnCloned(Component source, CloneContext ctx)
+    protected override void OnCloned(Component source, CloneContext ctx)
     {
         if (TargetGraphic != null) TargetGraphic = ctx.Remap(TargetGraphic);
     }

@@ -95,7 +95,7 @@ public sealed class UiSlider : UiSelectable
         NormalizedValue = Reversed ? 1 - t : t;
     }
 
-    protected internal override void OnCloned(Component source, CloneContext ctx)
+    protected override void OnCloned(Component source, CloneContext ctx)
     {
         base.OnCloned(source, ctx);
         OnValueChanged = null;

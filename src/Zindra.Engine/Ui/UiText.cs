@@ -32,5 +32,5 @@ public sealed class UiText : UiGraphic
         canvas.AddLabel(r, Text, _style, color, m);
     }
 
-    protected internal override void OnCloned(Component source, CloneContext ctx) => _style = new TextStyle();
+    protected override void OnCloned(Component source, CloneContext ctx) => _style = new TextStyle();
 }

@@ -44,7 +44,7 @@ public sealed class UiToggle : UiSelectable
 
     internal override void Click() => IsOn = !IsOn;
 
-    protected internal override void OnCloned(Component source, CloneContext ctx)
+    protected override void OnCloned(Component source, CloneContext ctx)
     {
         base.OnCloned(source, ctx);
         OnValueChanged = null;
