@@ -32,6 +32,9 @@ internal static class Runner
         try
         {
             StoredSettings.Open(dataDir);
+            // Headless and traced runs are for automation: no browser, and no machine facts in the trace.
+            if (headless) App.OpenLinksInBrowser = false;
+            if (headless || options.TracePath != null) Device.UseReproducibleFacts();
             platform = headless
                 ? new HeadlessPlatform(w, h, options.FixedDelta ?? 1f / 60f)
                 : new RaylibPlatform(new RaylibOptions

@@ -31,6 +31,9 @@ public static class App
         }
     }
 
+    /// <summary>Off in headless runs: links are logged as opened, and no browser starts.</summary>
+    public static bool OpenLinksInBrowser { get; set; } = true;
+
     /// <summary>Set by <see cref="Quit"/>; the host ends the run after the frame in which it is set.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -48,7 +51,7 @@ public static class App
             return false;
         }
         Log.Info($"opening {address}");
-        return Launcher(StartInfoFor(address, CurrentOs()));
+        return !OpenLinksInBrowser || Launcher(StartInfoFor(address, CurrentOs()));
     }
 
     /// <summary>Clears the quit request. The launcher stays: a host or test that replaced it keeps it.</summary>
