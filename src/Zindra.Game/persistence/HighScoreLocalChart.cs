@@ -1,0 +1,81 @@
+using System.Globalization;
+using Zindra.Engine.Services;
+
+namespace Zindra.Game.Persistence;
+
+/// <summary>
+/// The best 100 scores of one game mode, kept in stored settings under "{prefix}-{slot}", ascending: slot 0
+/// the lowest, slot 99 the best; 0 marks an empty slot. Committing storage is left to the caller.
+/// </summary>
+public sealed class HighScoreLocalChart
+{
+    public const int MAXSCORES = 100;
+    public const int MinimumReportableScore = 500;
+
+    private readonly int[] _HighScoreList = new int[MAXSCORES];
+    private bool initialized;
+
+    public string KeyPrefix { get; set; } = "";
+
+    public HighScoreLocalChart() { }
+
+    /// <summary>The second argument has no effect.</summary>
+    public HighScoreLocalChart(string _KeyPrefix, int _EngineCount)
+    {
+        KeyPrefix = _KeyPrefix;
+        InitOnce();
+    }
+
+    public int[] HighScoreList
+    {
+        get { InitOnce(); return _HighScoreList; }
+    }
+
+    public void InitOnce()
+    {
+        if (initialized) return;
+        initialized = true;
+        for (int i = 0; i < MAXSCORES; i++) _HighScoreList[i] = StoredSettings.GetInt(PPKey_ScoreBasic(i), 0);
+        SortHighScores();
+    }
+
+    public string PPKey_ScoreBasic(int i) => KeyPrefix + "-" + i.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The n-th best score (0 = the best); 0 outside 0..99.</summary>
+    public int GetScore(int n)
+    {
+        if (n < 0 || n >= MAXSCORES) return 0;
+        InitOnce();
+        return _HighScoreList[MAXSCORES - 1 - n];
+    }
+
+    public void SortHighScores() => Array.Sort(_HighScoreList);
+
+    public void Write()
+    {
+        for (int i = 0; i < MAXSCORES; i++) StoredSettings.SetInt(PPKey_ScoreBasic(i), _HighScoreList[i]);
+    }
+
+    public void ClearAll()
+    {
+        InitOnce();
+        Array.Clear(_HighScoreList);
+        Write();
+    }
+
+    /// <summary>
+    /// Enters a finished game: a score above the lowest entry replaces it. Passing the score on to the social
+    /// platform and the global score service is added with those services.
+    /// </summary>
+    public void RecordThisScore(int score, int wave, float time, string extra)
+    {
+        if (score <= 0) return;
+        InitOnce();
+        if (score > _HighScoreList[0])
+        {
+            _HighScoreList[0] = score;
+            SortHighScores();
+            Write();
+        }
+    }
+}
