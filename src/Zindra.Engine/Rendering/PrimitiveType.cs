@@ -1,0 +1,3 @@
+namespace Zindra.Engine.Rendering;
+
+public enum PrimitiveType { Quad, Cube, Plane, Sphere }
