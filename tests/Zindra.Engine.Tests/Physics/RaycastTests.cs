@@ -114,6 +114,22 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_turned_box_under_a_stretched_parent_is_sheared_and_its_normals_stay_perpendicular()
+    {
+        Boot();
+        var parent = new SceneObject("stretch");
+        parent.Transform.LocalScale = new Vector3(2, 1, 1);
+        var o = new SceneObject("diamond", parent.Transform);
+        o.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        o.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+
+        // Corners at (±2√2, 0) and (0, ±√2): the upper-left edge runs along (2, 1), so its normal is (-1, 2)/√5.
+        Assert.True(Physics.Raycast(new Ray(new Vector3(-10, 0.5f, 0), Vector3.UnitX), out var hit));
+        Near(new Vector3(1 - 2 * MathF.Sqrt(2), 0.5f, 0), hit.Point);
+        Near(Vector3.Normalize(new Vector3(-1, 2, 0)), hit.Normal);
+    }
+
+    [Fact]
     public void A_scaled_box_under_a_moved_parent_keeps_its_centre_offset_and_a_unit_normal()
     {
         Boot();
