@@ -131,6 +131,19 @@ public sealed class SceneObject
     /// <summary>The first live, active object with this name, or null.</summary>
     public static SceneObject? Find(string name) => World.Current.Find(name);
 
+    /// <summary>Every component of type T on live, active objects, in creation order.</summary>
+    public static List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in World.Current.Objects)
+        {
+            if (!o.IsAlive || !o._activeInHierarchy || o.IsTemplate) continue;
+            foreach (var c in o._components)
+                if (c is T t && !c._removed) list.Add(t);
+        }
+        return list;
+    }
+
     /// <summary>Destroys the object and its children at the end of this frame's updates.</summary>
     public static void Destroy(SceneObject? obj)
     {

@@ -1,0 +1,36 @@
+#pragma warning disable CS8981 // the profile keeps its lower-case name
+
+using Zindra.Engine;
+
+namespace Zindra.Game.Input;
+
+using Resources = Zindra.Engine.Resources;
+
+/// <summary>
+/// The device profile of this run, read once from the text resource "quorlconfig": a text beginning with "tv"
+/// is a TV box, "pc" a desktop computer, anything else (or no text) a touch device.
+/// </summary>
+public sealed class configure : PersistentSingleton<configure>
+{
+    public const string s_ProfileResource = "quorlconfig";
+
+    public bool TV;
+    public bool PC;
+
+    /// <summary>A big screen driven by cursor, remote or keyboard.</summary>
+    public bool Monitor => TV || PC;
+    public bool UseStandardInput => TV;
+    public bool CTRLR => TV;
+    public bool hasKB => PC;
+    public bool hasTouch => !TV && !PC;
+
+    protected override void Awake()
+    {
+        TV = false;
+        PC = false;
+        string? text = Resources.Load<string>(s_ProfileResource);
+        if (text == null || text.Length < 2) return;
+        if (text.StartsWith("tv", StringComparison.Ordinal)) TV = true;
+        if (text.StartsWith("pc", StringComparison.Ordinal)) PC = true;
+    }
+}
