@@ -1,0 +1,64 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+using Zindra.Game.Input;
+using Zindra.Game.Ui;
+
+namespace Zindra.Game.Maze;
+
+/// <summary>
+/// Turns the scene's main camera into the top-down orthographic play camera. Off a TV, the bottom of the screen
+/// (0.4 × its width) is kept for the touch controls and shown plain black by a second camera, "uiCam".
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    public const string s_UiCam = "uiCam";
+    /// <summary>Half the visible height in world units.</summary>
+    public const float PlayOrthographicSize = 5f;
+    /// <summary>The control strip's height as a share of the screen width.</summary>
+    public const float StripShareOfWidth = 0.4f;
+    /// <summary>On very wide screens the strip stops short of this share of the height, so the play view keeps some room.</summary>
+    public const float StripMaxShareOfHeight = 0.9f;
+
+    public Camera? myCam;
+    /// <summary>Width over height of the play viewport in pixels.</summary>
+    public float pixelAspectRatio = 1f;
+
+    public float osy => myCam != null ? myCam.OrthographicSize : 0f;
+    public float osx => osy * pixelAspectRatio;
+
+    public static CameraController Attach(Camera c)
+    {
+        var cc = c.SceneObject.AddComponent<CameraController>();
+        cc.myCam = c;
+        c.ClearFlags = CameraClearFlags.SolidColor;
+        c.BackgroundColor = Color.Black;
+        c.Transform.Position = new Vector3(0, 0, -100);
+        c.Orthographic = true;
+        c.OrthographicSize = PlayOrthographicSize;
+
+        float w = Screen.Width, h = Screen.Height;
+        float g = StripHeight(w, h);
+        cc.pixelAspectRatio = w / (h - g);
+        bool tv = configure.Instance.TV;
+        if (!tv) c.Rect = new Rect(0, g / h, 1, 1 - g / h);
+        MR.Y2 = MR.LS ? (int)(0.06f * h) : (int)(h - g);
+
+        if (!tv)
+        {
+            var ui = new SceneObject(s_UiCam);
+            ui.Transform.Position = new Vector3(0, 1000, -10);
+            var cam = ui.AddComponent<Camera>();
+            cam.Orthographic = true;
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = Color.Black;
+            cam.Rect = new Rect(0, 0, 1, g / h);
+            cam.CullingMask = 0; // nothing to see: the strip is plain black
+        }
+        return cc;
+    }
+
+    /// <summary>Height in pixels of the strip under the play view.</summary>
+    public static float StripHeight(float screenWidth, float screenHeight)
+        => MathF.Min(StripShareOfWidth * screenWidth, StripMaxShareOfHeight * screenHeight);
+}

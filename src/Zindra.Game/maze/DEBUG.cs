@@ -1,0 +1,10 @@
+namespace Zindra.Game.Maze;
+
+/// <summary>Developer switches of the maze.</summary>
+public static class DEBUG
+{
+    /// <summary>Zoom the play camera out and show the visible-area rectangle, to watch the churn at work.</summary>
+    public static bool VisualizeMazeGeneration;
+
+    internal static void ResetForTests() => VisualizeMazeGeneration = false;
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace Zindra.Game.Maze;
+
+/// <summary>Point and motion tests against the walls. The first wall in list order that matches wins.</summary>
+public sealed partial class ZindraController
+{
+    /// <summary>
+    /// Some wall's rectangle touches the circle; <paramref name="wall"/> gets the first such wall.
+    /// With <paramref name="checkAllWalls"/> every slot counts, present or not; else only enabled walls.
+    /// </summary>
+    public bool CheckPointVersusWalls(bool checkAllWalls, Vector3 point, float radius, [NotNullWhen(true)] out Wall2D? wall)
+    {
+        wall = null;
+        for (int i = 0; i < walls.Count; i++)
+        {
+            var w = walls[i];
+            if (!checkAllWalls && !w.enabled) continue;
+            if (Geometry.IntersectCircleAndRectangleXY(point, radius, w.r))
+            {
+                wall = w;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool CheckPointVersusWalls(bool checkAllWalls, Vector3 point, float radius)
+        => CheckPointVersusWalls(checkAllWalls, point, radius, out _);
+
+    /// <summary>
+    /// A step from <paramref name="point1"/> to <paramref name="point2"/> by a body of <paramref name="radius"/>
+    /// hits an enabled wall: it crosses the wall's centre line (<paramref name="where"/> is the crossing), or the
+    /// circle at either end touches the wall (<paramref name="where"/> is the middle of the step).
+    /// </summary>
+    public bool CheckMotionVersusWalls(Vector3 point1, Vector3 point2, float radius,
+        [NotNullWhen(true)] out Wall2D? wall, out Vector3 where)
+    {
+        wall = null;
+        where = Vector3.Zero;
+        for (int i = 0; i < walls.Count; i++)
+        {
+            var w = walls[i];
+            if (!w.enabled) continue;
+            if (Geometry.IntersectLinesXY(point1, point2, w.end1, w.end2, out where))
+            {
+                wall = w;
+                return true;
+            }
+            var r = w.r;
+            if (Geometry.IntersectCircleAndRectangleXY(point1, radius, r) || Geometry.IntersectCircleAndRectangleXY(point2, radius, r))
+            {
+                where = (point1 + point2) * 0.5f;
+                wall = w;
+                return true;
+            }
+        }
+        where = Vector3.Zero;
+        return false;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Zindra.Engine.Services;
+using Zindra.Game.Play;
+
+namespace Zindra.Game.Maze;
+
+/// <summary>Scrolling and wrapping, the churn of off-screen walls, spawn points and clearing.</summary>
+public sealed partial class ZindraController
+{
+    const int SearchTries = 5;
+    const int CorridorDraws = 100;
+    const int CorridorSteps = 50;
+    const float CorridorStep = 0.1f;
+    const int ProbesPerPoint = 5;
+
+    /// <summary>Into (-half, half]: once, as one frame's motion is far below the window.</summary>
+    static float Wrap(float v, float half)
+    {
+        if (v <= -half) return v + 2 * half;
+        if (v > half) return v - 2 * half;
+        return v;
+    }
+
+    static Vector3 Wrap(Vector3 p) => new(Wrap(p.X, WrapX), Wrap(p.Y, WrapY), p.Z);
+
+    /// <summary>Moves floors and walls by -<paramref name="motion"/>, wraps them, and churns one wall.</summary>
+    public void UpdateWithPlayerMotion(Vector3 motion)
+    {
+        for (int i = 0; i < floors.Count; i++)
+        {
+            var t = floors[i];
+            t.Position = Wrap(t.Position - motion);
+        }
+        for (int i = 0; i < walls.Count; i++)
+        {
+            var w = walls[i];
+            w.position = Wrap(w.position - motion);
+        }
+        UpdateChurnTheOffscreenWalls();
+    }
+
+    /// <summary>Moves the rover on one wall; a wall wholly outside the visible area is re-rolled.</summary>
+    public void UpdateChurnTheOffscreenWalls()
+    {
+        if (walls.Count == 0) return;
+        WallUpdateRover++;
+        if (WallUpdateRover >= walls.Count) WallUpdateRover = 0;
+
+        var w = walls[WallUpdateRover];
+        Vector3 e1 = w.end1, e2 = w.end2;
+        bool offscreen = (MathF.Abs(e1.X) > SizeSpanX && MathF.Abs(e2.X) > SizeSpanX)
+                         || (MathF.Abs(e1.Y) > SizeSpanY && MathF.Abs(e2.Y) > SizeSpanY);
+        if (!offscreen) return;
+
+        if (Rng.Range(0, 100) >= density) w.enabled = false;
+        else if (w.enabled || !STATE.CheckRectForGroundAliens(w.r, 1.5f)) w.enabled = true;
+    }
+
+    /// <summary>How far a circle lies outside the visible area, per axis added; 0 when it reaches in.</summary>
+    public float CheckHowFarOffscreen(Vector3 pos, float radius)
+    {
+        float ox = MathF.Abs(pos.X) - (SizeSpanX + radius);
+        float oy = MathF.Abs(pos.Y) - (SizeSpanY + radius);
+        return (ox > 0 ? ox : 0) + (oy > 0 ? oy : 0);
+    }
+
+    /// <summary>Of five random floor centres, the off-screen one farthest from the player; false if none was off screen.</summary>
+    public bool SearchForFarthestFloorCenterSpawnPoint(out Vector3 pos)
+    {
+        pos = Vector3.Zero;
+        if (floors.Count == 0) return false;
+        bool found = false;
+        var best = Vector3.Zero;
+        for (int i = 0; i < SearchTries; i++)
+        {
+            var p = floors[Rng.Range(0, floors.Count)].Position;
+            pos = new Vector3(p.X, p.Y, 0);
+            if (CheckHowFarOffscreen(pos, 0.5f) > 0)
+            {
+                found = true;
+                if (pos.Length() > best.Length()) best = pos;
+            }
+        }
+        pos = best;
+        return found;
+    }
+
+    /// <summary>A point on the rim of the visible area grown by <paramref name="radius"/>, clear of every wall slot.</summary>
+    public bool SearchForScreenEdgeSpawnPoint(out Vector3 pos, float radius)
+    {
+        float bx = SizeSpanX + radius, by = SizeSpanY + radius;
+        pos = Vector3.Zero;
+        for (int i = 0; i < SearchTries; i++)
+        {
+            pos.X = Rng.Range(-bx, bx);
+            pos.Y = Rng.Range(-by, by);
+            switch (Rng.Range(0, 4))
+            {
+                case 0: pos.Y = by; break;
+                case 1: pos.X = bx; break;
+                case 2: pos.Y = -by; break;
+                default: pos.X = -bx; break;
+            }
+            if (!CheckPointVersusWalls(true, pos, radius)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Of up to five screen-edge points, the one nearest to where the player is heading.</summary>
+    public bool SearchForFacedSpawnPoint(out Vector3 pos, float radius)
+    {
+        pos = Vector3.Zero;
+        var player = STATE.pc;
+        if (player == null) return SearchForScreenEdgeSpawnPoint(out pos, radius);
+
+        Span<Vector3> candidates = stackalloc Vector3[SearchTries];
+        int n = 0;
+        for (int i = 0; i < SearchTries; i++)
+            if (SearchForScreenEdgeSpawnPoint(out var c, radius)) candidates[n++] = c;
+        if (n == 0) return false;
+
+        var ahead = player.RecentMotion();
+        pos = candidates[0];
+        float bestSq = Vector3.DistanceSquared(pos, ahead);
+        for (int i = 1; i < n; i++)
+        {
+            float dSq = Vector3.DistanceSquared(candidates[i], ahead);
+            if (dSq < bestSq) { bestSq = dSq; pos = candidates[i]; }
+        }
+        return true;
+    }
+
+    /// <summary>Opens two straight corridors, two cells long, from <paramref name="point"/> in two different directions.</summary>
+    public void ClearNearbyWalls(Vector3 point, float radius)
+    {
+        int d0 = Rng.Range(0, 4);
+        int d1 = Rng.Range(0, 4);
+        for (int draws = 1; d1 == d0 && draws < CorridorDraws; draws++) d1 = Rng.Range(0, 4);
+        ClearCorridor(point, Direction(d0), radius);
+        ClearCorridor(point, Direction(d1), radius);
+    }
+
+    /// <summary>+y turned by k quarter turns about z: +y, -x, -y, +x.</summary>
+    static Vector3 Direction(int k) => k switch
+    {
+        0 => Vector3.UnitY,
+        1 => -Vector3.UnitX,
+        2 => -Vector3.UnitY,
+        _ => Vector3.UnitX,
+    };
+
+    void ClearCorridor(Vector3 point, Vector3 direction, float radius)
+    {
+        for (int step = 0; step < CorridorSteps; step++)
+        {
+            var q = point + direction * (step * CorridorStep);
+            for (int probe = 0; probe < ProbesPerPoint; probe++)
+                if (CheckPointVersusWalls(false, q, radius, out var hit)) hit!.enabled = false;
+        }
+    }
+}

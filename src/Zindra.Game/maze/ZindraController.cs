@@ -1,0 +1,111 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+using Zindra.Engine.Services;
+using Zindra.Game.Play;
+
+namespace Zindra.Game.Maze;
+
+/// <summary>
+/// The endless maze: a square grid of wall slots on a torus 20 units across, centred on the player, who stays
+/// at the origin while the maze scrolls under them. Plain data; the wall presenter and the floor tiles draw it.
+/// </summary>
+public sealed partial class ZindraController
+{
+    /// <summary>Length of a wall and pitch of the grid.</summary>
+    public const float WallLength = 2.5f;
+    public const float WallHalfThickness = 0.2f;
+    /// <summary>The grid is 2 × 4 cells across and 2 × 4 down.</summary>
+    public const int XLIMIT = 4;
+    public const int YLIMIT = 4;
+    public const int ChurnWallsPerFrame = 1;
+
+    /// <summary>Half the wrap window in x and y: coordinates live in (-10, 10].</summary>
+    public const float WrapX = XLIMIT * WallLength;
+    public const float WrapY = YLIMIT * WallLength;
+
+    /// <summary>Every wall slot, present or not, in (row, column, horizontal before vertical) order.</summary>
+    public List<Wall2D> walls = new();
+    /// <summary>One floor tile per grid cell, in (row, column) order.</summary>
+    public List<Transform> floors = new();
+    /// <summary>Chance in percent that a wall is present.</summary>
+    public int density;
+    /// <summary>Half width and half height of the visible area, each plus 0.2.</summary>
+    public float SizeSpanX, SizeSpanY;
+    /// <summary>Index of the wall the churn examined last; survives wave starts.</summary>
+    public int WallUpdateRover;
+
+    SceneObject? _spanCube;
+
+    ZindraController() { }
+
+    /// <summary>A new, empty maze: no walls, no floors, spans 0.</summary>
+    public static ZindraController Create() => new();
+
+    public void SetSizeSpans(float sizeSpanX, float sizeSpanY)
+    {
+        SizeSpanX = sizeSpanX + 0.2f;
+        SizeSpanY = sizeSpanY + 0.2f;
+        if (DEBUG.VisualizeMazeGeneration) ShowSpanCube();
+    }
+
+    /// <summary>Distance from the centre to a corner of the visible area.</summary>
+    public float NotionalDiagonalSizeOfScreen() => MathF.Sqrt(SizeSpanX * SizeSpanX + SizeSpanY * SizeSpanY);
+
+    /// <summary>
+    /// The wave's tint: grey, red, green, yellow, blue, magenta, cyan, moving on one step a wave
+    /// (<paramref name="offset"/> shifts the step). <paramref name="mid"/> sets the brightness.
+    /// </summary>
+    public static Color ColorFabricator(float mid, int offset)
+    {
+        int k = (offset + STATE.wave - 1) % 7;
+        float b = mid;
+        if ((k & 1) != 0) b *= 0.92f;
+        if ((k & 2) != 0) b *= 0.92f;
+        if ((k & 4) != 0) b *= 0.92f;
+        float lift = 0.35f * mid;
+        float red = Math.Min(1f, (k & 1) != 0 ? b + lift : b);
+        float green = Math.Min(1f, (k & 2) != 0 ? b + lift : b);
+        float blue = Math.Min(1f, (k & 4) != 0 ? b + lift : b);
+        return new Color(red, green, blue, 1f);
+    }
+
+    /// <summary>Throws the old maze away and builds a fresh random one around the player.</summary>
+    public void InitWave()
+    {
+        FloorFactory.Reset();
+        STATE.wp?.Reset();
+
+        foreach (var w in walls) SceneObject.Destroy(w.WallReference);
+        walls = new List<Wall2D>(2 * 2 * XLIMIT * 2 * YLIMIT);
+        foreach (var f in floors) SceneObject.Destroy(f.SceneObject);
+        floors = new List<Transform>(2 * XLIMIT * 2 * YLIMIT);
+
+        const float half = WallLength * 0.5f;
+        for (int j = -YLIMIT; j < YLIMIT; j++)
+            for (int i = -XLIMIT; i < XLIMIT; i++)
+            {
+                var corner = new Vector3(WallLength * i, WallLength * j, 0);
+                walls.Add(new Wall2D(corner + new Vector3(half, 0, 0), horizontal: true));
+                walls.Add(new Wall2D(corner + new Vector3(0, -half, 0), horizontal: false));
+                var tile = FloorFactory.LoadRandomFloor();
+                tile.Transform.Position = corner + new Vector3(half, -half, 0);
+                floors.Add(tile.Transform);
+            }
+
+        density = 32;
+        foreach (var w in walls) w.enabled = Rng.Range(0, 100) < density;
+
+        UpdateWithPlayerMotion(new Vector3(half, half, 0));
+    }
+
+    /// <summary>A flat box over the visible area, seen from afar when the camera is zoomed out.</summary>
+    void ShowSpanCube()
+    {
+        SceneObject.Destroy(_spanCube);
+        _spanCube = Primitives.CreatePrimitive(PrimitiveType.Cube);
+        _spanCube.Name = "VisualizeMazeGeneration";
+        _spanCube.Transform.Position = new Vector3(0, 0, 2);
+        _spanCube.Transform.LocalScale = new Vector3(2 * SizeSpanX, 2 * SizeSpanY, 1);
+    }
+}
