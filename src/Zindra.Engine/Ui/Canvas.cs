@@ -8,7 +8,8 @@ namespace Zindra.Engine.Ui;
 /// The root of a retained UI over the whole screen. Each frame the UI pass lays out its hierarchy, hands the
 /// pointer to the front-most element under it, and records its draws. Children draw back to front in sibling
 /// order (later ones in front); a canvas with a higher <see cref="SortOrder"/> is in front of one with a lower.
-/// Inactive objects and disabled elements take no part. A canvas below another canvas's object is its own root.
+/// Inactive objects and disabled elements take no part. A canvas below another canvas's object is its own root:
+/// the outer canvas leaves that branch alone.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -103,7 +104,7 @@ public sealed class Canvas : Behaviour
         {
             var c = comps[i];
             if (c._removed) continue;
-            if (!root && c is Canvas { Enabled: true }) return; // a root of its own
+            if (!root && c is Canvas) return; // a root of its own, drawn (or not) by itself
             if (c is UiRect u) ur ??= u;
         }
         var r = root || ur == null ? parent : ur.Compute(parent, Scale);

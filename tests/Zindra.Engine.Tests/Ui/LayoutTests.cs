@@ -112,6 +112,9 @@ public class LayoutTests
             var off = Canvas(sortOrder: 5, name: "off");
             Label(off, "off1");
             off.Enabled = false;
+            var nested = new SceneObject("nested", a.Transform).AddComponent<Canvas>();
+            Label(nested, "nested1");
+            nested.Enabled = false; // its branch stays hidden, not drawn by the outer canvas
         });
         host.Step();
         Assert.Equal(new[] { "a1", "a2", "a2child", "c1", "b1" }, Drawn(host).Select(d => d.Text));
