@@ -6,6 +6,6 @@ public sealed class CloneContext
     internal readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The copy of <paramref name="original"/> if it belongs to the cloned hierarchy, else the original.</summary>
-    public T Remap<T>(T original) where T : class
-        => original != null && Map.TryGetValue(original, out var copy) ? (T)copy : original!;
+    public T? Remap<T>(T? original) where T : class
+        => original != null && Map.TryGetValue(original, out var copy) ? (T)copy : original;
 }

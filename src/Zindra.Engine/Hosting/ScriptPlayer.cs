@@ -9,18 +9,18 @@ internal sealed class ScriptPlayer(InputScript script)
     readonly bool[] _keys = new bool[(int)KeyCode.Count];
     readonly bool[] _mouse = new bool[3];
     Vector2? _mousePos;
-    readonly SortedDictionary<int, (TouchPhase phase, Vector2 pos, Vector2 delta)> _touches = new();
+    // Scripted fingers, kept in id order.
+    readonly List<(int id, TouchPhase phase, Vector2 pos, Vector2 delta)> _touches = new();
     int _next;
 
     public void Apply(int frame, DeviceInput d, PlatformEvents ev, IPlatform platform)
     {
         // Touches that began or moved last frame are now stationary; ended ones are gone.
-        if (_touches.Count > 0)
-        foreach (var id in _touches.Keys.ToArray())
+        for (int i = _touches.Count - 1; i >= 0; i--)
         {
-            var t = _touches[id];
-            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) _touches.Remove(id);
-            else _touches[id] = (TouchPhase.Stationary, t.pos, Vector2.Zero);
+            var t = _touches[i];
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) _touches.RemoveAt(i);
+            else _touches[i] = (t.id, TouchPhase.Stationary, t.pos, Vector2.Zero);
         }
         var events = script.Events;
         while (_next < events.Count && events[_next].Frame <= frame)
@@ -42,8 +42,15 @@ internal sealed class ScriptPlayer(InputScript script)
                 case "touch":
                     int id = InputScript.Int(e.Line, a[1]);
                     var pos = new Vector2(InputScript.Float(e.Line, a[2]), InputScript.Float(e.Line, a[3]));
-                    var old = _touches.TryGetValue(id, out var prev) ? prev.pos : pos;
-                    _touches[id] = (InputScript.ParsePhase(e.Line, a[0]), pos, pos - old);
+                    var phase = InputScript.ParsePhase(e.Line, a[0]);
+                    int at = _touches.FindIndex(t => t.id == id);
+                    if (at < 0)
+                    {
+                        at = 0;
+                        while (at < _touches.Count && _touches[at].id < id) at++;
+                        _touches.Insert(at, (id, phase, pos, Vector2.Zero));
+                    }
+                    else _touches[at] = (id, phase, pos, pos - _touches[at].pos);
                     break;
                 case "axis":
                     Input.AxisOverride[AxisTable.AxisIndex(a[0])] = InputScript.Float(e.Line, a[1]);
@@ -62,6 +69,10 @@ internal sealed class ScriptPlayer(InputScript script)
         for (int i = 0; i < _keys.Length; i++) d.Keys[i] |= _keys[i];
         for (int i = 0; i < 3; i++) d.MouseButtons[i] |= _mouse[i];
         if (_mousePos is { } p) d.MouseTopLeft = p;
-        foreach (var (id, t) in _touches) d.Touches.Add(new Touch(id, t.phase, t.pos, t.delta));
+        for (int i = 0; i < _touches.Count; i++)
+        {
+            var t = _touches[i];
+            d.Touches.Add(new Touch(t.id, t.phase, t.pos, t.delta));
+        }
     }
 }

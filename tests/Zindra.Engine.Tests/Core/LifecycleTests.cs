@@ -9,7 +9,7 @@ public class LifecycleTests
 
     internal class Probe : Behaviour
     {
-        public string Tag = "";
+        string Tag => SceneObject.Name;
         protected override void Awake() => Calls.Add($"{Tag}.Awake");
         protected override void OnEnable() => Calls.Add($"{Tag}.OnEnable");
         protected override void Start() => Calls.Add($"{Tag}.Start");
@@ -23,7 +23,7 @@ public class LifecycleTests
     {
         protected override void Update()
         {
-            if (Time.FrameCount == 1) new SceneObject("late").AddComponent<Probe>().Tag = "late";
+            if (Time.FrameCount == 1) new SceneObject("late").AddComponent<Probe>();
         }
     }
 
@@ -36,8 +36,8 @@ public class LifecycleTests
         var host = TestHost.Start(() =>
         {
             a = new SceneObject("a");
-            a.AddComponent<Probe>().Tag = "a";
-            new SceneObject("b").AddComponent<Probe>().Tag = "b";
+            a.AddComponent<Probe>();
+            new SceneObject("b").AddComponent<Probe>();
         });
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, Calls);
         Calls.Clear();
@@ -49,7 +49,8 @@ public class LifecycleTests
         Assert.True(a!.IsAlive); // until the end of the frame
         host.Step();
         Assert.False(a.IsAlive);
-        Assert.Equal(new[] { "b.Update", "b.LateUpdate", "a.OnDisable", "a.OnDestroy" }, Calls);
+        // Destroyed between frames: it still runs the next frame, then goes at its end.
+        Assert.Equal(new[] { "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "a.OnDisable", "a.OnDestroy" }, Calls);
     }
 
     [Fact]
@@ -58,9 +59,9 @@ public class LifecycleTests
         SceneObject? b = null;
         var host = TestHost.Start(() =>
         {
-            new SceneObject("a").AddComponent<Probe>().Tag = "a";
+            new SceneObject("a").AddComponent<Probe>();
             b = new SceneObject("b");
-            b.AddComponent<Probe>().Tag = "b";
+            b.AddComponent<Probe>();
         });
         host.Step();
         Calls.Clear();
@@ -92,7 +93,6 @@ public class LifecycleTests
         {
             parent = new SceneObject("p");
             child = new SceneObject("c", parent.Transform).AddComponent<Probe>();
-            child.Tag = "c";
         });
         host.Step();
         int steps = 0;
@@ -122,7 +122,7 @@ public class LifecycleTests
         {
             o = new SceneObject("o");
             o.SetActive(false);
-            o.AddComponent<Probe>().Tag = "o";
+            o.AddComponent<Probe>();
         });
         Assert.Empty(Calls);
         o!.SetActive(true);
@@ -135,7 +135,7 @@ public class LifecycleTests
     public void Disabled_behaviour_skips_updates_but_keeps_its_tasks()
     {
         Probe? p = null;
-        var host = TestHost.Start(() => { p = new SceneObject("p").AddComponent<Probe>(); p.Tag = "p"; });
+        var host = TestHost.Start(() => p = new SceneObject("p").AddComponent<Probe>());
         host.Step();
         int steps = 0;
         p!.StartCoroutine(Forever(() => steps++));
@@ -152,7 +152,7 @@ public class LifecycleTests
         var host = TestHost.Start(() =>
         {
             new SceneObject("bad").AddComponent<Thrower>();
-            new SceneObject("ok").AddComponent<Probe>().Tag = "ok";
+            new SceneObject("ok").AddComponent<Probe>();
         });
         int errors = Log.ErrorCount;
         host.Step();
