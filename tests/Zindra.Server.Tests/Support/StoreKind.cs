@@ -1,0 +1,7 @@
+namespace Zindra.Server.Tests.Support;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
