@@ -4,6 +4,7 @@ using Zindra.Engine;
 using Zindra.Engine.Hosting;
 using Zindra.Engine.Raylib;
 using Zindra.Engine.Services;
+using Zindra.Game;
 
 namespace Zindra;
 
@@ -48,7 +49,9 @@ internal static class Runner
             host = new GameHost(platform, options);
             DemoScene.Register();
             HelloScene.Register();
-            string first = p.GetValue(CommandLine.Scene) ?? HelloScene.Name;
+            ZindraGame.Register();
+            if (p.GetValue(CommandLine.Profile) is { } profile) ZindraGame.UseProfile(profile);
+            string first = p.GetValue(CommandLine.Scene) ?? ZindraGame.StartScene;
             if (!Scenes.IsRegistered(first))
             {
                 Console.Error.WriteLine($"zindra: --scene \"{first}\" is not a scene; scenes: {string.Join(", ", Scenes.Names.Order())}");

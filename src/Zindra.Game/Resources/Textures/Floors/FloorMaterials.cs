@@ -1,0 +1,75 @@
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+
+namespace Zindra.Game.Resources.Textures.Floors;
+
+/// <summary>
+/// The three floor materials. The rectangle and diamond materials carry a 4 × 4 atlas of tile reliefs in their
+/// "_BumpMap" slot (the floor factory shows one cell per tile); the brickwork's relief covers the whole tile.
+/// </summary>
+public static class FloorMaterials
+{
+    public const string Brickwork = "Textures/floors/makebrickwork/type1";
+    public const string Rectangle = "Textures/floors/makefloortexture1_rectangle_mtl";
+    public const string Diamond = "Textures/floors/makefloortexture1_diamond_mtl";
+    public const int AtlasSide = 4;
+
+    /// <summary>How steep one unit of relief height per pixel shows.</summary>
+    const float ReliefStrength = 9f;
+
+    public static void Register()
+    {
+        Zindra.Engine.Resources.Register(Rectangle, () => Plates("makefloortexture1_rectangle_mtl", RectanglePlates.Cell, 11));
+        Zindra.Engine.Resources.Register(Diamond, () => Plates("makefloortexture1_diamond_mtl", DiamondPlates.Cell, 23));
+        Zindra.Engine.Resources.Register(Brickwork, BuildBrickwork);
+    }
+
+    static Material Plates(string name, Func<int, int, HeightField> cell, int seed)
+    {
+        int s = FloorLook.CellSize;
+        var atlas = new Texture(s * AtlasSide, s * AtlasSide, name + "_relief") { Wrap = WrapMode.Clamp };
+        for (int i = 0; i < AtlasSide * AtlasSide; i++)
+        {
+            // Cell i sits at uv offset (i mod 4, i div 4) / 4, and uv v runs up the image.
+            int ox = i % AtlasSide * s, oy = (AtlasSide - 1 - i / AtlasSide) * s;
+            Relief.WriteNormals(cell(s, i), atlas, ox, oy, ReliefStrength, wrap: false);
+        }
+        atlas.Apply();
+        var m = new Material(Shading.Lit, name) { Smoothness = 0.5f };
+        m.MainTexture = PlateSurface(name + "_surface", seed);
+        m.SetTexture(Material.BumpMap, atlas);
+        return m;
+    }
+
+    /// <summary>Brushed, faintly grimy metal with the dark joint along the tile's edge; shared by every cell.</summary>
+    static Texture PlateSurface(string name, int seed)
+    {
+        int n = FloorLook.TileSize;
+        float rim = n * FloorLook.Margin;
+        var t = new Texture(n, n, name) { Wrap = WrapMode.Clamp };
+        Relief.WriteGrey(t, (x, y) =>
+        {
+            float grime = Noise.Fractal(x * 6f / n, y * 6f / n, 6, seed) - 0.5f;
+            float brushed = Noise.Tileable(x * 64f / n, y * 3f / n, 64, seed + 1) - 0.5f;
+            float edge = MathF.Min(MathF.Min(x + 0.5f, n - x - 0.5f), MathF.Min(y + 0.5f, n - y - 0.5f));
+            float joint = Math.Clamp((edge - rim * 0.6f) / (rim * 0.6f), 0f, 1f);
+            return (0.86f + 0.16f * grime + 0.05f * brushed) * (0.35f + 0.65f * joint);
+        });
+        t.Apply();
+        return t;
+    }
+
+    static Material BuildBrickwork()
+    {
+        int n = FloorLook.TileSize;
+        var relief = new Texture(n, n, "makebrickwork_type1_relief") { Wrap = WrapMode.Repeat };
+        Relief.WriteNormals(Floors.Brickwork.Heights(n), relief, 0, 0, ReliefStrength, wrap: true);
+        relief.Apply();
+        var surface = new Texture(n, n, "makebrickwork_type1_surface") { Wrap = WrapMode.Repeat };
+        Relief.WriteGrey(surface, (x, y) => Floors.Brickwork.Tone(x, y, n));
+        surface.Apply();
+        var m = new Material(Shading.Lit, "makebrickwork_type1") { Smoothness = 0.2f, MainTexture = surface };
+        m.SetTexture(Material.BumpMap, relief);
+        return m;
+    }
+}

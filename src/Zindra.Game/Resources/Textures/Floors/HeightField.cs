@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Zindra.Game.Resources.Textures.Floors;
+
+/// <summary>
+/// A square grid of heights (0 floor level, about 1 a plate's top) that relief shapes are drawn into, in pixel
+/// coordinates with y down. Shapes are distance fields with soft bevels, so edges shade smoothly under light.
+/// </summary>
+internal sealed class HeightField
+{
+    public HeightField(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        H = new float[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public float[] H { get; }
+
+    public float this[int x, int y]
+    {
+        get => H[y * Width + x];
+        set => H[y * Width + x] = value;
+    }
+
+    /// <summary>Signed distance to a box with rounded corners (negative inside).</summary>
+    public static float RoundBox(Vector2 p, Vector2 centre, Vector2 half, float corner)
+    {
+        var q = Vector2.Abs(p - centre) - (half - new Vector2(corner));
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - corner;
+    }
+
+    /// <summary>Signed distance to a square turned 45 degrees with its corners <paramref name="radius"/> from the centre.</summary>
+    public static float Diamond(Vector2 p, Vector2 centre, float radius)
+    {
+        var d = Vector2.Abs(p - centre);
+        return (d.X + d.Y - radius) * 0.70710678f;
+    }
+
+    /// <summary>A rounded shoulder: 0 at the outline, 1 once <paramref name="bevel"/> inside it.</summary>
+    public static float Shoulder(float signedDistance, float bevel)
+    {
+        float t = Math.Clamp(-signedDistance / bevel, 0f, 1f);
+        return 1f - (1f - t) * (1f - t);
+    }
+
+    /// <summary>Raises everything inside the shape to at least <paramref name="top"/> (with its bevel).</summary>
+    public void Raise(int x0, int y0, int x1, int y1, Func<Vector2, float> shape, float bevel, float top)
+    {
+        Each(x0, y0, x1, y1, (i, p) =>
+        {
+            float h = top * Shoulder(shape(p), bevel);
+            if (h > H[i]) H[i] = h;
+        });
+    }
+
+    /// <summary>Adds <paramref name="amount"/> (negative to cut in) inside the shape, with its bevel.</summary>
+    public void Add(int x0, int y0, int x1, int y1, Func<Vector2, float> shape, float bevel, float amount)
+    {
+        Each(x0, y0, x1, y1, (i, p) => H[i] += amount * Shoulder(shape(p), bevel));
+    }
+
+    /// <summary>A dome of <paramref name="radius"/> pixels on top of what is there.</summary>
+    public void Dome(Vector2 centre, float radius, float amount)
+    {
+        int x0 = (int)(centre.X - radius - 1), x1 = (int)(centre.X + radius + 2);
+        int y0 = (int)(centre.Y - radius - 1), y1 = (int)(centre.Y + radius + 2);
+        Each(x0, y0, x1, y1, (i, p) =>
+        {
+            float d = Vector2.Distance(p, centre) / radius;
+            if (d < 1f) H[i] += amount * MathF.Sqrt(1f - d * d);
+        });
+    }
+
+    /// <summary>Adds fine grain: <paramref name="amount"/> × tileable value noise of <paramref name="cells"/> cells across.</summary>
+    public void Grain(int x0, int y0, int size, int cells, float amount, int seed)
+    {
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                H[(y0 + y) * Width + x0 + x] += amount * (Noise.Tileable(x * cells / (float)size, y * cells / (float)size, cells, seed) - 0.5f);
+    }
+
+    void Each(int x0, int y0, int x1, int y1, Action<int, Vector2> f)
+    {
+        x0 = Math.Max(0, x0); y0 = Math.Max(0, y0);
+        x1 = Math.Min(Width, x1); y1 = Math.Min(Height, y1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                f(y * Width + x, new Vector2(x + 0.5f, y + 0.5f));
+    }
+}

@@ -1,0 +1,130 @@
+using Zindra.Engine;
+using Zindra.Engine.Services;
+
+namespace Zindra.Game.Holdbox;
+
+/// <summary>
+/// The Holdbox manager: the registry by name, filled from the collection "AllHoldboxes" on first use, with
+/// saved values loaded at registration and written back (one pass per frame at most) when they change.
+/// </summary>
+public sealed class HBM : Behaviour
+{
+    public const string s_AllHoldboxesDirectory = "Assets/Holdboxes/";
+    public const string s_AllHoldboxesResources = "Assets/Holdboxes/Resources/";
+    public const string s_AllHoldboxesAsset = "AllHoldboxes";
+    public const string s_StoredSettingsPrefix = "Stashel_";
+    public const string s_ReminderToCodegen = "(Perhaps you need to select a Holdbox and do 'CODEGEN' from its inspector panel?)";
+    public const string s_UserIntent = "UserIntent";
+
+    public static bool shuttingDown { get; private set; }
+    private static HBM? _I;
+    private static bool dirty;
+
+    public Dictionary<string, Holdbox>? AllBoxes;
+
+    /// <summary>The manager, made on first use.</summary>
+    public static HBM I
+    {
+        get
+        {
+            if (Alive(_I)) return _I!;
+            var go = new SceneObject("HoldboxManager(HBM.I)");
+            var hbm = go.AddComponent<HBM>();
+            _I = hbm;
+            SceneObject.DontDestroyOnLoad(go);
+            ResetDictionaryIfRunning();
+            var collection = Zindra.Engine.Resources.Load<HoldboxCollection>(s_AllHoldboxesAsset);
+            if (collection != null)
+            {
+                foreach (var m in collection.Mappings)
+                {
+                    hbm.AllBoxes![m.Fullname] = m.Holdbox;
+                    m.Holdbox.FullName = m.Fullname;
+                    m.Holdbox.LoadPersistent();
+                }
+            }
+            return hbm;
+        }
+    }
+
+    public static Holdbox UserIntent => I.Get(s_UserIntent, true)!;
+    public static Holdbox? EnableAutofire => I.Get("EnableAutofire", false);
+    public static Holdbox? Stick1 => I.Get("Stick1", false);
+    public static Holdbox? Stick2 => I.Get("Stick2", false);
+
+    public static void SetDirty() => dirty = true;
+
+    public static void ResetDictionaryIfRunning()
+    {
+        if (_I != null) _I.AllBoxes = new Dictionary<string, Holdbox>();
+    }
+
+    protected override void Awake()
+    {
+        if (Alive(_I) && _I != this) SceneObject.Destroy(this);
+    }
+
+    public Holdbox? Get(string boxname, bool Add)
+    {
+        AllBoxes ??= new Dictionary<string, Holdbox>();
+        if (AllBoxes.TryGetValue(boxname, out var hb)) return hb;
+        if (Add)
+        {
+            hb = new Holdbox { FullName = boxname };
+            hb.LoadPersistent();
+            AllBoxes[boxname] = hb;
+            return hb;
+        }
+        Log.Error(nameof(HBM) + ".Get(): Holdbox '" + boxname + "' does not exist. Set Add = true to add at runtime.");
+        Log.Warning(s_ReminderToCodegen);
+        return null;
+    }
+
+    /// <summary>Every Holdbox back to its initial value; with <paramref name="CallOnChanged"/> false, silently.</summary>
+    public void ClearAllToInitialValue(bool CallOnChanged)
+    {
+        if (AllBoxes == null) return;
+        foreach (var hb in AllBoxes.Values)
+        {
+            var changed = hb.OnChanged;
+            var once = hb.OnChangedOnceOnly;
+            if (!CallOnChanged)
+            {
+                hb.OnChanged = null;
+                hb.OnChangedOnceOnly = null;
+            }
+            hb.Value = hb.InitialValue;
+            hb.OnChanged = changed;
+            hb.OnChangedOnceOnly = once;
+        }
+    }
+
+    /// <summary>Writes every saved Holdbox under "Stashel_" + its name, then commits stored settings.</summary>
+    public void WriteToStoredSettings()
+    {
+        if (AllBoxes == null) return;
+        foreach (var pair in AllBoxes)
+            if (pair.Value.Save) StoredSettings.SetString(s_StoredSettingsPrefix + pair.Key, pair.Value.Value);
+        StoredSettings.Save();
+    }
+
+    protected override void Update()
+    {
+        if (!dirty) return;
+        dirty = false;
+        WriteToStoredSettings();
+    }
+
+    protected override void OnDisable()
+    {
+        shuttingDown = true;
+        WriteToStoredSettings();
+    }
+
+    internal static void ResetStatics()
+    {
+        shuttingDown = false;
+        _I = null;
+        dirty = false;
+    }
+}

@@ -1,0 +1,51 @@
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+
+namespace Zindra.Game.Holdbox;
+
+using Input = Zindra.Engine.Controls.Input;
+
+/// <summary>Turns a pointer press on a 3D object into <see cref="IHoldboxTouchable.Touched"/> calls on that object.</summary>
+public sealed class Holdbox3DManager : Behaviour
+{
+    public Camera? cam;
+
+    private static Holdbox3DManager? _Instance;
+    private readonly List<IHoldboxTouchable> _touched = new();
+
+    /// <summary>The manager of this scene, made on first use (it does not survive scene loads).</summary>
+    public static Holdbox3DManager Instance
+    {
+        get
+        {
+            if (!Alive(_Instance)) new SceneObject("Holdbox3DManager.Create();").AddComponent<Holdbox3DManager>();
+            return _Instance!;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Alive(_Instance) && _Instance != this)
+        {
+            SceneObject.Destroy(this);
+            return;
+        }
+        _Instance = this;
+        cam ??= Camera.Main;
+    }
+
+    protected override void Update() => UpdateSimpleMouseInput();
+
+    public void UpdateSimpleMouseInput()
+    {
+        if (!Input.GetMouseButtonDown(0) || cam == null || !cam.IsAlive) return;
+        var ray = cam.ScreenPointToRay(Input.MousePosition);
+        if (!Zindra.Engine.Physics.Physics.Raycast(ray, out var hit)) return;
+        _touched.Clear();
+        foreach (var c in hit.SceneObject.Components)
+            if (c is IHoldboxTouchable t && c.IsAlive) _touched.Add(t);
+        foreach (var t in _touched) t.Touched();
+    }
+
+    internal static void ResetStatics() => _Instance = null;
+}

@@ -1,0 +1,4 @@
+namespace Zindra.Game.Holdbox;
+
+/// <summary>A listener told which Holdbox changed.</summary>
+public delegate void OnValueChangedDelegate(Holdbox hb);

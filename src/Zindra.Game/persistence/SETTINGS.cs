@@ -1,0 +1,76 @@
+using Zindra.Engine.Services;
+using Zindra.Game.Input;
+
+namespace Zindra.Game.Persistence;
+
+/// <summary>
+/// The player's choices in stored settings: sound-effect and music levels (OFF, LOW, MED, HIGH), stick control
+/// scheme and the daylight play mode. Every read and write goes straight to stored settings.
+/// </summary>
+public static class SETTINGS
+{
+    public const string s_SFXValue = "SFXValue";
+    public const string s_BGMValue = "BGMValue";
+    public const string s_ControlSouthpaw = "ControlSouthpaw";
+    public const string s_ControlsUseAbsolute = "ControlsUseAbsolute2";
+    public const string s_DaylightPlaymode = "DaylightPlaymode";
+
+    public static readonly float[] SFXVolumes = { 0.0f, 0.1f, 0.3f, 1.0f };
+    public static readonly float[] BGMVolumes = { 0.0f, 0.1f, 0.3f, 1.0f };
+    public static readonly string[] FourLevelStrings = { "OFF", "LOW", "MED", "HIGH" };
+
+    /// <summary>Sound-effect level 0..3; LOW by default on a TV, HIGH elsewhere.</summary>
+    public static int SFXValue
+    {
+        get => ReadLevel(s_SFXValue, configure.Instance.TV ? 1 : 3, SFXVolumes);
+        set => WriteLevel(s_SFXValue, value, SFXVolumes);
+    }
+
+    public static int BGMValue
+    {
+        get => ReadLevel(s_BGMValue, 1, BGMVolumes);
+        set => WriteLevel(s_BGMValue, value, BGMVolumes);
+    }
+
+    public static float SFXVolume => Volume(SFXVolumes, SFXValue);
+    public static float BGMVolume => Volume(BGMVolumes, BGMValue);
+    public static string SFXLevel => FourLevelStrings[SFXValue];
+    public static string BGMLevel => FourLevelStrings[BGMValue];
+    public static bool EnableSFX => SFXValue > 0;
+    public static bool EnableBGM => BGMValue > 0;
+
+    public static bool ControlSouthpaw
+    {
+        get => StoredSettings.GetInt(s_ControlSouthpaw, 0) != 0;
+        set => StoredSettings.SetInt(s_ControlSouthpaw, value ? 1 : 0);
+    }
+
+    public static bool ControlsUseAbsolute
+    {
+        get => StoredSettings.GetInt(s_ControlsUseAbsolute, 1) != 0;
+        set => StoredSettings.SetInt(s_ControlsUseAbsolute, value ? 1 : 0);
+    }
+
+    public static bool DaylightPlaymode
+    {
+        get => StoredSettings.GetInt(s_DaylightPlaymode, 0) != 0;
+        set => StoredSettings.SetInt(s_DaylightPlaymode, value ? 1 : 0);
+    }
+
+    public static string GetControlType() => ControlsUseAbsolute ? "ABSOLUTE" : "RELATIVE";
+    public static string GetControlFlip() => ControlSouthpaw ? "SHOOT <-> MOVE" : "MOVE <-> SHOOT";
+
+    private static int ReadLevel(string key, int defaultValue, float[] table)
+    {
+        int v = StoredSettings.GetInt(key, defaultValue);
+        if (v < 0) return 0;
+        return v > table.Length - 1 ? table.Length - 1 : v;
+    }
+
+    /// <summary>Stepping past the top wraps to 0; a negative value is stored as given and reads as 0.</summary>
+    private static void WriteLevel(string key, int value, float[] table) =>
+        StoredSettings.SetInt(key, value < table.Length ? value : 0);
+
+    private static float Volume(float[] table, int level) =>
+        level < 0 || level >= table.Length ? 1.0f : table[level];
+}

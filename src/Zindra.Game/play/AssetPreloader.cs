@@ -1,0 +1,41 @@
+using System.Collections;
+using Zindra.Engine;
+using Zindra.Engine.Audio;
+using Zindra.Engine.Rendering;
+
+namespace Zindra.Game.Play;
+
+using Resources = Zindra.Engine.Resources;
+
+/// <summary>
+/// Loads every sound, object template and texture before play, one folder per frame, then calls
+/// <see cref="Finished"/>. Its object stays until the play scene goes.
+/// </summary>
+public sealed class AssetPreloader : Behaviour
+{
+    public Action? Finished;
+
+    public static AssetPreloader Create(Action Finished)
+    {
+        var ap = new SceneObject("AssetPreloader.Create();").AddComponent<AssetPreloader>();
+        ap.Finished = Finished;
+        return ap;
+    }
+
+    protected override void Start() => StartCoroutine(Preload());
+
+    private IEnumerator Preload()
+    {
+        int clips = Resources.LoadAll<AudioClip>("Sounds/").Count;
+        Log.Info($"Loaded {clips} AudioClips");
+        yield return null;
+        int prefabs = Resources.LoadAll<object>("Prefabs/").Count;
+        Log.Info($"Loaded {prefabs} Prefabs");
+        yield return null;
+        int textures = Resources.LoadAll<Texture>("Textures/").Count;
+        Log.Info($"Loaded {textures} Textures");
+        yield return null;
+        Finished?.Invoke();
+        while (true) yield return new WaitForSeconds(100f);
+    }
+}

@@ -1,0 +1,93 @@
+using Zindra.Engine;
+using Zindra.Engine.Imgui;
+
+namespace Zindra.Game.Ui;
+
+using Resources = Zindra.Engine.Resources;
+
+/// <summary>
+/// The text styles every screen draws with: copies of the skin's label, button and box styles, their font
+/// size given in points for a 320-pixel-wide portrait screen and scaled to this one. Cached per kind and size;
+/// the caches are dropped on the first frame after the screen size or orientation changes.
+/// </summary>
+public static class OurStyles
+{
+    public const string s_SkinPath = "GUISkins/SKINBASE";
+
+    public static OrientationChangeSensor? ocs;
+
+    private static Dictionary<int, TextStyle>? _LABELLJ, _LABELULX, _CENTERWRAP, _LABELURX, _LABELRJ, _LABELCJ,
+        _LABELBCJ, _BUTTONBASE, _BOXBASE;
+
+    private static GuiSkin? _SKINBASE;
+    private static readonly GuiSkin Fallback = new();
+
+    private enum Base { Label, Button, Box }
+
+    /// <summary>The base skin, loaded on first use (and again if it was destroyed).</summary>
+    public static GuiSkin? SKINBASE
+    {
+        get
+        {
+            if (_SKINBASE == null || !_SKINBASE.IsAlive) _SKINBASE = Resources.Load<GuiSkin>(s_SkinPath);
+            return _SKINBASE;
+        }
+    }
+
+    /// <summary>The width text is sized for: the screen width in portrait, 0.7 of the height in landscape.</summary>
+    public static float NominalScreenWidth
+    {
+        get
+        {
+            if (!Component.Alive(ocs))
+            {
+                ocs = OrientationChangeSensor.Create(null, Purge);
+                SceneObject.DontDestroyOnLoad(ocs.SceneObject);
+            }
+            return Screen.Width > Screen.Height ? Screen.Height * MR.PANELASPECT : Screen.Width;
+        }
+    }
+
+    public static void DoFontSizeCalculation(TextStyle style, int fontsize)
+    {
+        style.Alignment = TextAnchor.MiddleCenter;
+        style.FontSize = (int)(NominalScreenWidth * fontsize / 320f);
+    }
+
+    public static TextStyle LABELLJ(int fontsize) => Get(ref _LABELLJ, fontsize, Base.Label, TextAnchor.MiddleLeft, null);
+    public static TextStyle LABELULX(int fontsize) => Get(ref _LABELULX, fontsize, Base.Label, TextAnchor.UpperLeft, true);
+    public static TextStyle CENTERWRAP(int fontsize) => Get(ref _CENTERWRAP, fontsize, Base.Label, TextAnchor.MiddleCenter, true);
+    public static TextStyle LABELURX(int fontsize) => Get(ref _LABELURX, fontsize, Base.Label, TextAnchor.UpperRight, true);
+    public static TextStyle LABELRJ(int fontsize) => Get(ref _LABELRJ, fontsize, Base.Label, TextAnchor.MiddleRight, null);
+    public static TextStyle LABELCJ(int fontsize) => Get(ref _LABELCJ, fontsize, Base.Label, TextAnchor.MiddleCenter, null);
+    public static TextStyle LABELBCJ(int fontsize) => Get(ref _LABELBCJ, fontsize, Base.Label, TextAnchor.LowerCenter, null);
+    public static TextStyle BUTTONBASE(int fontsize) => Get(ref _BUTTONBASE, fontsize, Base.Button, TextAnchor.MiddleCenter, true);
+    public static TextStyle BOXBASE(int fontsize) => Get(ref _BOXBASE, fontsize, Base.Box, TextAnchor.UpperCenter, null);
+
+    /// <summary>Drops the nine caches; the skin stays loaded.</summary>
+    public static void Purge()
+    {
+        _LABELLJ = _LABELULX = _CENTERWRAP = _LABELURX = _LABELRJ = _LABELCJ = _LABELBCJ = _BUTTONBASE = _BOXBASE = null;
+    }
+
+    private static TextStyle Get(ref Dictionary<int, TextStyle>? cache, int fontsize, Base kind, TextAnchor alignment, bool? wordWrap)
+    {
+        cache ??= new Dictionary<int, TextStyle>();
+        if (cache.TryGetValue(fontsize, out var style)) return style;
+        var skin = SKINBASE ?? Fallback;
+        style = (kind switch { Base.Button => skin.Button, Base.Box => skin.Box, _ => skin.Label }).Copy();
+        DoFontSizeCalculation(style, fontsize);
+        style.Alignment = alignment;
+        if (wordWrap is { } w) style.WordWrap = w;
+        style.TextColor = Color.White;
+        cache[fontsize] = style;
+        return style;
+    }
+
+    internal static void ResetStatics()
+    {
+        Purge();
+        ocs = null;
+        _SKINBASE = null;
+    }
+}
