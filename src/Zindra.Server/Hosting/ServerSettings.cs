@@ -31,9 +31,11 @@ public sealed class ServerSettings
     /// <summary>The same for clients on this machine (local tools, a reverse proxy on the same host).</summary>
     public int LoopbackRatePerSecond { get; init; } = 20000;
     public int LoopbackRateBurst { get; init; } = 20000;
-    /// <summary>Longest time a client may take to send its request headers, and its whole request.</summary>
+    /// <summary>Longest time a client may take to send its request headers.</summary>
     public TimeSpan HeadersTimeout { get; init; } = TimeSpan.FromSeconds(10);
-    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
+    /// <summary>Time a client has to send a body before it must keep up <see cref="MinBodyBytesPerSecond"/>.</summary>
+    public TimeSpan BodyTimeout { get; init; } = TimeSpan.FromSeconds(5);
+    public const int MinBodyBytesPerSecond = 1024;
     /// <summary>Proxies whose X-Forwarded-For names the client (for rate limiting behind a load balancer).</summary>
     public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = Array.Empty<IPAddress>();
 
@@ -54,7 +56,7 @@ public sealed class ServerSettings
             LoopbackRatePerSecond = Number(config, "RateLimit:LoopbackPerSecond", defaults.LoopbackRatePerSecond, 0, 1_000_000),
             LoopbackRateBurst = Number(config, "RateLimit:LoopbackBurst", defaults.LoopbackRateBurst, 1, 1_000_000),
             HeadersTimeout = TimeSpan.FromSeconds(Number(config, "HeadersTimeoutSeconds", 10, 1, 300)),
-            RequestTimeout = TimeSpan.FromSeconds(Number(config, "RequestTimeoutSeconds", 10, 1, 300)),
+            BodyTimeout = TimeSpan.FromSeconds(Number(config, "BodyTimeoutSeconds", 5, 2, 300)),
             TrustedProxies = Addresses(config, "TrustedProxies"),
         };
     }

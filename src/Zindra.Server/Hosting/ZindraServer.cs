@@ -1,7 +1,7 @@
 using System.Net;
 using System.Threading.RateLimiting;
-using Microsoft.AspNetCore.Http.Timeouts;
 using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Zindra.Server.Endpoints;
 using Zindra.Server.Storage;
 
@@ -34,6 +34,7 @@ public static class ZindraServer
             kestrel.Limits.MaxRequestLineSize = 4 * 1024;
             kestrel.Limits.MaxRequestHeaderCount = 50;
             kestrel.Limits.RequestHeadersTimeout = settings.HeadersTimeout;
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(ServerSettings.MinBodyBytesPerSecond, settings.BodyTimeout);
             kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
         });
 
@@ -41,11 +42,6 @@ public static class ZindraServer
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<IStore>(_ =>
             settings.Postgres is { } connection ? new PostgresStore(connection) : new SqliteStore(settings.DataDir));
-        builder.Services.AddRequestTimeouts(options => options.DefaultPolicy = new RequestTimeoutPolicy
-        {
-            Timeout = settings.RequestTimeout,
-            TimeoutStatusCode = StatusCodes.Status408RequestTimeout,
-        });
         builder.Services.AddRateLimiter(options =>
         {
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
@@ -62,8 +58,6 @@ public static class ZindraServer
             app.UseForwardedHeaders(forwarded);
         }
         app.UseRateLimiter();
-        app.UseRouting();
-        app.UseRequestTimeouts();
 
         ScoreEndpoints.Map(app);
         ScorePage.Map(app);
