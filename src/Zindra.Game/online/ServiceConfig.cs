@@ -7,8 +7,9 @@ namespace Zindra.Game.Online;
 /// <summary>
 /// Base addresses of the web services: the score service, the event log and the message of the day. Read from
 /// <c>zindra.json</c> in the data directory ({"scoreUrl": …, "eventUrl": …, "motdUrl": …}); the environment
-/// (ZINDRA_SCORE_URL, ZINDRA_EVENT_URL, ZINDRA_MOTD_URL) wins over the file. Unset means offline. Only absolute
-/// http and https addresses are taken.
+/// (ZINDRA_SCORE_URL, ZINDRA_EVENT_URL, ZINDRA_MOTD_URL) wins over the file. Unset means offline. The file also
+/// holds the menus' link addresses ("websiteUrl", "facebookUrl", "twitterUrl", "iosAppStoreUrl",
+/// "googlePlayUrl"). Only absolute http and https addresses are taken.
 /// </summary>
 public sealed class ServiceConfig
 {
@@ -22,6 +23,13 @@ public sealed class ServiceConfig
     public string? ScoreBase { get; init; }
     public string? EventBase { get; init; }
     public string? MotdBase { get; init; }
+
+    // Link addresses of the menus, from the file only; unset means the link opens nothing.
+    public string? WebsiteUrl { get; init; }
+    public string? FacebookUrl { get; init; }
+    public string? TwitterUrl { get; init; }
+    public string? IOSAppStoreUrl { get; init; }
+    public string? GooglePlayUrl { get; init; }
 
     /// <summary>The configuration of this run, read on first use.</summary>
     public static ServiceConfig Current
@@ -39,33 +47,38 @@ public sealed class ServiceConfig
 
     public static ServiceConfig Load(string? dataFolder, Func<string, string?> environment)
     {
-        string? fileScore = null, fileEvent = null, fileMotd = null;
+        var file = new Dictionary<string, string>(StringComparer.Ordinal);
         if (dataFolder != null)
         {
             string path = Path.Combine(dataFolder, FileName);
-            if (File.Exists(path)) ReadFile(path, out fileScore, out fileEvent, out fileMotd);
+            if (File.Exists(path)) ReadFile(path, file);
         }
+        string? From(string key) => file.TryGetValue(key, out var v) ? v : null;
         return new ServiceConfig
         {
-            ScoreBase = Pick(environment(ScoreEnv), fileScore, ScoreEnv),
-            EventBase = Pick(environment(EventEnv), fileEvent, EventEnv),
-            MotdBase = Pick(environment(MotdEnv), fileMotd, MotdEnv),
+            ScoreBase = Pick(environment(ScoreEnv), From("scoreUrl"), ScoreEnv),
+            EventBase = Pick(environment(EventEnv), From("eventUrl"), EventEnv),
+            MotdBase = Pick(environment(MotdEnv), From("motdUrl"), MotdEnv),
+            WebsiteUrl = Pick(null, From("websiteUrl"), "websiteUrl"),
+            FacebookUrl = Pick(null, From("facebookUrl"), "facebookUrl"),
+            TwitterUrl = Pick(null, From("twitterUrl"), "twitterUrl"),
+            IOSAppStoreUrl = Pick(null, From("iosAppStoreUrl"), "iosAppStoreUrl"),
+            GooglePlayUrl = Pick(null, From("googlePlayUrl"), "googlePlayUrl"),
         };
     }
 
     private static string? DataFolder() =>
         StoredSettings.FilePath is { } f ? Path.GetDirectoryName(f) : null;
 
-    private static void ReadFile(string path, out string? score, out string? evt, out string? motd)
+    /// <summary>Every text property at the top of the file.</summary>
+    private static void ReadFile(string path, Dictionary<string, string> into)
     {
-        score = evt = motd = null;
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
-            score = Text(doc.RootElement, "scoreUrl");
-            evt = Text(doc.RootElement, "eventUrl");
-            motd = Text(doc.RootElement, "motdUrl");
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (p.Value.ValueKind == JsonValueKind.String) into[p.Name] = p.Value.GetString()!;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -73,16 +86,13 @@ public sealed class ServiceConfig
         }
     }
 
-    private static string? Text(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-
     private static string? Pick(string? fromEnvironment, string? fromFile, string what)
     {
         string? value = !string.IsNullOrWhiteSpace(fromEnvironment) ? fromEnvironment.Trim() : fromFile?.Trim();
         if (string.IsNullOrEmpty(value)) return null;
         if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
             return value;
-        Log.Warning($"{what}: not an http or https address; that service stays offline");
+        Log.Warning($"{what}: not an http or https address; ignored");
         return null;
     }
 
