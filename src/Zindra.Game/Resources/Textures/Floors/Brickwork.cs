@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Zindra.Game.Resources.Textures.Floors;
@@ -32,6 +33,7 @@ internal static class Brickwork
         return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static HeightField Heights(int size)
     {
         var h = new HeightField(size, size);

@@ -61,9 +61,10 @@ internal static class DiamondPlates
         var c = new Vector2(size * 0.5f);
         float r = size * (0.40f + 0.04f * (float)rng.NextDouble());
         if (withTread) Tread(h, size, size / 9f, rng, p => HeightField.Diamond(p, c, r) > size * 0.02f);
-        h.Raise(0, 0, size, size, p => HeightField.Diamond(p, c, r), size * 0.035f, 1f);
-        h.Add(0, 0, size, size, p => HeightField.Diamond(p, c, r * 0.62f), size * 0.025f, -0.4f);
-        h.Raise(0, 0, size, size, p => HeightField.Diamond(p, c, r * 0.2f), size * 0.03f, 0.95f);
+        var (x0, y0, x1, y1) = HeightField.Bounds(c, new Vector2(r));
+        h.Raise(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r), size * 0.035f, 1f);
+        h.Add(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r * 0.62f), size * 0.025f, -0.4f);
+        h.Raise(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r * 0.2f), size * 0.03f, 0.95f);
     }
 
     static void FourDiamonds(HeightField h, int size, Random rng)
@@ -74,8 +75,9 @@ internal static class DiamondPlates
             for (int i = 0; i < 2; i++)
             {
                 var c = new Vector2(q + i * 2 * q, q + j * 2 * q);
-                h.Raise(0, 0, size, size, p => HeightField.Diamond(p, c, r), size * 0.03f, 1f);
-                if (hollow) h.Add(0, 0, size, size, p => HeightField.Diamond(p, c, r * 0.5f), size * 0.02f, -0.35f);
+                var (x0, y0, x1, y1) = HeightField.Bounds(c, new Vector2(r));
+                h.Raise(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r), size * 0.03f, 1f);
+                if (hollow) h.Add(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r * 0.5f), size * 0.02f, -0.35f);
                 else h.Dome(c, size * 0.028f, 0.4f);
             }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
@@ -17,14 +18,26 @@ public static class FloorMaterials
     /// <summary>How steep one unit of relief height per pixel shows.</summary>
     const float ReliefStrength = 9f;
 
+    // The pixels are fixed, so they are made once per process however often the resources are registered.
+    static readonly Lazy<(Texture surface, Texture relief)> RectangleTextures = new(() => PlateTextures("makefloortexture1_rectangle_mtl", RectanglePlates.Cell, 11));
+    static readonly Lazy<(Texture surface, Texture relief)> DiamondTextures = new(() => PlateTextures("makefloortexture1_diamond_mtl", DiamondPlates.Cell, 23));
+    static readonly Lazy<(Texture surface, Texture relief)> BrickTextures = new(BrickworkTextures);
+
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(Rectangle, () => Plates("makefloortexture1_rectangle_mtl", RectanglePlates.Cell, 11));
-        Zindra.Engine.Resources.Register(Diamond, () => Plates("makefloortexture1_diamond_mtl", DiamondPlates.Cell, 23));
-        Zindra.Engine.Resources.Register(Brickwork, BuildBrickwork);
+        Zindra.Engine.Resources.Register(Rectangle, () => Make("makefloortexture1_rectangle_mtl", RectangleTextures.Value, 0.5f));
+        Zindra.Engine.Resources.Register(Diamond, () => Make("makefloortexture1_diamond_mtl", DiamondTextures.Value, 0.5f));
+        Zindra.Engine.Resources.Register(Brickwork, () => Make("makebrickwork_type1", BrickTextures.Value, 0.2f));
     }
 
-    static Material Plates(string name, Func<int, int, HeightField> cell, int seed)
+    static Material Make(string name, (Texture surface, Texture relief) textures, float smoothness)
+    {
+        var m = new Material(Shading.Lit, name) { Smoothness = smoothness, MainTexture = textures.surface };
+        m.SetTexture(Material.BumpMap, textures.relief);
+        return m;
+    }
+
+    static (Texture, Texture) PlateTextures(string name, Func<int, int, HeightField> cell, int seed)
     {
         int s = FloorLook.CellSize;
         var atlas = new Texture(s * AtlasSide, s * AtlasSide, name + "_relief") { Wrap = WrapMode.Clamp };
@@ -35,13 +48,11 @@ public static class FloorMaterials
             Relief.WriteNormals(cell(s, i), atlas, ox, oy, ReliefStrength, wrap: false);
         }
         atlas.Apply();
-        var m = new Material(Shading.Lit, name) { Smoothness = 0.5f };
-        m.MainTexture = PlateSurface(name + "_surface", seed);
-        m.SetTexture(Material.BumpMap, atlas);
-        return m;
+        return (PlateSurface(name + "_surface", seed), atlas);
     }
 
     /// <summary>Brushed, faintly grimy metal with the dark joint along the tile's edge; shared by every cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Texture PlateSurface(string name, int seed)
     {
         int n = FloorLook.TileSize;
@@ -59,7 +70,7 @@ public static class FloorMaterials
         return t;
     }
 
-    static Material BuildBrickwork()
+    static (Texture, Texture) BrickworkTextures()
     {
         int n = FloorLook.TileSize;
         var relief = new Texture(n, n, "makebrickwork_type1_relief") { Wrap = WrapMode.Repeat };
@@ -68,8 +79,6 @@ public static class FloorMaterials
         var surface = new Texture(n, n, "makebrickwork_type1_surface") { Wrap = WrapMode.Repeat };
         Relief.WriteGrey(surface, (x, y) => Floors.Brickwork.Tone(x, y, n));
         surface.Apply();
-        var m = new Material(Shading.Lit, "makebrickwork_type1") { Smoothness = 0.2f, MainTexture = surface };
-        m.SetTexture(Material.BumpMap, relief);
-        return m;
+        return (surface, relief);
     }
 }

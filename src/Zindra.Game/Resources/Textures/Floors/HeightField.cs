@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Zindra.Game.Resources.Textures.Floors;
@@ -39,6 +40,10 @@ internal sealed class HeightField
         return (d.X + d.Y - radius) * 0.70710678f;
     }
 
+    /// <summary>The pixel box (with a pixel to spare) around a centre and half extent.</summary>
+    public static (int x0, int y0, int x1, int y1) Bounds(Vector2 centre, Vector2 half)
+        => ((int)(centre.X - half.X) - 1, (int)(centre.Y - half.Y) - 1, (int)(centre.X + half.X) + 2, (int)(centre.Y + half.Y) + 2);
+
     /// <summary>A rounded shoulder: 0 at the outline, 1 once <paramref name="bevel"/> inside it.</summary>
     public static float Shoulder(float signedDistance, float bevel)
     {
@@ -47,34 +52,45 @@ internal sealed class HeightField
     }
 
     /// <summary>Raises everything inside the shape to at least <paramref name="top"/> (with its bevel).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Raise(int x0, int y0, int x1, int y1, Func<Vector2, float> shape, float bevel, float top)
     {
-        Each(x0, y0, x1, y1, (i, p) =>
-        {
-            float h = top * Shoulder(shape(p), bevel);
-            if (h > H[i]) H[i] = h;
-        });
+        Clip(ref x0, ref y0, ref x1, ref y1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                float h = top * Shoulder(shape(new Vector2(x + 0.5f, y + 0.5f)), bevel);
+                int i = y * Width + x;
+                if (h > H[i]) H[i] = h;
+            }
     }
 
     /// <summary>Adds <paramref name="amount"/> (negative to cut in) inside the shape, with its bevel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int x0, int y0, int x1, int y1, Func<Vector2, float> shape, float bevel, float amount)
     {
-        Each(x0, y0, x1, y1, (i, p) => H[i] += amount * Shoulder(shape(p), bevel));
+        Clip(ref x0, ref y0, ref x1, ref y1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                H[y * Width + x] += amount * Shoulder(shape(new Vector2(x + 0.5f, y + 0.5f)), bevel);
     }
 
     /// <summary>A dome of <paramref name="radius"/> pixels on top of what is there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dome(Vector2 centre, float radius, float amount)
     {
-        int x0 = (int)(centre.X - radius - 1), x1 = (int)(centre.X + radius + 2);
-        int y0 = (int)(centre.Y - radius - 1), y1 = (int)(centre.Y + radius + 2);
-        Each(x0, y0, x1, y1, (i, p) =>
-        {
-            float d = Vector2.Distance(p, centre) / radius;
-            if (d < 1f) H[i] += amount * MathF.Sqrt(1f - d * d);
-        });
+        var (x0, y0, x1, y1) = Bounds(centre, new Vector2(radius));
+        Clip(ref x0, ref y0, ref x1, ref y1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) / radius;
+                if (d < 1f) H[y * Width + x] += amount * MathF.Sqrt(1f - d * d);
+            }
     }
 
     /// <summary>Adds fine grain: <paramref name="amount"/> × tileable value noise of <paramref name="cells"/> cells across.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Grain(int x0, int y0, int size, int cells, float amount, int seed)
     {
         for (int y = 0; y < size; y++)
@@ -82,12 +98,9 @@ internal sealed class HeightField
                 H[(y0 + y) * Width + x0 + x] += amount * (Noise.Tileable(x * cells / (float)size, y * cells / (float)size, cells, seed) - 0.5f);
     }
 
-    void Each(int x0, int y0, int x1, int y1, Action<int, Vector2> f)
+    void Clip(ref int x0, ref int y0, ref int x1, ref int y1)
     {
         x0 = Math.Max(0, x0); y0 = Math.Max(0, y0);
         x1 = Math.Min(Width, x1); y1 = Math.Min(Height, y1);
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                f(y * Width + x, new Vector2(x + 0.5f, y + 0.5f));
     }
 }

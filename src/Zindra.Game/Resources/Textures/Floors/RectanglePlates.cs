@@ -80,7 +80,8 @@ internal static class RectanglePlates
                 float t = -along * 0.8f + pitch * (i + 0.5f);
                 var c = centre + (wide ? new Vector2(t, 0) : new Vector2(0, t));
                 var slotHalf = wide ? new Vector2(pitch * 0.22f, across * 0.62f) : new Vector2(across * 0.62f, pitch * 0.22f);
-                h.Add(x0, y0, x1, y1, p => HeightField.RoundBox(p, c, slotHalf, MathF.Min(slotHalf.X, slotHalf.Y) * 0.95f), size * 0.012f, -0.8f);
+                var (sx0, sy0, sx1, sy1) = HeightField.Bounds(c, slotHalf);
+                h.Add(sx0, sy0, sx1, sy1, p => HeightField.RoundBox(p, c, slotHalf, MathF.Min(slotHalf.X, slotHalf.Y) * 0.95f), size * 0.012f, -0.8f);
             }
         }
         else if (style == 4)
@@ -109,7 +110,8 @@ internal static class RectanglePlates
                 float t = -across * 0.75f + pitch * (i + 0.5f);
                 var c = centre + (wide ? new Vector2(0, t) : new Vector2(t, 0));
                 var ribHalf = wide ? new Vector2(half.X - size * 0.04f, pitch * 0.2f) : new Vector2(pitch * 0.2f, half.Y - size * 0.04f);
-                h.Add(x0, y0, x1, y1, p => HeightField.RoundBox(p, c, ribHalf, pitch * 0.19f), size * 0.01f, 0.3f);
+                var (rx0, ry0, rx1, ry1) = HeightField.Bounds(c, ribHalf);
+                h.Add(rx0, ry0, rx1, ry1, p => HeightField.RoundBox(p, c, ribHalf, pitch * 0.19f), size * 0.01f, 0.3f);
             }
         }
     }

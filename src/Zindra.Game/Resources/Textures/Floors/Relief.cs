@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zindra.Engine.Rendering;
 
 namespace Zindra.Game.Resources.Textures.Floors;
@@ -11,6 +12,7 @@ internal static class Relief
     /// per pixel; <paramref name="wrap"/> reads across the edges as if the field repeated (for seamless tiles),
     /// otherwise the edge pixels repeat.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteNormals(HeightField h, Texture target, int ox, int oy, float strength, bool wrap)
     {
         int w = h.Width, hh = h.Height;
@@ -50,6 +52,7 @@ internal static class Relief
     static byte ToByte(float n) => (byte)Math.Clamp((int)MathF.Round((n * 0.5f + 0.5f) * 255f), 0, 255);
 
     /// <summary>Writes a grey level per pixel (0..1) as an opaque colour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteGrey(Texture target, Func<int, int, float> grey)
     {
         var px = target.Pixels;
