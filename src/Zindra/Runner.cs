@@ -5,6 +5,7 @@ using Zindra.Engine.Hosting;
 using Zindra.Engine.Raylib;
 using Zindra.Engine.Services;
 using Zindra.Game;
+using Zindra.Game.Maze;
 
 namespace Zindra;
 
@@ -51,6 +52,7 @@ internal static class Runner
             HelloScene.Register();
             ZindraGame.Register();
             if (p.GetValue(CommandLine.Profile) is { } profile) ZindraGame.UseProfile(profile);
+            MazeScene.Wave = p.GetValue(CommandLine.Wave);
             string first = p.GetValue(CommandLine.Scene) ?? ZindraGame.StartScene;
             if (!Scenes.IsRegistered(first))
             {

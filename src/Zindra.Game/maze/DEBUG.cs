@@ -6,5 +6,5 @@ public static class DEBUG
     /// <summary>Zoom the play camera out and show the visible-area rectangle, to watch the churn at work.</summary>
     public static bool VisualizeMazeGeneration;
 
-    internal static void ResetForTests() => VisualizeMazeGeneration = false;
+    internal static void ResetStatics() => VisualizeMazeGeneration = false;
 }

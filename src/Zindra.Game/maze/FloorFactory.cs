@@ -68,7 +68,7 @@ public static class FloorFactory
     /// <summary>A random quarter turn about z.</summary>
     public static void RotationRandom90(Transform t) => t.LocalEulerAngles = new Vector3(0, 0, Rng.Range(0, 4) * 90f);
 
-    internal static void ResetForTests()
+    internal static void ResetStatics()
     {
         all_mtls = new List<Material>();
         RotationFunction = Noop;

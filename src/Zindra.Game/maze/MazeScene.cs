@@ -1,0 +1,88 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Controls;
+using Keys = Zindra.Engine.Controls.Input;
+using Zindra.Engine.Rendering;
+using Zindra.Game.Input;
+using Zindra.Game.Play;
+
+namespace Zindra.Game.Maze;
+
+/// <summary>
+/// Developer scene "maze": the play camera over a wave's maze, lit as in play, scrolled with the arrow keys
+/// (Page Up and Page Down change the wave). Not part of the game's flow.
+/// </summary>
+public sealed class MazeScene : Behaviour
+{
+    public const string SceneName = "maze";
+    const float ScrollSpeed = 3f;
+    const float SunIntensity = 0.2f;
+
+    /// <summary>The wave to show first (the --wave switch); 1 when unset.</summary>
+    public static int? Wave;
+
+    public static void Register() => Scenes.Register(SceneName, Build);
+
+    static void Build()
+    {
+        RenderSettings.AmbientLight = Color.Black;
+        new SceneObject(Camera.MainCameraName).AddComponent<Camera>();
+
+        var sun = new SceneObject("Directional Light");
+        sun.Transform.LocalEulerAngles = new Vector3(50, -30, 0);
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.Type = LightType.Directional;
+        sunLight.Intensity = SunIntensity;
+
+        // Where the player's tank would be, with a light like the one it carries.
+        var lamp = new SceneObject("Player Light");
+        lamp.Transform.Position = new Vector3(0, 0, -1.5f);
+        var lampLight = lamp.AddComponent<Light>();
+        lampLight.Type = LightType.Point;
+        lampLight.Range = 7f;
+        lampLight.Intensity = 1.6f;
+        lampLight.Color = new Color(1f, 0.96f, 0.9f);
+
+        new SceneObject("MazeScene").AddComponent<MazeScene>();
+    }
+
+    protected override void Start()
+    {
+        STATE.wave = Math.Max(1, Wave ?? 1);
+        STATE.wp = WallsPresentor.Create();
+        var maze = STATE.dc2d = ZindraController.Create();
+        var cam = Camera.Main;
+        if (cam != null)
+        {
+            var cc = STATE.cc = CameraController.Attach(cam);
+            float aspect = configure.Instance.TV ? Screen.Width / (float)Screen.Height : cc.pixelAspectRatio;
+            maze.SetSizeSpans(cc.osy * aspect, cc.osy);
+        }
+        NewWave();
+    }
+
+    void NewWave()
+    {
+        Log.Info("maze scene: wave " + STATE.wave);
+        STATE.dc2d!.InitWave();
+        STATE.dc2d.ClearNearbyWalls(Vector3.Zero, 0.55f);
+    }
+
+    protected override void Update()
+    {
+        if (Keys.GetKeyDown(KeyCode.PageUp)) { STATE.wave++; NewWave(); }
+        if (Keys.GetKeyDown(KeyCode.PageDown) && STATE.wave > 1) { STATE.wave--; NewWave(); }
+
+        var d = Vector3.Zero;
+        if (Keys.GetKey(KeyCode.LeftArrow)) d.X -= 1;
+        if (Keys.GetKey(KeyCode.RightArrow)) d.X += 1;
+        if (Keys.GetKey(KeyCode.DownArrow)) d.Y -= 1;
+        if (Keys.GetKey(KeyCode.UpArrow)) d.Y += 1;
+        if (d != Vector3.Zero) d = Vector3.Normalize(d) * (ScrollSpeed * Time.DeltaTime);
+        STATE.WorldMotionThisFrame = d;
+        STATE.dc2d!.UpdateWithPlayerMotion(d);
+        STATE.wp!.Present();
+    }
+
+    internal static void ResetStatics() => Wave = null;
+}

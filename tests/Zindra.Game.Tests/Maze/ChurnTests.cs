@@ -1,0 +1,112 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Game.Actors;
+using Zindra.Game.Maze;
+using Zindra.Game.Play;
+using static Zindra.Game.Tests.Maze.MazeTestWorld;
+
+namespace Zindra.Game.Tests.Maze;
+
+public sealed class ChurnTests
+{
+    /// <summary>Churns a one-wall maze many times; returns how often the wall was present afterwards.</summary>
+    static int ChurnAlone(ZindraController maze, int rounds)
+    {
+        int present = 0;
+        for (int i = 0; i < rounds; i++)
+        {
+            maze.UpdateChurnTheOffscreenWalls();
+            if (maze.walls[0].enabled) present++;
+        }
+        return present;
+    }
+
+    [Fact]
+    public void The_rover_visits_every_wall_once_per_pass_starting_at_index_1()
+    {
+        using var run = Start();
+        var maze = ZindraController.Create();
+        for (int i = 0; i < 128; i++) maze.walls.Add(H(i, 0));
+        var seen = new List<int>();
+        for (int i = 0; i < 128; i++)
+        {
+            maze.UpdateChurnTheOffscreenWalls();
+            seen.Add(maze.WallUpdateRover);
+        }
+        Assert.Equal(1, seen[0]);
+        Assert.Equal(0, seen[^1]);
+        Assert.Equal(Enumerable.Range(0, 128), seen.Order());
+    }
+
+    [Theory]
+    [InlineData(9f, 0f, false)]   // its end at x 7.75 is inside span 8
+    [InlineData(9.5f, 0f, true)]  // ends at 8.25 and 10.75
+    [InlineData(-9.5f, 3f, true)]
+    [InlineData(0f, 8.5f, true)]  // above the top
+    [InlineData(0f, 7.9f, false)]
+    public void Only_walls_wholly_off_screen_are_rerolled(float x, float y, bool rerolled)
+    {
+        using var run = Start();
+        var maze = WithWalls(H(x, y));
+        maze.SizeSpanX = maze.SizeSpanY = 8f;
+        maze.density = 32;
+        maze.walls[0].enabled = false;
+        int present = ChurnAlone(maze, 400);
+        if (!rerolled) Assert.Equal(0, present);
+        else Assert.InRange(present, 80, 180); // about 32 in 100
+        maze.walls[0].enabled = true;
+        present = ChurnAlone(maze, 50);
+        if (!rerolled) Assert.Equal(50, present);
+    }
+
+    [Theory]
+    [InlineData(true, 1.25f, 0f, false)]   // ends (0, 0) and (2.5, 0): both axes touch 0
+    [InlineData(false, 0f, 1.25f, false)]  // ends (0, 2.5) and (0, 0)
+    [InlineData(true, 0f, 0f, true)]       // ends at x ±1.25
+    [InlineData(true, 1.25f, 2.5f, true)]
+    [InlineData(false, 2.5f, 1.25f, true)]
+    public void With_spans_of_zero_nearly_every_wall_is_off_screen(bool horizontal, float x, float y, bool rerolled)
+    {
+        using var run = Start();
+        var maze = WithWalls(horizontal ? H(x, y) : V(x, y));
+        maze.density = 32;
+        maze.walls[0].enabled = false;
+        Assert.Equal(rerolled, ChurnAlone(maze, 100) > 0);
+    }
+
+    [Fact]
+    public void A_ground_alien_under_a_missing_wall_keeps_it_missing()
+    {
+        using var run = Start();
+        var maze = WithWalls(H(9.5f, 0));
+        maze.SizeSpanX = maze.SizeSpanY = 8f;
+        maze.density = 32;
+        STATE.alienGroundStationary = new List<Alien000>();
+        STATE.alienGroundMoving = new List<Alien000>();
+        var tank = new SceneObject("tank").AddComponent<Alien000>();
+        tank.radius = 0.3f;
+        tank.Transform.Position = new Vector3(9.5f, 0.5f, 0); // 0.3 from the rectangle; 0.45 once grown by 1.5
+        STATE.alienGroundMoving.Add(tank);
+
+        maze.walls[0].enabled = false;
+        Assert.Equal(0, ChurnAlone(maze, 300));
+
+        // A present wall over it can still go.
+        maze.walls[0].enabled = true;
+        Assert.True(ChurnAlone(maze, 300) < 300);
+
+        // Once the tank is gone the wall can come back.
+        SceneObject.Destroy(tank.SceneObject);
+        run.Step(1);
+        maze.walls[0].enabled = false;
+        Assert.True(ChurnAlone(maze, 300) > 0);
+    }
+
+    [Fact]
+    public void Before_any_game_nothing_holds_a_wall_back()
+    {
+        using var run = Start();
+        Assert.Null(STATE.alienGroundStationary);
+        Assert.False(STATE.CheckRectForGroundAliens(new Rect(-1, -1, 2, 2), 1.5f));
+    }
+}
