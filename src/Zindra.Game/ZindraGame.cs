@@ -1,6 +1,6 @@
+using Zindra.Game.Audio;
 using Zindra.Game.Holdbox;
 using Zindra.Game.Input;
-using Zindra.Game.Maze;
 using Zindra.Game.Online;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
@@ -31,8 +31,6 @@ public static class ZindraGame
         UiTextures.Register();
         ControllerGlyphs.Register();
         SoundBank.RegisterAll();
-        MazeResources.Register();
-        MazeScene.Register();
     }
 
     /// <summary>Uses this device profile ("pc", "tv" or "touch") for the run instead of the shipped one.</summary>
@@ -61,8 +59,6 @@ public static class ZindraGame
         ServiceConfig.ResetStatics();
         HBM.ResetStatics();
         Holdbox3DManager.ResetStatics();
-        FloorFactory.ResetStatics();
-        DEBUG.ResetStatics();
-        MazeScene.ResetStatics();
+        AUDIO.ResetStatics();
     }
 }

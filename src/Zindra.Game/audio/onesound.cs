@@ -1,0 +1,14 @@
+#pragma warning disable CS8981 // keeps its lower-case name
+using Zindra.Engine.Audio;
+
+namespace Zindra.Game.Audio;
+
+/// <summary>One clip name's entry in <see cref="AUDIO.sounds"/>: the clip last played under it and its source.</summary>
+public sealed class onesound
+{
+    public AudioClip? ac;
+    public AudioSource? azz;
+
+    /// <summary>"AUDIO:" + the clip name, made once so replaying allocates nothing.</summary>
+    internal string? objectName;
+}
