@@ -1,20 +1,26 @@
 using System.Data.Common;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Zindra.Server.Storage;
 
 /// <summary>
-/// The embedded store: one SQLite file in write-ahead-log mode. Writes go one at a time through a single
-/// connection kept open (SQLite has one writer anyway); reads take pooled connections and run beside them.
+/// The embedded store: one SQLite file in write-ahead-log mode. SQLite has a single writer and a commit costs
+/// far more than a row, so writes queue up for one connection that commits whatever is waiting in one
+/// transaction; each write's task completes once its transaction is on disk. Reads take pooled connections
+/// and run beside the writer.
 /// </summary>
 public sealed class SqliteStore : SqlStore
 {
     public const string FileName = "zindra-server.db";
+    const int MaxBatch = 512;
 
     readonly string _path;
     readonly string _connectionString;
-    readonly SemaphoreSlim _writeGate = new(1, 1);
+    readonly Channel<PendingWrite> _writes =
+        Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
     SqliteConnection? _writer;
+    Task _writing = Task.CompletedTask;
 
     public SqliteStore(string dataDir)
     {
@@ -29,8 +35,6 @@ public sealed class SqliteStore : SqlStore
         }.ToString();
     }
 
-    public string DatabasePath => _path;
-
     public override string Description => $"SQLite at {_path}";
 
     public override async Task InitializeAsync(CancellationToken ct = default)
@@ -38,7 +42,8 @@ public sealed class SqliteStore : SqlStore
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
         var writer = new SqliteConnection(_connectionString);
         await writer.OpenAsync(ct);
-        foreach (string pragma in new[] { "PRAGMA journal_mode=WAL", "PRAGMA synchronous=NORMAL" })
+        // FULL: a write is reported done only once it is on disk; the batching keeps that affordable.
+        foreach (string pragma in new[] { "PRAGMA journal_mode=WAL", "PRAGMA synchronous=FULL" })
         {
             await using var command = Command(writer, pragma);
             await command.ExecuteNonQueryAsync(ct);
@@ -50,6 +55,7 @@ public sealed class SqliteStore : SqlStore
             await command.ExecuteNonQueryAsync(ct);
         }
         _writer = writer;
+        _writing = Task.Run(WriteLoop);
     }
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken ct)
@@ -67,34 +73,65 @@ public sealed class SqliteStore : SqlStore
         }
     }
 
-    protected override async Task WriteAsync(Func<DbConnection, DbCommand> command)
+    protected override Task WriteAsync(Func<DbConnection, DbCommand> command)
     {
-        var writer = _writer ?? throw new InvalidOperationException("store not initialised");
-        await _writeGate.WaitAsync();
+        if (_writer == null) throw new InvalidOperationException("store not initialised");
+        var pending = new PendingWrite(command);
+        if (!_writes.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteStore));
+        return pending.Done.Task;
+    }
+
+    async Task WriteLoop()
+    {
+        var batch = new List<PendingWrite>(MaxBatch);
+        while (await _writes.Reader.WaitToReadAsync())
+        {
+            while (batch.Count < MaxBatch && _writes.Reader.TryRead(out var write)) batch.Add(write);
+            Commit(batch);
+            batch.Clear();
+        }
+    }
+
+    void Commit(List<PendingWrite> batch)
+    {
         try
         {
-            await using var statement = command(writer);
-            await statement.ExecuteNonQueryAsync();
+            using (var transaction = _writer!.BeginTransaction())
+            {
+                foreach (var write in batch)
+                {
+                    using var statement = write.Command(_writer);
+                    statement.Transaction = transaction;
+                    statement.ExecuteNonQuery();
+                }
+                transaction.Commit();
+            }
+            foreach (var write in batch) write.Done.TrySetResult();
         }
-        finally
+        catch (Exception) when (batch.Count > 1)
         {
-            _writeGate.Release();
+            // Rolled back: run each alone so that one failing write does not fail the others.
+            foreach (var write in batch) Commit([write]);
+        }
+        catch (Exception e)
+        {
+            batch[0].Done.TrySetException(e);
         }
     }
 
     public override async ValueTask DisposeAsync()
     {
-        await _writeGate.WaitAsync();
-        try
-        {
-            if (_writer != null) await _writer.DisposeAsync();
-            _writer = null;
-            using var pooled = new SqliteConnection(_connectionString);
-            SqliteConnection.ClearPool(pooled);
-        }
-        finally
-        {
-            _writeGate.Release();
-        }
+        _writes.Writer.TryComplete();
+        await _writing;
+        if (_writer != null) await _writer.DisposeAsync();
+        _writer = null;
+        using var pooled = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(pooled);
+    }
+
+    sealed class PendingWrite(Func<DbConnection, DbCommand> command)
+    {
+        public Func<DbConnection, DbCommand> Command { get; } = command;
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }
