@@ -1,6 +1,7 @@
 using Zindra.Game.Audio;
 using Zindra.Game.Holdbox;
 using Zindra.Game.Input;
+using Zindra.Game.Maze;
 using Zindra.Game.Online;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
@@ -31,6 +32,8 @@ public static class ZindraGame
         UiTextures.Register();
         ControllerGlyphs.Register();
         SoundBank.RegisterAll();
+        MazeResources.Register();
+        MazeScene.Register();
     }
 
     /// <summary>Uses this device profile ("pc", "tv" or "touch") for the run instead of the shipped one.</summary>
@@ -60,5 +63,8 @@ public static class ZindraGame
         HBM.ResetStatics();
         Holdbox3DManager.ResetStatics();
         AUDIO.ResetStatics();
+        FloorFactory.ResetStatics();
+        DEBUG.ResetStatics();
+        MazeScene.ResetStatics();
     }
 }
