@@ -24,6 +24,8 @@ if (parsed.Action != null && parsed.Action.GetType().Name.Contains("Version", St
     return 0;
 }
 
+if (parsed.GetValue(CommandLine.ExportSounds) is { } soundsDir) return SoundExport.Run(soundsDir);
+
 InputScript? script = null;
 if (parsed.GetValue(CommandLine.InputFile) is { } inputPath)
 {
