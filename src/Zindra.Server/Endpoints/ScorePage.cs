@@ -66,9 +66,11 @@ public static class ScorePage
         th, td { padding: .35rem .6rem; text-align: left; border-bottom: 1px solid #1f2a44; }
         th { color: #8fa6d9; font-weight: 600; }
         td.n { text-align: right; font-variant-numeric: tabular-nums; }
-        tbody tr:nth-child(1) td.score { color: #ffd35f; }
+        tr.first td.score { color: #ffd35f; }
         td.score { color: #5ff3ff; font-weight: 700; }
-        td.small { color: #8fa6d9; font-size: .85em; word-break: break-word; }
+        td.small { color: #8fa6d9; font-size: .85em; white-space: nowrap; }
+        td.game { color: #8fa6d9; font-size: .85em; overflow-wrap: anywhere; }
+        nav { margin-top: .8rem; }
         nav a { color: #5ff3ff; margin-right: 1.5rem; }
         p.empty { color: #8fa6d9; }
         </style>
@@ -96,12 +98,13 @@ public static class ScorePage
             foreach (var row in rows)
             {
                 var e = row.Entry;
-                html.Append("<tr><td class=\"n\">").Append((++rank).ToString(CultureInfo.InvariantCulture))
+                html.Append(++rank == 1 ? "<tr class=\"first\">" : "<tr>")
+                    .Append("<td class=\"n\">").Append(rank.ToString(CultureInfo.InvariantCulture))
                     .Append("</td><td class=\"n score\">").Append(e.Score.ToString("N0", CultureInfo.InvariantCulture))
                     .Append("</td><td class=\"n\">").Append(e.Wave > 0 ? e.Wave.ToString(CultureInfo.InvariantCulture) : "&ndash;")
                     .Append("</td><td class=\"n\">").Append(e.Time > 0 ? Minutes(e.Time) : "&ndash;")
-                    .Append("</td><td class=\"small\">").Append(Escape(e.Extra))
-                    .Append("</td><td class=\"small\">").Append(Escape(e.Comment))
+                    .Append("</td><td class=\"game\">").Append(Escape(e.Extra))
+                    .Append("</td><td class=\"game\">").Append(Escape(e.Comment))
                     .Append("</td><td class=\"small\">").Append(Escape(row.Platform))
                     .Append("</td><td class=\"small\">").Append(Escape(row.BuildDate))
                     .Append("</td><td class=\"small\">")
