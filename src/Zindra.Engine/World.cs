@@ -213,7 +213,7 @@ internal sealed class World
             if (!o.IsAlive || o.Transform.Parent != null) continue;
             if (!o.SurvivesLoads) DestroyNow(o);
         }
-        _pendingDestroy.Clear();
-        Compact();
+        // Destructions asked for since the last frame's end (say, from a GUI pass) still happen, survivors included.
+        ProcessDestroys();
     }
 }
