@@ -36,11 +36,11 @@ public sealed class MazeScene : Behaviour
 
         // Where the player's tank would be, with a light like the one it carries.
         var lamp = new SceneObject("Player Light");
-        lamp.Transform.Position = new Vector3(0, 0, -1.5f);
+        lamp.Transform.Position = new Vector3(0, 0, -1.2f);
         var lampLight = lamp.AddComponent<Light>();
         lampLight.Type = LightType.Point;
-        lampLight.Range = 7f;
-        lampLight.Intensity = 1.6f;
+        lampLight.Range = 5f;
+        lampLight.Intensity = 1.5f;
         lampLight.Color = new Color(1f, 0.96f, 0.9f);
 
         new SceneObject("MazeScene").AddComponent<MazeScene>();

@@ -146,4 +146,19 @@ public sealed class MazeModelTests
         Assert.Equal(4.2f, maze.SizeSpanY, 5);
         Assert.Equal(MathF.Sqrt(3.2f * 3.2f + 4.2f * 4.2f), maze.NotionalDiagonalSizeOfScreen(), 4);
     }
+
+    [Fact]
+    public void The_debug_switch_shows_the_visible_area()
+    {
+        using var run = Start();
+        ZindraController.Create().SetSizeSpans(3f, 5f);
+        Assert.Null(SceneObject.Find("VisualizeMazeGeneration"));
+        DEBUG.VisualizeMazeGeneration = true;
+        ZindraController.Create().SetSizeSpans(3f, 5f);
+        var cube = SceneObject.Find("VisualizeMazeGeneration")!;
+        Assert.Equal(new Vector3(0, 0, 2), cube.Transform.Position);
+        Assert.Equal(6.4f, cube.Transform.LocalScale.X, 5);
+        Assert.Equal(10.4f, cube.Transform.LocalScale.Y, 5);
+        Assert.Equal(1f, cube.Transform.LocalScale.Z);
+    }
 }

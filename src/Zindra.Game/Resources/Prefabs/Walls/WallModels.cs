@@ -21,8 +21,8 @@ public static class WallModels
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(Wall3, () => Template("wall3", BuildTube()));
-        Zindra.Engine.Resources.Register(Wall4, () => Template("wall4", BuildBastion()));
+        Zindra.Engine.Resources.Register(Wall3, () => Template("wall3", BuildTube(), bodyShade: 0.9f));
+        Zindra.Engine.Resources.Register(Wall4, () => Template("wall4", BuildBastion(), bodyShade: 0.42f));
     }
 
     /// <summary>A rounded neon tube: a bevelled rail with a glowing core line, its ends rounded about the grid points.</summary>
@@ -70,7 +70,11 @@ public static class WallModels
         return b.ToMesh("wall4");
     }
 
-    static SceneObject Template(string name, Mesh mesh)
+    /// <summary>
+    /// <paramref name="bodyShade"/> darkens the body under the tint: a bright glassy tube, or dark armour that
+    /// lets its lamps stand out.
+    /// </summary>
+    static SceneObject Template(string name, Mesh mesh, float bodyShade)
     {
         var t = SceneObject.CreateTemplate(name);
         t.Transform.LocalEulerAngles = StandUp;
@@ -78,11 +82,19 @@ public static class WallModels
         var r = t.AddComponent<MeshRenderer>();
         r.Materials =
         [
-            new Material(Shading.Lit, name + "_body") { Smoothness = 0.6f },
+            new Material(Shading.Lit, name + "_body") { Smoothness = 0.6f, MainTexture = Shade(name + "_body", bodyShade) },
             new Material(Shading.Unlit, name + "_lamp"),
             new Material(Shading.Additive, name + "_glow") { MainTexture = GlowTexture.Build() },
         ];
         r.CastShadows = false;
+        return t;
+    }
+
+    static Texture Shade(string name, float grey)
+    {
+        var t = new Texture(2, 2, name);
+        t.Fill(new Color(grey, grey, grey, 1f));
+        t.Apply();
         return t;
     }
 }

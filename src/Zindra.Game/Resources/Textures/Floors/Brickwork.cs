@@ -4,13 +4,13 @@ using System.Numerics;
 namespace Zindra.Game.Resources.Textures.Floors;
 
 /// <summary>
-/// Running-bond brickwork that repeats seamlessly from tile to tile: 8 courses of 4 bricks, every other course
+/// Running-bond brickwork that repeats seamlessly from tile to tile: 6 courses of 3 bricks, every other course
 /// shifted by half a brick, bricks bevelled and worn, mortar sunk between them.
 /// </summary>
 internal static class Brickwork
 {
-    public const int Courses = 8;
-    public const int BricksPerCourse = 4;
+    public const int Courses = 6;
+    public const int BricksPerCourse = 3;
 
     /// <summary>Where a pixel lies: its brick's course and index, and its signed distance to the brick's outline.</summary>
     static (int course, int brick, float distance) Locate(float x, float y, int size)
@@ -44,8 +44,8 @@ internal static class Brickwork
                 float top = 0.85f + 0.2f * Hash(course, brick, 1);
                 // Worn faces: a broad undulation and pits from the noise.
                 float wear = Noise.Fractal(x * 16f / size, y * 16f / size, 16, 5);
-                float pits = MathF.Max(0f, Noise.Tileable(x * 48f / size, y * 48f / size, 48, 9) - 0.72f);
-                float face = top + 0.12f * (wear - 0.5f) - 0.9f * pits;
+                float pits = MathF.Max(0f, Noise.Tileable(x * 48f / size, y * 48f / size, 48, 9) - 0.8f);
+                float face = top + 0.12f * (wear - 0.5f) - 0.7f * pits;
                 h[x, y] = HeightField.Shoulder(d, size * 0.022f) * face;
             }
         return h;

@@ -28,7 +28,7 @@ internal static class DiamondPlates
             case 4: Studs(h, size, 4 + rng.Next(2)); break;
             default: GreatDiamond(h, size, rng, withTread: true); break;
         }
-        h.Grain(0, 0, size, 24, 0.05f, 57 + index);
+        h.Grain(0, 0, size, 24, 0.025f, 57 + index);
         return h;
     }
 

@@ -16,7 +16,7 @@ internal static class RectanglePlates
         var plates = new List<(Vector2 min, Vector2 max)>();
         Split(new Vector2(margin), new Vector2(size - margin), 0, index, size, rng, plates);
         foreach (var (min, max) in plates) Plate(h, min, max, size, rng);
-        h.Grain(0, 0, size, 24, 0.06f, 31 + index);
+        h.Grain(0, 0, size, 24, 0.025f, 31 + index);
         return h;
     }
 
