@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zindra.Engine;
+using Zindra.Game.Audio;
 using Zindra.Game.Ui;
 
 namespace Zindra.Game.Play;
@@ -22,12 +23,14 @@ public static partial class STATE
     {
         ships += 1;
         SlidingMessage.Create("BONUS LIFE!", Color.Green);
+        AUDIO.PlayGotGoodExtraLife();
     }
 
     public static void AdvanceMultiplier()
     {
         multiplier = multiplier + 1;
         SlidingMessage.Create(string.Format(CultureInfo.InvariantCulture, "ALL POINTS {0}x!", multiplier), Color.Green);
+        AUDIO.PlayGotGoodScoreMultiplier();
     }
 
     public static void ResetMultiplier() => multiplier = 1;
@@ -36,6 +39,7 @@ public static partial class STATE
     {
         shotPowerup = shotPowerup + 1;
         SlidingMessage.Create(string.Format(CultureInfo.InvariantCulture, "SHOT POWER! (+{0})", shotPowerup), Color.Green);
+        AUDIO.PlayGotGoodShotPowerup();
     }
 
     public static void ResetShotPowerup() => shotPowerup = 0;

@@ -1,6 +1,8 @@
 using Zindra.Engine;
 using Zindra.Game.Holdbox;
+using Zindra.Game.Persistence;
 using Zindra.Game.Play;
+using Zindra.Game.Ui;
 using Zindra.Game.Resources.Sounds;
 using Zindra.Engine.Services;
 
@@ -73,10 +75,10 @@ public class SceneFlowTests
         run.Step(2);
         var light = SceneObject.Find("Directional Light")!.GetComponent<Zindra.Engine.Rendering.Light>()!;
         Assert.Equal(playing.LightIntensityLow, light.Intensity);
-        Persistence.SETTINGS.DaylightPlaymode = true;
+        SETTINGS.DaylightPlaymode = true;
         run.Step();
         Assert.Equal(playing.LightIntensityHigh, light.Intensity);
-        Persistence.SETTINGS.DaylightPlaymode = false;
+        SETTINGS.DaylightPlaymode = false;
         run.Step();
         Assert.Equal(playing.LightIntensityLow, light.Intensity);
     }
@@ -157,11 +159,11 @@ public class SceneFlowTests
         using var run = new GameRun().Boot();
         int calls = 0;
         CallAfterDelay.Create(0.2f, () => calls++);
-        Ui.SlidingMessage.Create("hello");
+        SlidingMessage.Create("hello");
         STATE.GotoScene("mainmenu", false, false);
         run.Step(30);
         Assert.Equal(0, calls);
-        Assert.Empty(SceneObject.FindObjectsOfType<Ui.SlidingMessage>());
+        Assert.Empty(SceneObject.FindObjectsOfType<SlidingMessage>());
         Assert.Equal("mainmenu", Scenes.ActiveScene?.Name);
     }
 

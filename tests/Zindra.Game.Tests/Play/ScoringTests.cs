@@ -42,6 +42,7 @@ public class ScoringTests
         run.Step();
         Assert.Equal(new[] { "BONUS LIFE!", "BONUS LIFE!" }, Banners());
         Assert.All(SceneObject.FindObjectsOfType<SlidingMessage>(), m => Assert.Equal(Color.Green, m.color));
+        Assert.True(Zindra.Game.Audio.AUDIO.sounds!["ArcadeSounds_item26"].azz!.IsPlaying);
     }
 
     [Theory]
