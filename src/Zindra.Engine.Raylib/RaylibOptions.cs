@@ -1,0 +1,14 @@
+namespace Zindra.Engine.Raylib;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed class RaylibOptions
+{
+    public int Width { get; set; } = 576;
+    public int Height { get; set; } = 1024;
+    public bool Fullscreen { get; set; }
+    /// <summary>Wait for the display's refresh (off for measurements).</summary>
+    public bool Vsync { get; set; } = true;
+    /// <summary>A TTF file for text; null: ZINDRA_FONT, then the system's bold sans serif, then the built-in font.</summary>
+    public string? FontPath { get; set; }
+    public string Title { get; set; } = "Zindra";
+}

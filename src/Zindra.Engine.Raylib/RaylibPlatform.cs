@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Zindra.Engine.Controls;
+using Zindra.Engine.Hosting;
+using Zindra.Engine.Imgui;
+using Zindra.Engine.Raylib.Gl;
+using Zindra.Engine.Raylib.Gui;
+using Zindra.Engine.Raylib.Scene;
+using Zindra.Engine.Raylib.Text;
+using Zindra.Engine.Rendering;
+
+namespace Zindra.Engine.Raylib;
+
+/// <summary>
+/// The desktop platform: a raylib window with an OpenGL 3.3 renderer for the cameras, the retained UI and the
+/// GUI pass, keyboard, mouse and gamepad input, and the mixer on the sound device. F11 toggles full screen;
+/// the close button ends the run.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    const int SweepEveryFrames = 600;
+
+    readonly RaylibOptions _options;
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly TextureCache _textures = new();
+    readonly FontLibrary _fonts;
+    readonly SceneRenderer _scene;
+    readonly GuiRenderer _gui;
+    readonly AudioOut _audio = new();
+    readonly TextMeasurer _measure;
+    double _lastFrame = -1;
+    string? _screenshotPath;
+    bool _focused = true, _minimized, _disposed;
+    long _frames;
+
+    public RaylibPlatform(RaylibOptions options)
+    {
+        _options = options;
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Vsync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        // Escape belongs to the game ("Cancel"); only the close button ends the run.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(160, 160);
+        RL.SetTargetFPS(0);
+        if (options.Fullscreen) ToggleFullScreen();
+        Log.Info($"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GraphicsAdapter}");
+        _fonts = new FontLibrary(FontLocator.Find(options.FontPath));
+        _measure = _fonts.Measure;
+        _scene = new SceneRenderer(_textures, _fonts, Stats);
+        _gui = new GuiRenderer(_fonts, _textures);
+        _audio.Open();
+    }
+
+    public string Name => "desktop";
+    public bool IsHeadless => false;
+    public int ScreenWidth => RL.GetScreenWidth();
+    public int ScreenHeight => RL.GetScreenHeight();
+    public float Dpi => 96f * RL.GetWindowScaleDPI().X;
+    public TextMeasurer Measure => _measure;
+
+    /// <summary>The OpenGL renderer, its vendor and version, as the driver names them.</summary>
+    public static string GraphicsAdapter => $"{RaylibLog.Renderer} ({RaylibLog.Vendor}, OpenGL {RaylibLog.GlVersion})";
+
+    /// <summary>The font file text is drawn with; null when the built-in bitmap font stands in.</summary>
+    public string? FontPath => _fonts.Path;
+
+    /// <summary>Costs of the last frame drawn.</summary>
+    public RenderStats Stats { get; } = new();
+
+    public bool AudioOpen => _audio.IsOpen;
+
+    public float FrameDelta()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        double dt = _lastFrame < 0 ? 1.0 / 60 : now - _lastFrame;
+        _lastFrame = now;
+        return (float)dt;
+    }
+
+    public void Poll(DeviceInput input, PlatformEvents events)
+    {
+        if (RL.WindowShouldClose()) events.CloseRequested = true;
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        bool focused = RL.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            events.Focus = focused;
+        }
+        bool minimized = RL.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            events.Pause = minimized;
+        }
+        InputReader.Read(input);
+    }
+
+    static void ToggleFullScreen()
+    {
+        // Borderless full screen: no video mode change, the screen size follows the monitor.
+        RL.ToggleBorderlessWindowed();
+        Screen.FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    public void Resize(int width, int height) => RL.SetWindowSize(Math.Max(64, width), Math.Max(64, height));
+
+    public void Draw(GuiRecord canvases, GuiRecord gui)
+    {
+        Stats.BeginFrame();
+        _gui.ResetCounters();
+        // Hosts that do not step particles themselves still get moving particles.
+        if (ParticleEmitter.LastUpdateFrame != Time.FrameCount) ParticleEmitter.UpdateAll(Time.DeltaTime);
+        RL.BeginDrawing();
+        int fbw = Rlgl.GetFramebufferWidth(), fbh = Rlgl.GetFramebufferHeight();
+        _scene.Render(fbw, fbh);
+        _gui.Draw(canvases);
+        _gui.Draw(gui);
+        Stats.GuiGlyphs = _gui.Glyphs;
+    }
+
+    public void UpdateAudio(float realDelta)
+    {
+        _audio.Update(realDelta);
+        Stats.AudioUnderruns = _audio.Underruns;
+    }
+
+    public void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.CheckErrors();
+        if (_screenshotPath != null)
+        {
+            WriteScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+        RL.EndDrawing();
+        if (++_frames % SweepEveryFrames == 0)
+        {
+            _textures.Sweep();
+            MeshRegistry.Sweep();
+        }
+    }
+
+    public bool RequestScreenshot(string path)
+    {
+        _screenshotPath = path;
+        return true;
+    }
+
+    static unsafe void WriteScreenshot(string path)
+    {
+        int w = Rlgl.GetFramebufferWidth(), h = Rlgl.GetFramebufferHeight();
+        byte* pixels = Rlgl.ReadScreenPixels(w, h);
+        try
+        {
+            PngWriter.WriteRgb(path, new ReadOnlySpan<byte>(pixels, w * h * 4), w, h);
+            Log.Info($"screenshot {w}x{h} written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot {path} could not be written: {e.Message}");
+        }
+        finally
+        {
+            RL.MemFree(pixels);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        RL.CloseWindow();
+    }
+}

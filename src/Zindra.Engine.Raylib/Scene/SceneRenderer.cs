@@ -1,0 +1,330 @@
+using System.Numerics;
+using BlendMode = Raylib_cs.BlendMode;
+using Zindra.Engine.Raylib.Gl;
+using Zindra.Engine.Raylib.Text;
+using Zindra.Engine.Rendering;
+
+namespace Zindra.Engine.Raylib.Scene;
+
+/// <summary>
+/// Draws every camera in depth order into its viewport. Per view: meshes are culled against the view,
+/// grouped by shader, material, mesh and sub-mesh, and each group is one instanced draw; then lines,
+/// particles and 3-D text. Opaque first, then alpha-blended back to front, then additive, both without depth
+/// writes. Lit shaders are picked with light loops just long enough for the lights that reach the view.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    struct Item
+    {
+        public GpuMesh Mesh;
+        public Material Material;
+        public int SubMesh;
+        public Matrix4x4 World;
+        public float Depth;
+        public bool Mirrored;
+        public ShaderKey Key;
+    }
+
+    struct Batch
+    {
+        public int Item, First, Count;
+    }
+
+    static readonly Comparison<Item> ByBatch = static (a, b) =>
+    {
+        int c = a.Key.Index.CompareTo(b.Key.Index);
+        if (c != 0) return c;
+        if ((c = a.Material.Id.CompareTo(b.Material.Id)) != 0) return c;
+        if ((c = a.Mesh.Id.CompareTo(b.Mesh.Id)) != 0) return c;
+        if ((c = a.SubMesh.CompareTo(b.SubMesh)) != 0) return c;
+        return a.Mirrored.CompareTo(b.Mirrored);
+    };
+
+    static readonly Comparison<Item> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    readonly TextureCache _textures;
+    readonly ShaderLibrary _shaders = new();
+    readonly InstanceBuffer _instances = new();
+    readonly DynamicGeometry _geometry = new();
+    readonly DynamicBuilder _builder;
+    readonly LightSet _lights = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<Item> _opaque = new(), _blended = new(), _additive = new();
+    readonly List<Batch> _opaqueBatches = new(), _blendedBatches = new(), _additiveBatches = new();
+    readonly RenderStats _stats;
+    ShaderProgram? _current;
+    int _viewStamp, _identity;
+    ViewInfo _view;
+    int _pointLoop, _spotLoop;
+
+    public SceneRenderer(TextureCache textures, FontLibrary fonts, RenderStats stats)
+    {
+        _textures = textures;
+        _stats = stats;
+        _builder = new DynamicBuilder(_geometry, fonts, new BuiltInMaterials());
+    }
+
+    public void Render(int fbWidth, int fbHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _instances.BeginFrame();
+        _geometry.BeginFrame();
+        Camera.CollectActive(_cameras);
+        _stats.Cameras = _cameras.Count;
+        if (_cameras.Count == 0)
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        foreach (var cam in _cameras) RenderView(cam, fbWidth, fbHeight);
+        _stats.ShaderVariants = _shaders.Count;
+        RestoreState(fbWidth, fbHeight);
+    }
+
+    void RenderView(Camera cam, int fbWidth, int fbHeight)
+    {
+        var pr = cam.PixelRectFor(fbWidth, fbHeight);
+        int x0 = (int)MathF.Round(pr.X), y0 = (int)MathF.Round(pr.Y);
+        int w = (int)MathF.Round(pr.XMax) - x0, h = (int)MathF.Round(pr.YMax) - y0;
+        if (w <= 0 || h <= 0) return;
+        Rlgl.Viewport(x0, y0, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, w, h);
+        Rlgl.EnableDepthMask();
+        if (cam.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            var (r, g, b, _) = cam.BackgroundColor.ToBytes();
+            Rlgl.ClearColor(r, g, b, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        else if (cam.ClearFlags == CameraClearFlags.DepthOnly)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        _view = new ViewInfo(cam, (float)w / h);
+        _viewStamp++;
+        _lights.Gather(RenderRegistry.Lights, _view.Frustum, _view.Centre);
+        _pointLoop = ShaderKey.Fit(ShaderKey.PointSteps, _lights.PointCount);
+        _spotLoop = ShaderKey.Fit(ShaderKey.SpotSteps, _lights.SpotCount);
+        _stats.PointLights = _lights.PointCount;
+        _stats.SpotLights = _lights.SpotCount;
+        _stats.DroppedLights = _lights.Dropped;
+
+        Collect(cam);
+        _identity = _instances.Add(Matrix4x4.Identity);
+        Group(_opaque, _opaqueBatches);
+        Group(_blended, _blendedBatches);
+        Group(_additive, _additiveBatches);
+        _builder.Build(_view);
+        _instances.Upload();
+        _geometry.Upload();
+        _stats.DynamicVertices += _geometry.Count;
+
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        Draw(_opaque, _opaqueBatches);
+        DrawRuns(DrawClass.Opaque);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        SetBlend(BlendMode.Alpha);
+        Draw(_blended, _blendedBatches);
+        DrawRuns(DrawClass.Blended);
+        SetBlend(BlendMode.Additive);
+        Draw(_additive, _additiveBatches);
+        DrawRuns(DrawClass.Additive);
+        SetBlend(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    void Collect(Camera cam)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        _additive.Clear();
+        foreach (var r in RenderRegistry.Renderers)
+        {
+            if (!r.IsVisible || !cam.SeesLayer(r.SceneObject.Layer)) continue;
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            var world = r.Transform.WorldMatrix;
+            var box = mesh.Bounds.Transformed(world);
+            if (!_view.Frustum.Touches(box.Center, box.Extents.Length())) continue;
+            var gpu = GpuMesh.For(mesh);
+            if (!gpu.Drawable) continue;
+            var mats = r.Materials;
+            var subs = gpu.SubMeshes;
+            bool mirrored = world.GetDeterminant() < 0;
+            float depth = _view.DepthOf(box.Center);
+            for (int s = 0; s < subs.Length && s < mats.Length; s++)
+            {
+                var m = mats[s];
+                if (m == null || subs[s].Count == 0) continue;
+                var item = new Item { Mesh = gpu, Material = m, SubMesh = s, World = world, Depth = depth, Mirrored = mirrored, Key = KeyFor(m) };
+                (DrawClasses.Of(m) switch { DrawClass.Additive => _additive, DrawClass.Blended => _blended, _ => _opaque }).Add(item);
+            }
+        }
+        _opaque.Sort(ByBatch);
+        _additive.Sort(ByBatch);
+        _blended.Sort(FarFirst);
+    }
+
+    ShaderKey KeyFor(Material m) =>
+        m.Shading == Shading.Lit ? new ShaderKey(true, m.GetTexture(Material.BumpMap) is { IsAlive: true }, _pointLoop, _spotLoop) : ShaderKey.Unlit;
+
+    /// <summary>Turns runs of equal items into instance ranges.</summary>
+    void Group(List<Item> items, List<Batch> batches)
+    {
+        batches.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            int first = _instances.Add(it.World);
+            if (batches.Count > 0)
+            {
+                var last = batches[^1];
+                if (ByBatch(items[last.Item], it) == 0 && last.First + last.Count == first)
+                {
+                    last.Count++;
+                    batches[^1] = last;
+                    continue;
+                }
+            }
+            batches.Add(new Batch { Item = i, First = first, Count = 1 });
+        }
+    }
+
+    void Draw(List<Item> items, List<Batch> batches)
+    {
+        foreach (var b in batches)
+        {
+            var it = items[b.Item];
+            if (!Use(it.Key, it.Material)) continue;
+            Cull(it.Material.DoubleSided, it.Mirrored);
+            var sub = it.Mesh.SubMeshes[it.SubMesh];
+            Rlgl.EnableVertexArray(it.Mesh.Vao);
+            _instances.Bind(b.First);
+            Rlgl.DrawVertexArrayElementsInstanced(sub.Start, sub.Count, null, b.Count);
+            _stats.DrawCalls++;
+            _stats.Instances += b.Count;
+        }
+    }
+
+    void DrawRuns(DrawClass cls)
+    {
+        foreach (var run in _builder.Runs)
+        {
+            if (run.Class != cls) continue;
+            var m = run.Material;
+            if (!Use(KeyFor(m), m, run.Texture)) continue;
+            Cull(true, false);
+            Rlgl.EnableVertexArray(_geometry.Vao);
+            _instances.Bind(_identity);
+            // A plain draw reads the instance rows of instance 0, here the identity. (raylib's instanced
+            // array draw ignores its first-vertex offset.)
+            Rlgl.DrawVertexArray(run.First, run.Count);
+            _stats.DrawCalls++;
+        }
+    }
+
+    /// <summary>Binds the program, the view's uniforms (once per view) and the material's. False if it failed to build.</summary>
+    bool Use(ShaderKey key, Material m, uint textureOverride = 0)
+    {
+        var p = _shaders.Get(key);
+        if (p == null) return false;
+        if (p != _current)
+        {
+            Rlgl.EnableShader(p.Id);
+            _current = p;
+        }
+        if (p.ViewStamp != _viewStamp)
+        {
+            p.ViewStamp = _viewStamp;
+            ShaderProgram.SetMatrix(p.ViewProj, _view.ViewProjection);
+            if (key.Lit) SetLights(p);
+        }
+        var c = m.Color;
+        ShaderProgram.SetVec4(p.Color, new Vector4(c.R, c.G, c.B, c.A));
+        ShaderProgram.SetVec4(p.MainST, textureOverride != 0 ? new Vector4(1, 1, 0, 0) : m.GetTextureTransform(Material.MainTex));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textureOverride != 0 ? textureOverride : _textures.Get(m.MainTexture));
+        if (key.Lit)
+        {
+            ShaderProgram.SetFloat(p.Smoothness, Math.Clamp(m.Smoothness, 0f, 1f));
+            ShaderProgram.SetInt(p.TwoSided, m.DoubleSided ? 1 : 0);
+            if (key.Bump)
+            {
+                ShaderProgram.SetVec4(p.BumpST, m.GetTextureTransform(Material.BumpMap));
+                Rlgl.ActiveTextureSlot(1);
+                Rlgl.EnableTexture(_textures.Get(m.GetTexture(Material.BumpMap), _textures.FlatNormal));
+                Rlgl.ActiveTextureSlot(0);
+            }
+        }
+        return true;
+    }
+
+    void SetLights(ShaderProgram p)
+    {
+        var a = RenderSettings.AmbientLight;
+        ShaderProgram.SetVec3(p.Ambient, new Vector3(a.R, a.G, a.B));
+        ShaderProgram.SetVec3(p.DirDirection, _lights.DirDirection);
+        ShaderProgram.SetVec3(p.DirColor, _lights.DirColor);
+        ShaderProgram.SetVec3(p.ViewPos, _view.Position);
+        ShaderProgram.SetVec3(p.ViewForward, _view.Forward);
+        ShaderProgram.SetInt(p.Orthographic, _view.Orthographic ? 1 : 0);
+        ShaderProgram.SetVec4Array(p.PointPos, _lights.PointPos.AsSpan(0, p.Key.Points));
+        ShaderProgram.SetVec3Array(p.PointColor, _lights.PointColor.AsSpan(0, p.Key.Points));
+        ShaderProgram.SetVec4Array(p.SpotPos, _lights.SpotPos.AsSpan(0, p.Key.Spots));
+        ShaderProgram.SetVec4Array(p.SpotDir, _lights.SpotDir.AsSpan(0, p.Key.Spots));
+        ShaderProgram.SetVec4Array(p.SpotColor, _lights.SpotColor.AsSpan(0, p.Key.Spots));
+    }
+
+    /// <summary>raylib flushes its own batch on a blend change, which may unbind our program.</summary>
+    void SetBlend(BlendMode mode)
+    {
+        Rlgl.SetBlendMode(mode);
+        _current = null;
+    }
+
+    static void Cull(bool doubleSided, bool mirrored)
+    {
+        if (doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlConvention.CullFaceFor(mirrored));
+    }
+
+    /// <summary>Leaves GL as raylib's 2-D drawing expects it.</summary>
+    void RestoreState(int fbWidth, int fbHeight)
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        _current = null;
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetCullFace(GlConvention.CullBack);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, fbWidth, fbHeight);
+    }
+
+    public void Dispose()
+    {
+        _shaders.Dispose();
+        _instances.Dispose();
+        _geometry.Dispose();
+        MeshRegistry.DisposeAll();
+    }
+}
