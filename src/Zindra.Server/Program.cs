@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Zindra.Server.Hosting;
 
 namespace Zindra.Server;
@@ -7,17 +8,17 @@ public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
-        WebApplication app;
         try
         {
-            app = await ZindraServer.BuildAsync(args);
+            var app = await ZindraServer.BuildAsync(args);
+            await app.RunAsync();
+            return 0;
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or DbException or IOException or UnauthorizedAccessException)
         {
+            // Bad settings, an unreachable or unwritable store, an address in use: one line, no stack.
             Console.Error.WriteLine($"zindra-server: {e.Message}");
             return 2;
         }
-        await app.RunAsync();
-        return 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.HttpOverrides;
@@ -64,10 +65,18 @@ public static class ZindraServer
         EventEndpoints.Map(app);
         MotdEndpoints.Map(app);
         app.MapGet("/", () => Results.Redirect("getallum"));
-        app.MapGet("/health", async (IStore store, CancellationToken ct) =>
+        app.MapGet("/health", async (IStore store, ILoggerFactory logs, CancellationToken ct) =>
         {
-            await store.CheckAsync(ct);
-            return Results.Text("OK\n", "text/plain; charset=utf-8");
+            try
+            {
+                await store.CheckAsync(ct);
+                return Results.Text("OK\n", "text/plain; charset=utf-8");
+            }
+            catch (DbException e)
+            {
+                logs.CreateLogger(typeof(ZindraServer)).LogWarning("health: storage unreachable ({Error})", e.GetType().Name);
+                return Results.Text("storage unreachable\n", "text/plain; charset=utf-8", statusCode: StatusCodes.Status503ServiceUnavailable);
+            }
         });
 
         var store = app.Services.GetRequiredService<IStore>();
