@@ -1,0 +1,64 @@
+using Zindra.Engine;
+using Zindra.Game.Online;
+
+namespace Zindra.Game.Tests.Online;
+
+public class ServiceConfigTests
+{
+    private static ServiceConfig Load(string? json, params (string Name, string Value)[] env)
+    {
+        var dir = Directory.CreateTempSubdirectory("zindra-config-");
+        try
+        {
+            if (json != null) File.WriteAllText(Path.Combine(dir.FullName, ServiceConfig.FileName), json);
+            return ServiceConfig.Load(dir.FullName, name => env.FirstOrDefault(e => e.Name == name).Value);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_file_sets_the_addresses_and_the_environment_wins()
+    {
+        var c = Load("""{"scoreUrl":"http://127.0.0.1:9000/s/","eventUrl":"https://events.example/","motdUrl":"http://127.0.0.1:9000/m"}""",
+            ("ZINDRA_EVENT_URL", "http://127.0.0.1:9100/e/"));
+        Assert.Equal("http://127.0.0.1:9000/s/", c.ScoreBase);
+        Assert.Equal("http://127.0.0.1:9100/e/", c.EventBase);
+        Assert.Equal("http://127.0.0.1:9000/m", c.MotdBase);
+        Assert.Equal("http://127.0.0.1:9000/m/motd.txt", ServiceConfig.Join(c.MotdBase, "motd.txt"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("""{"eventUrl":"file:///etc/passwd"}""")]
+    [InlineData("""{"eventUrl":"ftp://127.0.0.1/"}""")]
+    [InlineData("""{"eventUrl":"logevent"}""")]
+    public void A_bad_file_or_address_leaves_the_service_offline_with_a_warning(string json)
+    {
+        var warnings = new List<string>();
+        void OnLine(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
+        Log.ToStandardError = false;
+        Log.Line += OnLine;
+        try
+        {
+            var c = Load(json);
+            Assert.Null(c.EventBase);
+            Assert.Single(warnings);
+        }
+        finally
+        {
+            Log.Line -= OnLine;
+        }
+    }
+
+    [Fact]
+    public void Nothing_configured_is_offline()
+    {
+        var c = Load(null);
+        Assert.Equal((null, null, null), (c.ScoreBase, c.EventBase, c.MotdBase));
+        Assert.Null(ServiceConfig.Join(null, "logevent"));
+    }
+}
