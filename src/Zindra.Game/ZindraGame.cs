@@ -60,6 +60,8 @@ public static class ZindraGame
         AppEventLogger.ResetStatics();
         AppEventHelper.ResetStatics();
         ServiceConfig.ResetStatics();
+        GlobalHighScoreTable.ResetStatics();
+        HighScoreSocial.ResetStatics();
         HBM.ResetStatics();
         Holdbox3DManager.ResetStatics();
         AUDIO.ResetStatics();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zindra.Engine.Services;
+using Zindra.Game.Online;
 
 namespace Zindra.Game.Persistence;
 
@@ -35,7 +36,8 @@ public sealed class HighScoreLocalChart
     {
         if (initialized) return;
         initialized = true;
-        for (int i = 0; i < MAXSCORES; i++) _HighScoreList[i] = StoredSettings.GetInt(PPKey_ScoreBasic(i), 0);
+        // A negative slot (a hand-edited file) counts as empty.
+        for (int i = 0; i < MAXSCORES; i++) _HighScoreList[i] = Math.Max(0, StoredSettings.GetInt(PPKey_ScoreBasic(i), 0));
         SortHighScores();
     }
 
@@ -64,8 +66,8 @@ public sealed class HighScoreLocalChart
     }
 
     /// <summary>
-    /// Enters a finished game: a score above the lowest entry replaces it. Passing the score on to the social
-    /// platform and the global score service is added with those services.
+    /// Enters a finished game: a score above the lowest entry replaces it (an equal one does not). Every positive
+    /// score goes to the social platform; from <see cref="MinimumReportableScore"/> on also to the global service.
     /// </summary>
     public void RecordThisScore(int score, int wave, float time, string extra)
     {
@@ -77,5 +79,8 @@ public sealed class HighScoreLocalChart
             SortHighScores();
             Write();
         }
+        HighScoreSocial.AuthenticateAndReportScore(score, KeyPrefix);
+        if (score >= MinimumReportableScore)
+            GlobalHighScoreTable.ReportScore(new GlobalHighScoreEntry(KeyPrefix, score, time, wave, extra));
     }
 }

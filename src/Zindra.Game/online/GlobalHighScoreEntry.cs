@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text;
+
+namespace Zindra.Game.Online;
+
+/// <summary>
+/// One score of the global service and its one-line wire text, "Score:980 | Time:312.5 | Wave:7 | Extra:… |
+/// Comment:…", used both ways. The mode travels in the game id, not in the text.
+/// </summary>
+public sealed class GlobalHighScoreEntry
+{
+    public const string s_Comment_RetroactivelyReported = "RetroactivelyReported";
+    public const string s_Score = "Score";
+    public const string s_Time = "Time";
+    public const string s_Wave = "Wave";
+    public const string s_Extra = "Extra";
+    public const string s_Comment = "Comment";
+    public const string DataDelimiter = " | ";
+    public const char PairDelimiter = ':';
+
+    public string ModeID = "";
+    public int Score;
+    public int Wave;
+    public float Time;
+    public string Extra = "";
+    public string Comment = "";
+
+    public GlobalHighScoreEntry(string _ModeID, int _Score, float _Time, int _Wave, string _Extra)
+    {
+        ModeID = _ModeID;
+        Score = _Score;
+        Time = _Time;
+        Wave = _Wave;
+        Extra = _Extra ?? "";
+    }
+
+    /// <summary>
+    /// Reads a wire text. Pieces that are not exactly "key:value" are skipped (so a value holding ':' is
+    /// dropped), unknown keys are ignored, a number that does not read is 0, and a later pair wins. Anything
+    /// unrelated therefore reads as score 0.
+    /// </summary>
+    public GlobalHighScoreEntry(string _ModeID, string? _BackendWireData)
+    {
+        ModeID = _ModeID;
+        if (string.IsNullOrEmpty(_BackendWireData)) return;
+        foreach (string piece in _BackendWireData.Split(DataDelimiter, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] pair = piece.Split(PairDelimiter);
+            if (pair.Length != 2) continue;
+            string value = pair[1];
+            switch (pair[0])
+            {
+                case s_Score: Score = ParseInt(value); break;
+                case s_Time: Time = ParseFloat(value); break;
+                case s_Wave: Wave = ParseInt(value); break;
+                case s_Extra: Extra = value; break;
+                case s_Comment: Comment = value; break;
+            }
+        }
+    }
+
+    /// <summary>Score always; Time when not 0, Wave when above 0, Extra and Comment when not empty; verbatim.</summary>
+    public string GetWireRepresentation()
+    {
+        var sb = new StringBuilder(64);
+        sb.Append(s_Score).Append(PairDelimiter).Append(Score.ToString(CultureInfo.InvariantCulture));
+        if (Time != 0f)
+            sb.Append(DataDelimiter).Append(s_Time).Append(PairDelimiter).Append(Time.ToString("G7", CultureInfo.InvariantCulture));
+        if (Wave > 0)
+            sb.Append(DataDelimiter).Append(s_Wave).Append(PairDelimiter).Append(Wave.ToString(CultureInfo.InvariantCulture));
+        if (!string.IsNullOrEmpty(Extra)) sb.Append(DataDelimiter).Append(s_Extra).Append(PairDelimiter).Append(Extra);
+        if (!string.IsNullOrEmpty(Comment)) sb.Append(DataDelimiter).Append(s_Comment).Append(PairDelimiter).Append(Comment);
+        return sb.ToString();
+    }
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+        "[GlobalHighScoreEntry/Score:{0}/Time:{1:0.0}s/Wave:{2}/Extra:{3}]", Score, Time, Wave, Extra);
+
+    private static int ParseInt(string s) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+
+    private static float ParseFloat(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : 0f;
+}
