@@ -61,6 +61,7 @@ public static class ZindraGame
         AppEventHelper.ResetStatics();
         ServiceConfig.ResetStatics();
         GlobalHighScoreTable.ResetStatics();
+        MOTDStrings.ResetStatics();
         HighScoreSocial.ResetStatics();
         HBM.ResetStatics();
         Holdbox3DManager.ResetStatics();

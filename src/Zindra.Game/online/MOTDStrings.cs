@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Imgui;
+using Zindra.Engine.Net;
+using Zindra.Engine.Services;
+using Zindra.Game.Input;
+using Zindra.Game.Ui;
+
+namespace Zindra.Game.Online;
+
+using Resources = Zindra.Engine.Resources;
+
+/// <summary>
+/// Messages of the day: on its first frame fetches the common file, the edition's file and (on phones) the
+/// platform's file once per run into one list, then shows one message at a time in its owner's strip, five
+/// seconds each with a fade and a dark outline. When a fetch fails before any message arrived, the shipped
+/// offline lines stand in.
+/// </summary>
+public sealed class MOTDStrings : Behaviour
+{
+    public const string s_ObjectName = "MOTDStrings.Create();";
+    public const string s_OfflineResource = "Text/MOTDOffline";
+    public const string s_CommonFile = "motd.txt";
+    public const float SecondsPerMessage = 5f;
+    public const float FadeSeconds = 0.4f;
+
+    /// <summary>A message file longer than this is not read.</summary>
+    public const int MaxBodyChars = 64 * 1024;
+
+    private static List<string>? _motd;
+    public static bool gotMotd, gotGame, gotPlatform;
+
+    /// <summary>The message-of-the-day folder (ending in "motd/"), or null when offline.</summary>
+    public static string? s_MOTDBase => ServiceConfig.Current.MotdBase;
+
+    /// <summary>Every message received in this run, in the order the files arrived.</summary>
+    public static List<string> motd => _motd ??= new List<string>();
+
+    public static string s_GameSKUFile => configure.Instance.TV ? "zindra2dtv.txt" : "zindra2d.txt";
+
+    /// <summary>"ios.txt" or "android.txt" on those platforms; desktops have no platform file.</summary>
+    public static string? s_PlatformFile => Device.Platform switch
+    {
+        "iOS" => "ios.txt",
+        "Android" => "android.txt",
+        _ => null,
+    };
+
+    public static MOTDStrings Create() => new SceneObject(s_ObjectName).AddComponent<MOTDStrings>();
+
+    public static bool ReadyForDisplay() => motd.Count > 0;
+
+    protected override void Start()
+    {
+        if (!gotMotd) StartCoroutine(GetMOTDBatch(Address(s_CommonFile), static () => gotMotd = true));
+        if (!gotGame) StartCoroutine(GetMOTDBatch(Address(s_GameSKUFile), static () => gotGame = true));
+        if (!gotPlatform && s_PlatformFile is { } platformFile)
+            StartCoroutine(GetMOTDBatch(Address(platformFile), static () => gotPlatform = true));
+    }
+
+    private static string? Address(string file) => ServiceConfig.Join(s_MOTDBase, file);
+
+    /// <summary>
+    /// Fetches one file and adds its messages. An error marks the file handled (the offline lines fill an empty
+    /// list); an HTML page leaves it unhandled, so the next screen asks again.
+    /// </summary>
+    public IEnumerator GetMOTDBatch(string? url, Action gotThis)
+    {
+        var request = WebRequest.Get(url);
+        yield return request;
+        if (request.Error != null || request.Text.Length > MaxBodyChars)
+        {
+            if (motd.Count == 0) AddMessages(Resources.Load<string>(s_OfflineResource));
+            gotThis();
+            yield break;
+        }
+        if (request.Text.Contains("<html>", StringComparison.Ordinal))
+        {
+            Log.Info("Got HTML for MOTD, not using.");
+            yield break;
+        }
+        AddMessages(request.Text);
+        gotThis();
+    }
+
+    /// <summary>
+    /// One message a line ("\n"); lines of three characters or fewer and lines starting with ";" are skipped;
+    /// "|" breaks a message into shown lines.
+    /// </summary>
+    public static void AddMessages(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        foreach (string line in text.Split('\n'))
+        {
+            if (line.Length <= 3 || line.StartsWith(';')) continue;
+            motd.Add(line.Replace('|', '\n'));
+        }
+    }
+
+    /// <summary>Brightness of a message <paramref name="phase"/> seconds after it came up.</summary>
+    public static float Brightness(float phase)
+    {
+        if (phase < FadeSeconds) return phase / FadeSeconds;
+        if (phase > SecondsPerMessage - FadeSeconds) return 1f - (phase - (SecondsPerMessage - FadeSeconds)) / FadeSeconds;
+        return 1f;
+    }
+
+    /// <summary>
+    /// Draws the message due at <paramref name="time"/> (seconds since start) into <paramref name="r0"/>: four
+    /// black copies as the outline, then the message in its fade brightness on top. Leaves the GUI colour white
+    /// and the transform identity.
+    /// </summary>
+    public void DrawManual(float time, Rect r0)
+    {
+        var list = motd;
+        if (list.Count > 0)
+        {
+            if (!(time >= 0f)) time = 0f;
+            int which = (int)(MathF.Floor(time / SecondsPerMessage) % list.Count);
+            float b = Brightness(time % SecondsPerMessage);
+            string message = list[which];
+            var style = OurStyles.CENTERWRAP(12);
+            float e = Screen.Width * 0.002f;
+            Gui.Color = Color.Black;
+            Gui.Label(r0, message, style);
+            Gui.Label(Offset(r0, 2f * e, 0f), message, style);
+            Gui.Label(Offset(r0, 0f, 2f * e), message, style);
+            Gui.Label(Offset(r0, 2f * e, 2f * e), message, style);
+            Gui.Color = new Color(b, b, b, 1f);
+            Gui.Label(Offset(r0, e, e), message, style);
+        }
+        Gui.Color = Color.White;
+        Gui.Matrix = Matrix3x2.Identity;
+    }
+
+    private static Rect Offset(Rect r, float dx, float dy) => new(r.X + dx, r.Y + dy, r.Width, r.Height);
+
+    internal static void ResetStatics()
+    {
+        _motd = null;
+        gotMotd = gotGame = gotPlatform = false;
+    }
+}
