@@ -1,7 +1,10 @@
 #pragma warning disable CS8981 // screen classes keep their scene names
+using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Game.Input;
+using Zindra.Game.Online;
 using Zindra.Game.Play;
+using Zindra.Game.Ui;
 
 namespace Zindra.Game.Screens;
 
@@ -24,8 +27,19 @@ public sealed class mainmenu : PlaceholderScreen
     public const string s_HighScores = "highscores";
     public const string s_QuitApp = "quitapp";
 
+    /// <summary>The message of the day, attached on the first frame.</summary>
+    public MOTDStrings? motd;
+
     protected override string SceneName => "mainmenu";
     protected override string Edges => "Return: newgame   O: options   H: highscores   Escape: quitapp";
+
+    protected override void Start() => motd = SceneObject.AddComponent<MOTDStrings>();
+
+    protected override void OnGui()
+    {
+        base.OnGui();
+        motd?.DrawManual(Time.TimeSinceStart, MR.SR(0f, 0.75f, 1f, 0.12f));
+    }
 
     protected override void OnAccept() => STATE.GotoScene(s_NewGame, false, false);
     protected override void OnBack() => STATE.GotoScene(s_QuitApp, false, false);
