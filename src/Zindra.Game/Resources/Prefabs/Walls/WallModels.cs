@@ -61,7 +61,7 @@ public static class WallModels
         for (int i = 0; i < 3; i++)
         {
             float mid = x0 + i * (blockLength + gap) + blockLength * 0.5f;
-            WallShapes.Plate(b, mid - blockLength * 0.32f, mid + blockLength * 0.32f, -0.045f, 0.045f, blockHeight + 0.003f);
+            WallShapes.Plate(b, mid - blockLength * 0.34f, mid + blockLength * 0.34f, -0.06f, 0.06f, blockHeight + 0.003f);
         }
         foreach (float end in stackalloc float[] { -HalfLength, HalfLength })
             WallShapes.Plate(b, end - 0.08f, end + 0.08f, -0.08f, 0.08f, postHeight + 0.003f);

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using Zindra.Engine.Rendering;
 
 namespace Zindra.Game.Resources.Textures.Floors;
 
@@ -33,7 +33,6 @@ internal static class Brickwork
         return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static HeightField Heights(int size)
     {
         var h = new HeightField(size, size);
@@ -51,8 +50,15 @@ internal static class Brickwork
         return h;
     }
 
-    /// <summary>Surface tone: each brick its own shade with mottling, the mortar darker.</summary>
-    public static float Tone(int x, int y, int size)
+    /// <summary>Surface tones: each brick its own shade with mottling, the mortar darker.</summary>
+    public static void WriteTones(Texture target)
+    {
+        for (int y = 0; y < target.Height; y++)
+            for (int x = 0; x < target.Width; x++)
+                Relief.SetGrey(target, x, y, Tone(x, y, target.Width));
+    }
+
+    static float Tone(int x, int y, int size)
     {
         var (course, brick, d) = Locate(x + 0.5f, y + 0.5f, size);
         float mottle = Noise.Fractal(x * 24f / size, y * 24f / size, 24, 13) - 0.5f;

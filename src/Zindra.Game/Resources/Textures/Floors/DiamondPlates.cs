@@ -10,14 +10,14 @@ internal static class DiamondPlates
 {
     const int Variants = 6;
 
-    public static HeightField Cell(int size, int index)
+    public static HeightField Cell(int size, int index, float[] grain)
     {
         var h = new HeightField(size, size);
         var rng = new Random(104729 * (index + 3));
         float margin = size * FloorLook.Margin;
         var centre = new Vector2(size * 0.5f);
         var plateHalf = new Vector2(size * 0.5f - margin);
-        h.Raise(0, 0, size, size, p => HeightField.RoundBox(p, centre, plateHalf, size * 0.03f), size * 0.03f, 0.55f);
+        h.Raise(0, 0, size, size, new RoundBoxShape(centre, plateHalf, size * 0.03f), size * 0.03f, 0.55f);
 
         switch (index % Variants)
         {
@@ -28,7 +28,7 @@ internal static class DiamondPlates
             case 4: Studs(h, size, 4 + rng.Next(2)); break;
             default: GreatDiamond(h, size, rng, withTread: true); break;
         }
-        h.Grain(0, 0, size, 24, 0.025f, 57 + index);
+        h.Grain(grain, index, index * 37, 0.025f);
         return h;
     }
 
@@ -45,14 +45,8 @@ internal static class DiamondPlates
                 var c = new Vector2(start + i * pitch, start + j * pitch);
                 if (where != null && !where(c)) continue;
                 float angle = ((i + j) & 1) == 0 ? MathF.PI / 4 : -MathF.PI / 4;
-                var (s, co) = MathF.SinCos(-angle);
-                int x0 = (int)(c.X - pitch), y0 = (int)(c.Y - pitch);
-                h.Add(x0, y0, (int)(c.X + pitch) + 1, (int)(c.Y + pitch) + 1, p =>
-                {
-                    var d = p - c;
-                    var local = new Vector2(d.X * co - d.Y * s, d.X * s + d.Y * co);
-                    return HeightField.RoundBox(local, Vector2.Zero, new Vector2(length * 0.5f, width), width * 0.95f);
-                }, width * 0.9f, 0.35f);
+                var (x0, y0, x1, y1) = HeightField.Bounds(c, new Vector2(pitch));
+                h.Add(x0, y0, x1, y1, new BarShape(c, angle, new Vector2(length * 0.5f, width), width * 0.95f), width * 0.9f, 0.35f);
             }
     }
 
@@ -62,9 +56,9 @@ internal static class DiamondPlates
         float r = size * (0.40f + 0.04f * (float)rng.NextDouble());
         if (withTread) Tread(h, size, size / 9f, rng, p => HeightField.Diamond(p, c, r) > size * 0.02f);
         var (x0, y0, x1, y1) = HeightField.Bounds(c, new Vector2(r));
-        h.Raise(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r), size * 0.035f, 1f);
-        h.Add(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r * 0.62f), size * 0.025f, -0.4f);
-        h.Raise(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r * 0.2f), size * 0.03f, 0.95f);
+        h.Raise(x0, y0, x1, y1, new DiamondShape(c, r), size * 0.035f, 1f);
+        h.Add(x0, y0, x1, y1, new DiamondShape(c, r * 0.62f), size * 0.025f, -0.4f);
+        h.Raise(x0, y0, x1, y1, new DiamondShape(c, r * 0.2f), size * 0.03f, 0.95f);
     }
 
     static void FourDiamonds(HeightField h, int size, Random rng)
@@ -76,8 +70,8 @@ internal static class DiamondPlates
             {
                 var c = new Vector2(q + i * 2 * q, q + j * 2 * q);
                 var (x0, y0, x1, y1) = HeightField.Bounds(c, new Vector2(r));
-                h.Raise(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r), size * 0.03f, 1f);
-                if (hollow) h.Add(x0, y0, x1, y1, p => HeightField.Diamond(p, c, r * 0.5f), size * 0.02f, -0.35f);
+                h.Raise(x0, y0, x1, y1, new DiamondShape(c, r), size * 0.03f, 1f);
+                if (hollow) h.Add(x0, y0, x1, y1, new DiamondShape(c, r * 0.5f), size * 0.02f, -0.35f);
                 else h.Dome(c, size * 0.028f, 0.4f);
             }
     }
@@ -89,19 +83,7 @@ internal static class DiamondPlates
         var c = new Vector2(size * 0.5f);
         var half = new Vector2(size * 0.5f - margin);
         float pitch = size / (float)diamonds, groove = size * 0.014f;
-        h.Add(0, 0, size, size, p =>
-        {
-            float a = Repeat(p.X + p.Y, pitch), b = Repeat(p.X - p.Y, pitch);
-            float inside = MathF.Min(a, b) * 0.7071f - groove;
-            return MathF.Max(-inside, HeightField.RoundBox(p, c, half, size * 0.02f));
-        }, size * 0.025f, 0.4f);
-    }
-
-    /// <summary>Distance from v to the nearest multiple of period.</summary>
-    static float Repeat(float v, float period)
-    {
-        float m = v - MathF.Floor(v / period) * period;
-        return MathF.Min(m, period - m);
+        h.Add(0, 0, size, size, new LatticeShape(new RoundBoxShape(c, half, size * 0.02f), pitch, groove), size * 0.025f, 0.4f);
     }
 
     /// <summary>A grid of small diamond pyramids.</summary>
@@ -114,8 +96,8 @@ internal static class DiamondPlates
             {
                 var c = new Vector2(margin + pitch * (i + 0.5f), margin + pitch * (j + 0.5f));
                 float r = pitch * 0.42f;
-                h.Raise((int)(c.X - r) - 1, (int)(c.Y - r) - 1, (int)(c.X + r) + 2, (int)(c.Y + r) + 2,
-                    p => HeightField.Diamond(p, c, r), r * 0.75f, 1f);
+                var (x0, y0, x1, y1) = HeightField.Bounds(c, new Vector2(r));
+                h.Raise(x0, y0, x1, y1, new DiamondShape(c, r), r * 0.75f, 1f);
             }
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
@@ -37,35 +36,36 @@ public static class FloorMaterials
         return m;
     }
 
-    static (Texture, Texture) PlateTextures(string name, Func<int, int, HeightField> cell, int seed)
+    static (Texture, Texture) PlateTextures(string name, Func<int, int, float[], HeightField> cell, int seed)
     {
         int s = FloorLook.CellSize;
+        var grain = HeightField.GrainOf(s, 24, seed);
         var atlas = new Texture(s * AtlasSide, s * AtlasSide, name + "_relief") { Wrap = WrapMode.Clamp };
         for (int i = 0; i < AtlasSide * AtlasSide; i++)
         {
             // Cell i sits at uv offset (i mod 4, i div 4) / 4, and uv v runs up the image.
             int ox = i % AtlasSide * s, oy = (AtlasSide - 1 - i / AtlasSide) * s;
-            Relief.WriteNormals(cell(s, i), atlas, ox, oy, ReliefStrength, wrap: false);
+            Relief.WriteNormals(cell(s, i, grain), atlas, ox, oy, ReliefStrength, wrap: false);
         }
         atlas.Apply();
         return (PlateSurface(name + "_surface", seed), atlas);
     }
 
     /// <summary>Brushed, faintly grimy metal with the dark joint along the tile's edge; shared by every cell.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Texture PlateSurface(string name, int seed)
     {
         int n = FloorLook.TileSize;
         float rim = n * FloorLook.Margin;
         var t = new Texture(n, n, name) { Wrap = WrapMode.Clamp };
-        Relief.WriteGrey(t, (x, y) =>
-        {
-            float grime = Noise.Fractal(x * 6f / n, y * 6f / n, 6, seed) - 0.5f;
-            float brushed = Noise.Tileable(x * 64f / n, y * 3f / n, 64, seed + 1) - 0.5f;
-            float edge = MathF.Min(MathF.Min(x + 0.5f, n - x - 0.5f), MathF.Min(y + 0.5f, n - y - 0.5f));
-            float joint = Math.Clamp((edge - rim * 0.6f) / (rim * 0.6f), 0f, 1f);
-            return (0.86f + 0.16f * grime + 0.05f * brushed) * (0.35f + 0.65f * joint);
-        });
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float grime = Noise.Fractal(x * 6f / n, y * 6f / n, 6, seed) - 0.5f;
+                float brushed = Noise.Tileable(x * 64f / n, y * 3f / n, 64, seed + 1) - 0.5f;
+                float edge = MathF.Min(MathF.Min(x + 0.5f, n - x - 0.5f), MathF.Min(y + 0.5f, n - y - 0.5f));
+                float joint = Math.Clamp((edge - rim * 0.6f) / (rim * 0.6f), 0f, 1f);
+                Relief.SetGrey(t, x, y, (0.86f + 0.16f * grime + 0.05f * brushed) * (0.35f + 0.65f * joint));
+            }
         t.Apply();
         return t;
     }
@@ -77,7 +77,7 @@ public static class FloorMaterials
         Relief.WriteNormals(Floors.Brickwork.Heights(n), relief, 0, 0, ReliefStrength, wrap: true);
         relief.Apply();
         var surface = new Texture(n, n, "makebrickwork_type1_surface") { Wrap = WrapMode.Repeat };
-        Relief.WriteGrey(surface, (x, y) => Floors.Brickwork.Tone(x, y, n));
+        Floors.Brickwork.WriteTones(surface);
         surface.Apply();
         return (surface, relief);
     }

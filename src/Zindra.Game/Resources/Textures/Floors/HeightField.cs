@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Zindra.Game.Resources.Textures.Floors;
@@ -52,31 +51,28 @@ internal sealed class HeightField
     }
 
     /// <summary>Raises everything inside the shape to at least <paramref name="top"/> (with its bevel).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Raise(int x0, int y0, int x1, int y1, Func<Vector2, float> shape, float bevel, float top)
+    public void Raise<T>(int x0, int y0, int x1, int y1, in T shape, float bevel, float top) where T : struct, IShape
     {
         Clip(ref x0, ref y0, ref x1, ref y1);
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
-                float h = top * Shoulder(shape(new Vector2(x + 0.5f, y + 0.5f)), bevel);
+                float h = top * Shoulder(shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), bevel);
                 int i = y * Width + x;
                 if (h > H[i]) H[i] = h;
             }
     }
 
     /// <summary>Adds <paramref name="amount"/> (negative to cut in) inside the shape, with its bevel.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(int x0, int y0, int x1, int y1, Func<Vector2, float> shape, float bevel, float amount)
+    public void Add<T>(int x0, int y0, int x1, int y1, in T shape, float bevel, float amount) where T : struct, IShape
     {
         Clip(ref x0, ref y0, ref x1, ref y1);
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
-                H[y * Width + x] += amount * Shoulder(shape(new Vector2(x + 0.5f, y + 0.5f)), bevel);
+                H[y * Width + x] += amount * Shoulder(shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), bevel);
     }
 
     /// <summary>A dome of <paramref name="radius"/> pixels on top of what is there.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dome(Vector2 centre, float radius, float amount)
     {
         var (x0, y0, x1, y1) = Bounds(centre, new Vector2(radius));
@@ -89,13 +85,31 @@ internal sealed class HeightField
             }
     }
 
-    /// <summary>Adds fine grain: <paramref name="amount"/> × tileable value noise of <paramref name="cells"/> cells across.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Grain(int x0, int y0, int size, int cells, float amount, int seed)
+    /// <summary>
+    /// Adds <paramref name="amount"/> × a square of grain (values 0..1, side = this field's side), read from the
+    /// turn <paramref name="turn"/> (0..3 quarter turns) and shifted by <paramref name="shift"/> pixels, so
+    /// cells sharing one grain still differ.
+    /// </summary>
+    public void Grain(float[] grain, int turn, int shift, float amount)
     {
+        int n = Width;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int gx = (x + shift) % n, gy = y;
+                (gx, gy) = (turn & 3) switch { 1 => (gy, n - 1 - gx), 2 => (n - 1 - gx, n - 1 - gy), 3 => (n - 1 - gy, gx), _ => (gx, gy) };
+                H[y * n + x] += amount * (grain[gy * n + gx] - 0.5f);
+            }
+    }
+
+    /// <summary>A square of tileable value noise, <paramref name="cells"/> lattice cells across.</summary>
+    public static float[] GrainOf(int size, int cells, int seed)
+    {
+        var g = new float[size * size];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
-                H[(y0 + y) * Width + x0 + x] += amount * (Noise.Tileable(x * cells / (float)size, y * cells / (float)size, cells, seed) - 0.5f);
+                g[y * size + x] = Noise.Tileable(x * cells / (float)size, y * cells / (float)size, cells, seed);
+        return g;
     }
 
     void Clip(ref int x0, ref int y0, ref int x1, ref int y1)

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Textures.Floors;
 
 /// <summary>Smooth value noise in 0..1 on a lattice that repeats every <c>period</c> cells, so textures tile.</summary>
 internal static class Noise
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Tileable(float x, float y, int period, int seed)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);

@@ -8,7 +8,7 @@ namespace Zindra.Game.Resources.Textures.Floors;
 /// </summary>
 internal static class RectanglePlates
 {
-    public static HeightField Cell(int size, int index)
+    public static HeightField Cell(int size, int index, float[] grain)
     {
         var h = new HeightField(size, size);
         var rng = new Random(7919 * (index + 1));
@@ -16,7 +16,7 @@ internal static class RectanglePlates
         var plates = new List<(Vector2 min, Vector2 max)>();
         Split(new Vector2(margin), new Vector2(size - margin), 0, index, size, rng, plates);
         foreach (var (min, max) in plates) Plate(h, min, max, size, rng);
-        h.Grain(0, 0, size, 24, 0.025f, 31 + index);
+        h.Grain(grain, index, index * 37, 0.025f);
         return h;
     }
 
@@ -56,7 +56,7 @@ internal static class RectanglePlates
         var half = (max - min) * 0.5f;
         float corner = size * 0.02f, bevel = size * 0.03f;
         int x0 = (int)min.X - 1, y0 = (int)min.Y - 1, x1 = (int)max.X + 2, y1 = (int)max.Y + 2;
-        h.Raise(x0, y0, x1, y1, p => HeightField.RoundBox(p, centre, half, corner), bevel, 1f);
+        h.Raise(x0, y0, x1, y1, new RoundBoxShape(centre, half, corner), bevel, 1f);
 
         float shortSide = 2 * MathF.Min(half.X, half.Y);
         int style = rng.Next(7);
@@ -65,7 +65,7 @@ internal static class RectanglePlates
             // A recessed inner panel, sometimes riveted.
             float inset = size * 0.06f;
             var inner = half - new Vector2(inset);
-            h.Add(x0, y0, x1, y1, p => HeightField.RoundBox(p, centre, inner, corner), bevel * 0.7f, -0.45f);
+            h.Add(x0, y0, x1, y1, new RoundBoxShape(centre, inner, corner), bevel * 0.7f, -0.45f);
             if (style == 2) Rivets(h, centre, half, size);
         }
         else if (style == 3 && shortSide > size * 0.18f)
@@ -81,7 +81,7 @@ internal static class RectanglePlates
                 var c = centre + (wide ? new Vector2(t, 0) : new Vector2(0, t));
                 var slotHalf = wide ? new Vector2(pitch * 0.22f, across * 0.62f) : new Vector2(across * 0.62f, pitch * 0.22f);
                 var (sx0, sy0, sx1, sy1) = HeightField.Bounds(c, slotHalf);
-                h.Add(sx0, sy0, sx1, sy1, p => HeightField.RoundBox(p, c, slotHalf, MathF.Min(slotHalf.X, slotHalf.Y) * 0.95f), size * 0.012f, -0.8f);
+                h.Add(sx0, sy0, sx1, sy1, new RoundBoxShape(c, slotHalf, MathF.Min(slotHalf.X, slotHalf.Y) * 0.95f), size * 0.012f, -0.8f);
             }
         }
         else if (style == 4)
@@ -111,7 +111,7 @@ internal static class RectanglePlates
                 var c = centre + (wide ? new Vector2(0, t) : new Vector2(t, 0));
                 var ribHalf = wide ? new Vector2(half.X - size * 0.04f, pitch * 0.2f) : new Vector2(pitch * 0.2f, half.Y - size * 0.04f);
                 var (rx0, ry0, rx1, ry1) = HeightField.Bounds(c, ribHalf);
-                h.Add(rx0, ry0, rx1, ry1, p => HeightField.RoundBox(p, c, ribHalf, pitch * 0.19f), size * 0.01f, 0.3f);
+                h.Add(rx0, ry0, rx1, ry1, new RoundBoxShape(c, ribHalf, pitch * 0.19f), size * 0.01f, 0.3f);
             }
         }
     }

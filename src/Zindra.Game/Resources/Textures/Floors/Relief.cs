@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Zindra.Engine.Rendering;
 
 namespace Zindra.Game.Resources.Textures.Floors;
@@ -12,7 +11,6 @@ internal static class Relief
     /// per pixel; <paramref name="wrap"/> reads across the edges as if the field repeated (for seamless tiles),
     /// otherwise the edge pixels repeat.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteNormals(HeightField h, Texture target, int ox, int oy, float strength, bool wrap)
     {
         int w = h.Width, hh = h.Height;
@@ -51,18 +49,13 @@ internal static class Relief
 
     static byte ToByte(float n) => (byte)Math.Clamp((int)MathF.Round((n * 0.5f + 0.5f) * 255f), 0, 255);
 
-    /// <summary>Writes a grey level per pixel (0..1) as an opaque colour.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void WriteGrey(Texture target, Func<int, int, float> grey)
+    /// <summary>Sets one pixel to an opaque grey level (0..1).</summary>
+    public static void SetGrey(Texture target, int x, int y, float grey)
     {
+        byte g = (byte)Math.Clamp((int)MathF.Round(grey * 255f), 0, 255);
+        int i = (y * target.Width + x) * 4;
         var px = target.Pixels;
-        for (int y = 0; y < target.Height; y++)
-            for (int x = 0; x < target.Width; x++)
-            {
-                byte g = (byte)Math.Clamp((int)MathF.Round(grey(x, y) * 255f), 0, 255);
-                int i = (y * target.Width + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = g;
-                px[i + 3] = 255;
-            }
+        px[i] = px[i + 1] = px[i + 2] = g;
+        px[i + 3] = 255;
     }
 }
