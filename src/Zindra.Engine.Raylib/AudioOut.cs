@@ -71,6 +71,7 @@ internal sealed unsafe class AudioOut : IDisposable
     {
         if (!_open) return;
         _open = false;
+        if (Underruns > 0) Log.Info($"sound: the stream ran dry {Underruns} times (frames longer than {HalfBuffer * 1000 / Rate} ms)");
         RL.UnloadAudioStream(_stream);
         RL.CloseAudioDevice();
     }
