@@ -124,10 +124,11 @@ public static class UiTextures
         c.Glow(p => Sdf.RoundBox(p, centre, half, 24f), 5f, new Color(1f, 0.3f, 0.8f, 0.4f));
         c.Fill(p => Sdf.RoundBox(p, centre, half, 24f), p => Color.Lerp(new Color(0.1f, 0.06f, 0.2f, 0.95f), new Color(0.03f, 0.05f, 0.14f, 0.95f), p.Y / 96f));
         c.Stroke(p => Sdf.RoundBox(p, centre, half, 24f), 2.5f, p => Color.Lerp(new Color(1f, 0.35f, 0.8f, 1f), Cyan, p.X / 256f));
-        var tri = new[] { new Vector2(70f, 30f), new Vector2(88f, 64f), new Vector2(52f, 64f) };
-        c.Stroke(p => Sdf.Polygon(p, tri), 5f, new Color(1f, 0.4f, 0.8f, 1f));
-        c.Stroke(p => Sdf.Circle(p, new Vector2(128f, 48f), 17f), 5f, new Color(1f, 0.9f, 0.3f, 1f));
-        c.Stroke(p => Sdf.RoundBox(p, new Vector2(186f, 48f), new Vector2(16f, 16f), 2f), 5f, Cyan);
+        var diamond = new[] { new Vector2(70f, 28f), new Vector2(90f, 48f), new Vector2(70f, 68f), new Vector2(50f, 48f) };
+        c.Stroke(p => Sdf.Polygon(p, diamond), 5f, new Color(1f, 0.4f, 0.8f, 1f));
+        c.Fill(p => Sdf.Polygon(p, Sdf.Star(new Vector2(128f, 50f), 22f, 9f)), new Color(1f, 0.9f, 0.3f, 1f));
+        c.Stroke(p => Sdf.Ring(p, new Vector2(186f, 48f), 16f, 0f), 5f, Cyan);
+        c.Fill(p => Sdf.Circle(p, new Vector2(186f, 48f), 5f), Cyan);
         return c.ToTexture(NameOf(LAZY.s_halvologo));
     }
 
@@ -146,11 +147,15 @@ public static class UiTextures
         var c = new Canvas2D(256, 256);
         Disc(c, new Color(0.28f, 0.36f, 0.7f, 1f), new Color(0.12f, 0.16f, 0.38f, 1f));
         var back = new Color(0.75f, 0.82f, 1f, 1f);
-        c.Fill(p => Sdf.Circle(p, new Vector2(156f, 92f), 26f), back);
-        c.Fill(p => MathF.Max(Sdf.RoundBox(p, new Vector2(160f, 170f), new Vector2(44f, 40f), 36f), p.Y - 190f), back);
-        c.Glow(p => Sdf.Union(Sdf.Circle(p, new Vector2(104f, 104f), 30f), Sdf.RoundBox(p, new Vector2(104f, 184f), new Vector2(50f, 44f), 40f)), 6f, new Color(0.05f, 0.08f, 0.2f, 0.7f));
-        c.Fill(p => Sdf.Circle(p, new Vector2(104f, 104f), 30f), Color.White);
-        c.Fill(p => MathF.Max(Sdf.RoundBox(p, new Vector2(104f, 184f), new Vector2(50f, 44f), 40f), p.Y - 200f), Color.White);
+        var centre = c.Centre;
+        // Shoulders are cut by the inside of the disc, like a portrait badge.
+        float Inside(Vector2 p) => Sdf.Circle(p, centre, 104f);
+        c.Fill(p => Sdf.Circle(p, new Vector2(156f, 96f), 25f), back);
+        c.Fill(p => MathF.Max(Sdf.RoundBox(p, new Vector2(160f, 178f), new Vector2(46f, 44f), 38f), Inside(p)), back);
+        float Front(Vector2 p) => Sdf.Union(Sdf.Circle(p, new Vector2(104f, 108f), 30f),
+            MathF.Max(Sdf.RoundBox(p, new Vector2(104f, 196f), new Vector2(54f, 50f), 44f), Inside(p)));
+        c.Glow(Front, 6f, new Color(0.05f, 0.08f, 0.2f, 0.7f));
+        c.Fill(Front, Color.White);
         return c.ToTexture(NameOf(LAZY.s_facebook));
     }
 
