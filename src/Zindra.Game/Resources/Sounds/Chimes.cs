@@ -52,20 +52,24 @@ internal static class Chimes
                 if (nt < 0) continue;
                 double env = Env.Adsr(nt, 0.006, 0.08, last ? 0.8 : 0.65, last ? 0.35 : 0.05, end - start);
                 if (env <= 0) continue;
-                double vib = last ? 1 + 0.006 * Math.Sin(2 * Math.PI * 5.5 * nt) * Env.Smoothstep((nt - 0.15) / 0.2) : 1;
+                double vib = last ? 1 + 0.006 * FastMath.Sin2Pi(5.5 * nt) * Env.Smoothstep((nt - 0.15) / 0.2) : 1;
                 double f = FanfareNotes[n] * vib;
                 double a = Osc.Saw(oscA[n].Next(f * 1.0035), oscA[n].Step);
                 double b = Osc.Saw(oscB[n].Next(f / 1.0035), oscB[n].Step);
                 double o = Osc.Square(sub[n].Next(f / 2), sub[n].Step) * 0.3;
-                double cutoff = Env.Settle(nt, 0.07, 6500, last ? 2600 : 2000);
-                filtersL[n].SetLowPass(cutoff, 1.1);
-                filtersR[n].SetLowPass(cutoff, 1.1);
+                // The filter glides slowly: new coefficients every 16 samples, and at the note's first.
+                if ((i & 15) == 0 || nt * Signal.Rate < 1)
+                {
+                    double cutoff = Env.Settle(nt, 0.07, 6500, last ? 2600 : 2000);
+                    filtersL[n].SetLowPass(cutoff, 1.1);
+                    filtersR[n].SetLowPass(cutoff, 1.1);
+                }
                 l += env * filtersL[n].Process((float)(a * 0.8 + b * 0.35 + o));
                 r += env * filtersR[n].Process((float)(a * 0.35 + b * 0.8 + o));
             }
             // Rising noise swell into the top note.
             double sw = t < 0.38 ? Env.Smoothstep(t / 0.38) : Env.Exp(t - 0.38, 0.06);
-            swell.SetBandPass(Env.Glide(t, 0.38, 400, 5000), 1.5);
+            if ((i & 15) == 0) swell.SetBandPass(Env.Glide(t, 0.38, 400, 5000), 1.5);
             double noise = swell.Process(rng.White()) * sw * 0.18;
             s.AddStereo(i, l * 0.5 + noise, r * 0.5 + noise);
         }
@@ -80,14 +84,16 @@ internal static class Chimes
         var a = new Phasor();
         var b = new Phasor();
         var c = new Phasor();
+        var fall = new Decay(0.004, 0.22);
+        var overtone = new Decay(0, 0.06);
+        var drop = new Glide(0.6, 1.0, 0.995);
         for (int i = 0; i < s.Length; i++)
         {
-            double t = Signal.TimeOf(i);
-            double env = Env.AttackDecay(t, 0.004, 0.22);
-            double drop = Env.Glide(t, 0.6, 1.0, 0.995);
-            double v = Osc.Sine(a.Next(1320 * drop)) * 0.6
-                     + Osc.Sine(b.Next(1322.6 * drop)) * 0.4
-                     + Osc.Sine(c.Next(2645 * drop)) * 0.12 * Env.Exp(t, 0.06);
+            double env = fall.Next();
+            double d = drop.Next();
+            double v = Osc.Sine(a.Next(1320 * d)) * 0.6
+                     + Osc.Sine(b.Next(1322.6 * d)) * 0.4
+                     + Osc.Sine(c.Next(2645 * d)) * 0.12 * overtone.Next();
             s.Add(i, v * env);
         }
         Echo.Apply(s, 0.3, 0.45, 0.6, 2200);
@@ -117,7 +123,7 @@ internal static class Chimes
                 bool last = n == PickupNotes.Length - 1;
                 double env = Env.AttackDecay(nt, 0.002, last ? 0.12 : 0.03);
                 if (env < 1e-4) continue;
-                double f = PickupNotes[n] * (last ? 1 + 0.008 * Math.Sin(2 * Math.PI * 9 * nt) : 1);
+                double f = PickupNotes[n] * (last ? 1 + 0.008 * FastMath.Sin2Pi(9 * nt) : 1);
                 v += env * (Osc.Square(sq[n].Next(f), sq[n].Step, 0.25) * 0.6 + Osc.Triangle(low[n].Next(f / 2)) * 0.5);
             }
             s.Add(i, tone.Process((float)v));

@@ -10,7 +10,7 @@ internal static class Env
     public static double AttackDecay(double t, double attack, double tau)
     {
         if (t < 0) return 0;
-        if (t < attack) return 0.5 - 0.5 * Math.Cos(Math.PI * t / attack);
+        if (t < attack) return 0.5 - 0.5 * FastMath.Cos2Pi(0.5 * t / attack);
         return Math.Exp(-(t - attack) / tau);
     }
 

@@ -21,7 +21,7 @@ internal static class Explosions
         Rocks(s, rng, 0.06, 1.3, 30, 2, 0.9);
         Rumble(s, rng, 0.03, 0.35, 240, 7, 0.35);
         s.Saturate(2.0);
-        Reverb.Apply(s, 0.45, 0.5, 0.1);
+        Reverb.Apply(s, 0.45, 0.5, 0.1, sparse: true);
         return s.Finish(name, fadeOut: 0.15);
     }
 
@@ -43,7 +43,7 @@ internal static class Explosions
         Crackle(s, rng, 0.1, 1.5, 50, 2, 0.2);
         Rumble(s, rng, 0.05, 0.8, 160, 5, 1.4);
         s.Saturate(2.5);
-        Reverb.Apply(s, 0.8, 0.6, 0.2);
+        Reverb.Apply(s, 0.8, 0.6, 0.2, sparse: true);
         return s.Finish(name, fadeOut: 0.5);
     }
 
@@ -59,7 +59,7 @@ internal static class Explosions
         Crackle(s, rng, 0.05, 0.9, 40, 2, 0.2);
         Rumble(s, rng, 0.04, 0.55, 200, 4, 1.1);
         s.Saturate(2.4);
-        Reverb.Apply(s, 0.7, 0.55, 0.16);
+        Reverb.Apply(s, 0.7, 0.55, 0.16, sparse: true);
         return s.Finish(name, fadeOut: 0.45);
     }
 
@@ -67,12 +67,13 @@ internal static class Explosions
     static void Crack(Signal s, Rng rng, double start, double gain, double pan = 0)
     {
         var hp = Biquad.HighPass(1200);
+        var (left, right) = s.PanGains(pan);
+        var env = new Decay(0.0005, 0.004);
         int first = Signal.Frames(start), n = Signal.Frames(0.03);
         for (int j = 0; j < n; j++)
         {
-            double t = Signal.TimeOf(j);
-            double v = hp.Process(rng.White()) * Env.AttackDecay(t, 0.0005, 0.004) * gain;
-            s.Add(first + j, v, pan);
+            double v = hp.Process(rng.White()) * env.Next() * gain;
+            s.AddStereo(first + j, v * left, v * right);
         }
     }
 
@@ -83,18 +84,20 @@ internal static class Explosions
         var fr = new Biquad();
         int first = Signal.Frames(start);
         int n = Math.Min(s.Length - first, Signal.Frames(tau * 9));
+        var cutoff = new Glide(sweep, from, to);
+        // A closing filter passes less noise; make up part of it, (from / cutoff)^0.4, so the body stays heavy.
+        var makeUp = new Glide(sweep, 1, Math.Pow(from / to, 0.4));
+        var fall = new Decay(0.002, tau);
         for (int j = 0; j < n; j++)
         {
-            double t = Signal.TimeOf(j);
-            double cutoff = Env.Glide(t, sweep, from, to);
+            double hz = cutoff.Next();
             if ((j & 15) == 0)
             {
-                fl.SetLowPass(cutoff, 0.9);
-                fr.SetLowPass(cutoff * 0.93, 0.9);
+                fl.SetLowPass(hz, 0.9);
+                fr.SetLowPass(hz * 0.93, 0.9);
             }
             float common = rng.White();
-            // A closing filter passes less noise; make up part of it so the body stays heavy.
-            double env = Env.AttackDecay(t, 0.002, tau) * gain * Math.Pow(from / cutoff, 0.4);
+            double env = fall.Next() * gain * makeUp.Next();
             s.AddStereo(first + j,
                 fl.Process(common * 0.6f + rng.White() * 0.5f) * env,
                 fr.Process(common * 0.6f + rng.White() * 0.5f) * env);
@@ -112,9 +115,10 @@ internal static class Explosions
         int n = Math.Min(s.Length - first, Signal.Frames(tau * 9));
         // Two poles of low-pass leave little of white noise: lift it back to about unit level.
         double lift = 8 * Math.Sqrt(100 / cutoff);
+        var fall = new Decay(0.006, tau);
         for (int j = 0; j < n; j++)
         {
-            double env = Env.AttackDecay(Signal.TimeOf(j), 0.006, tau) * gain * lift;
+            double env = fall.Next() * gain * lift;
             float common = rng.White();
             s.AddStereo(first + j,
                 l2.Process(l1.Process(common + rng.White() * 0.4f)) * env,
@@ -126,12 +130,13 @@ internal static class Explosions
     static void Thump(Signal s, double start, double from, double to, double glide, double tau, double gain)
     {
         var ph = new Phasor();
+        var pitch = new Glide(glide, from, to);
+        var fall = new Decay(0.003, tau);
         int first = Signal.Frames(start);
         int n = Math.Min(s.Length - first, Signal.Frames(tau * 8));
         for (int j = 0; j < n; j++)
         {
-            double t = Signal.TimeOf(j);
-            double v = Osc.Sine(ph.Next(Env.Glide(t, glide, from, to))) * Env.AttackDecay(t, 0.003, tau) * gain;
+            double v = Osc.Sine(ph.Next(pitch.Next())) * fall.Next() * gain;
             s.Add(first + j, v);
         }
     }
@@ -172,11 +177,13 @@ internal static class Explosions
     static void Grain(Signal s, Rng rng, double at, double hz, double q, double tau, double level, double pan)
     {
         var bp = Biquad.BandPass(hz, q);
+        var (left, right) = s.PanGains(pan);
+        var fall = new Decay(0.0004, tau);
         int first = Signal.Frames(at), n = Signal.Frames(tau * 7);
         for (int j = 0; j < n; j++)
         {
-            double t = Signal.TimeOf(j);
-            s.Add(first + j, bp.Process(rng.White()) * Env.AttackDecay(t, 0.0004, tau) * level * 3, pan);
+            double v = bp.Process(rng.White()) * fall.Next() * level * 3;
+            s.AddStereo(first + j, v * left, v * right);
         }
     }
 
@@ -187,11 +194,20 @@ internal static class Explosions
         var fr = Biquad.LowPass(cutoff * 1.1, 1.0);
         var wobble = new Wander(rng, wobbleHz);
         int first = Signal.Frames(start);
+        double ratio = Math.Exp(-1 / (tau * Signal.Rate)), fall = -1;
         for (int j = 0; first + j < s.Length; j++)
         {
             double t = Signal.TimeOf(j);
             double wob = 0.45 + 0.8 * wobble.Next();
-            double env = (t < 0.06 ? Env.Smoothstep(t / 0.06) : Env.Exp(t - 0.06, tau)) * gain * wob;
+            double rise;
+            if (t < 0.06) rise = Env.Smoothstep(t / 0.06);
+            else
+            {
+                if (fall < 0) fall = Env.Exp(t - 0.06, tau);
+                rise = fall;
+                fall *= ratio;
+            }
+            double env = rise * gain * wob;
             float common = rng.White();
             s.AddStereo(first + j,
                 fl.Process(common * 0.5f + rng.White() * 0.7f) * env * 2.5,

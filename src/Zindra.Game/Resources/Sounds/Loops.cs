@@ -12,6 +12,7 @@ internal static class Loops
     // plays it at pitch 0.5 (moving off) to 0.7 (full speed), so it is heard as a 50–70 Hz chug.
     const int FiringPeriod = 441;
     const int Firings = 148;
+    const int FiringLength = 400;
     static readonly double[] CylinderGain = [1.0, 0.8, 0.93, 0.74];
 
     public static AudioClip TankEngine(string name)
@@ -22,18 +23,26 @@ internal static class Loops
         var kick = new float[n];
         var hiss = new float[n];
         var clatter = new float[n];
+        // Every firing has the same shape: a fast rise into a short fall, and a shorter valve tick.
+        var blast = new double[FiringLength];
+        var tick = new double[FiringLength];
+        for (int j = 0; j < FiringLength; j++)
+        {
+            double t = Signal.TimeOf(j);
+            blast[j] = (1 - Math.Exp(-t / 0.0004)) * Math.Exp(-t / 0.0032);
+            tick[j] = Math.Exp(-t / 0.0012);
+        }
         for (int k = 0; k < Firings; k++)
         {
             double gain = CylinderGain[k % 4] * rng.Range(0.85f, 1.1f);
             int at = k * FiringPeriod + rng.Int(-5, 6);
-            for (int j = 0; j < 400; j++)
+            for (int j = 0; j < FiringLength; j++)
             {
-                double t = Signal.TimeOf(j);
                 int i = Wrap(at + j, n);
-                double env = gain * (1 - Math.Exp(-t / 0.0004)) * Math.Exp(-t / 0.0032);
+                double env = gain * blast[j];
                 kick[i] += (float)env;
                 hiss[i] += (float)(env * rng.White());
-                clatter[i] += (float)(gain * Math.Exp(-t / 0.0012) * rng.White());
+                clatter[i] += (float)(gain * tick[j] * rng.White());
             }
         }
         // Each firing rings the exhaust and the hull; a rough puff of gas and a valve tick ride on it.
@@ -46,7 +55,7 @@ internal static class Loops
         for (int i = 0; i < n; i++)
         {
             // The idle sways twice a loop.
-            double sway = 1 + 0.07 * Math.Sin(2 * Math.PI * 2 * i / n);
+            double sway = 1 + 0.07 * FastMath.Sin2Pi(2.0 * i / n);
             s.L[i] = (float)((pipe[i] + hiss[i] * 0.45 + clatter[i] * 0.12) * sway);
         }
         Biquad.LowPass(3500, 0.7).ProcessLoop(s.L);
@@ -58,6 +67,7 @@ internal static class Loops
     // cycles too.
     const int ChopPeriod = 2800;
     const int Chops = 19;
+    const int SlapLength = 2400;
 
     public static AudioClip Helicopter(string name)
     {
@@ -66,17 +76,24 @@ internal static class Loops
         var s = new Signal((double)n / Signal.Rate, stereo: false);
         var slapNoise = new float[n];
         var slapTone = new float[n];
+        // Every slap has the same shape and the same thud under it.
+        var slap = new double[SlapLength];
+        var thud = new double[SlapLength];
+        for (int j = 0; j < SlapLength; j++)
+        {
+            double t = Signal.TimeOf(j);
+            slap[j] = Env.AttackDecay(t, 0.004, 0.022);
+            thud[j] = slap[j] * FastMath.Sin2Pi(72 * t) * Env.Exp(t, 0.03);
+        }
         for (int k = 0; k < Chops; k++)
         {
             double gain = (k % 2 == 0 ? 1.0 : 0.86) * rng.Range(0.93f, 1.05f);
             int at = k * ChopPeriod;
-            for (int j = 0; j < 2400; j++)
+            for (int j = 0; j < SlapLength; j++)
             {
-                double t = Signal.TimeOf(j);
-                double env = gain * Env.AttackDecay(t, 0.004, 0.022);
                 int i = Wrap(at + j, n);
-                slapNoise[i] += (float)(env * rng.White());
-                slapTone[i] += (float)(env * Math.Sin(2 * Math.PI * 72 * t) * Env.Exp(t, 0.03));
+                slapNoise[i] += (float)(gain * slap[j] * rng.White());
+                slapTone[i] += (float)(gain * thud[j]);
             }
         }
         Biquad.LowPass(650, 1.2).ProcessLoop(slapNoise);
@@ -86,9 +103,9 @@ internal static class Loops
         var tail = new float[n];
         for (int i = 0; i < n; i++)
         {
-            double chop = 2 * Math.PI * Chops * (double)i / n;
-            swish[i] = rng.White() * (float)(0.55 + 0.45 * Math.Cos(chop));
-            tail[i] = rng.White() * (float)(0.5 + 0.5 * Math.Cos(chop * 5));
+            double chop = Chops * (double)i / n;
+            swish[i] = rng.White() * (float)(0.55 + 0.45 * FastMath.Cos2Pi(chop));
+            tail[i] = rng.White() * (float)(0.5 + 0.5 * FastMath.Cos2Pi(chop * 5));
         }
         Biquad.BandPass(520, 1.0).ProcessLoop(swish);
         Biquad.BandPass(1900, 2.0).ProcessLoop(tail);
@@ -97,7 +114,7 @@ internal static class Loops
         for (int i = 0; i < n; i++)
         {
             double x = (double)i / n;
-            double whine = Math.Sin(2 * Math.PI * whineCycles * x) * 0.03 + Math.Sin(2 * Math.PI * (whineCycles / 2 * 3) * x) * 0.012;
+            double whine = FastMath.Sin2Pi(whineCycles * x) * 0.03 + FastMath.Sin2Pi(whineCycles / 2 * 3 * x) * 0.012;
             s.L[i] = (float)(slapNoise[i] * 2.2 + slapTone[i] * 0.6 + swish[i] * 0.35 + tail[i] * 0.12 + whine);
         }
         s.Saturate(1.3);

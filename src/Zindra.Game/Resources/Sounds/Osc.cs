@@ -6,7 +6,7 @@ namespace Zindra.Game.Resources.Sounds;
 /// </summary>
 internal static class Osc
 {
-    public static double Sine(double phase) => Math.Sin(2 * Math.PI * phase);
+    public static double Sine(double phase) => FastMath.Sin2Pi(phase);
 
     /// <summary>-1 at phase 0, +1 at phase 0.5.</summary>
     public static double Triangle(double phase)

@@ -25,18 +25,23 @@ internal sealed class Signal
     public static int Frames(double seconds) => (int)Math.Round(seconds * Rate);
     public static double TimeOf(int frame) => (double)frame / Rate;
 
-    /// <summary>Adds to both channels, equal-power panned (-1 left … +1 right) when stereo.</summary>
-    public void Add(int i, double v, double pan = 0)
+    /// <summary>Adds to both channels alike.</summary>
+    public void Add(int i, double v)
     {
         if ((uint)i >= (uint)L.Length) return;
-        if (!Stereo)
-        {
-            L[i] += (float)v;
-            return;
-        }
+        L[i] += (float)v;
+        if (Stereo) R[i] += (float)v;
+    }
+
+    /// <summary>
+    /// Gains of an equal-power pan (-1 left … +1 right) for <see cref="AddStereo"/>, unity at the centre;
+    /// (1, 1) for a mono signal.
+    /// </summary>
+    public (double left, double right) PanGains(double pan)
+    {
+        if (!Stereo) return (1, 1);
         double a = (Math.Clamp(pan, -1, 1) + 1) * Math.PI / 4;
-        L[i] += (float)(v * Math.Cos(a) * Math.Sqrt(2));
-        R[i] += (float)(v * Math.Sin(a) * Math.Sqrt(2));
+        return (Math.Cos(a) * Math.Sqrt(2), Math.Sin(a) * Math.Sqrt(2));
     }
 
     public void AddStereo(int i, double left, double right)
@@ -64,8 +69,8 @@ internal sealed class Signal
     {
         Scale(1 / Math.Max(Peak(), 1e-9f));
         double norm = 1 / Math.Tanh(drive);
-        for (int i = 0; i < L.Length; i++) L[i] = (float)(Math.Tanh(L[i] * drive) * norm);
-        if (Stereo) for (int i = 0; i < R.Length; i++) R[i] = (float)(Math.Tanh(R[i] * drive) * norm);
+        for (int i = 0; i < L.Length; i++) L[i] = (float)(FastMath.Tanh(L[i] * drive) * norm);
+        if (Stereo) for (int i = 0; i < R.Length; i++) R[i] = (float)(FastMath.Tanh(R[i] * drive) * norm);
     }
 
     /// <summary>Mid/side width: 0 folds to mono, 1 leaves it, above 1 widens.</summary>

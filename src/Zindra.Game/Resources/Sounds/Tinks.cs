@@ -32,24 +32,29 @@ internal static class Tinks
         var click = Biquad.BandPass(7500, 1.2);
         var phases = new double[ratios.Length * 2];
         int first = Signal.Frames(start);
+        var rings = new Decay[ratios.Length];
+        for (int k = 0; k < rings.Length; k++) rings[k] = new Decay(0, Decays[k]);
+        var clickFall = new Decay(0, 0.0018);
+        // The ricochet bends the ring down a little as it flies off.
+        var bend = new Glide(0.12, 1.025, 0.99);
         for (int i = first; i < s.Length; i++)
         {
             double t = Signal.TimeOf(i - first);
-            // The ricochet bends the ring down a little as it flies off.
-            double bend = Env.Glide(t, 0.12, 1.025, 0.99);
+            double b = bend.Next();
             double v = 0;
             for (int k = 0; k < ratios.Length; k++)
             {
-                double f = f0 * ratios[k] * bend;
+                double f = f0 * ratios[k] * b;
+                double ring = rings[k].Next();
                 if (f > 18000) continue;
                 // A weaker mode close by shimmers against each partial, which reads as metal.
-                v += Weights[k] * Env.Exp(t, Decays[k]) *
+                v += Weights[k] * ring *
                      (0.75 * Osc.Sine(phases[2 * k]) + 0.25 * Osc.Sine(phases[2 * k + 1]));
                 phases[2 * k] = Frac(phases[2 * k] + f / Signal.Rate);
                 phases[2 * k + 1] = Frac(phases[2 * k + 1] + f * 1.011 / Signal.Rate);
             }
             double attack = Math.Min(1, t / 0.0006);
-            v = v * attack + click.Process(rng.White()) * Env.Exp(t, 0.0018) * 1.6;
+            v = v * attack + click.Process(rng.White()) * clickFall.Next() * 1.6;
             s.Add(i, v * gain);
         }
     }

@@ -17,7 +17,7 @@ internal sealed class Wander
 
     public double Next()
     {
-        double v = _from + (_to - _from) * (0.5 - 0.5 * Math.Cos(Math.PI * _x));
+        double v = _from + (_to - _from) * (0.5 - 0.5 * FastMath.Cos2Pi(0.5 * _x));
         _x += _step;
         if (_x >= 1)
         {
