@@ -51,6 +51,7 @@ public static class ZindraGame
         OurStyles.ResetStatics();
         OrientationChangeSensor.ResetStatics();
         SlidingMessage.ResetStatics();
+        GameHud.ResetStatics();
         howtoplay.ResetStatics();
         spendpoints.ResetStatics();
         ShippedText.ResetStatics();
