@@ -34,6 +34,7 @@ public static class ZindraGame
         SoundBank.RegisterAll();
         MazeResources.Register();
         MazeScene.Register();
+        OverlayResources.Register();
     }
 
     /// <summary>Uses this device profile ("pc", "tv" or "touch") for the run instead of the shipped one.</summary>

@@ -1,0 +1,12 @@
+using Zindra.Game.Resources.Textures.People;
+
+namespace Zindra.Game.Resources;
+
+/// <summary>Registers the in-game overlays' resources: the notifier's portrait.</summary>
+public static class OverlayResources
+{
+    public static void Register()
+    {
+        NotifierPortrait.Register();
+    }
+}

@@ -1,0 +1,66 @@
+using Zindra.Engine;
+using Zindra.Game.Ui;
+
+namespace Zindra.Game.Tests.Ui;
+
+public class NotifierPersonTests
+{
+    [Theory]
+    [InlineData(1, -194.4f)]
+    [InlineData(13, -86.4f)]
+    [InlineData(25, 21.6f)]
+    [InlineData(90, 21.6f)]
+    public void The_picture_slides_in_at_the_top_left_lingers_and_slides_out(int frames, float x)
+    {
+        using var run = new OverlayRun(width: 1080, height: 1920);
+        var person = NotifierPerson.Create();
+        run.Step(frames);
+        Assert.Equal(x, person.r.X, 1);
+        OverlayRun.AssertRect(new Rect(person.r.X, 38.4f, 216f, 270f), OverlayRun.WithTexture("ZuzuvIrir1_ur").Single().Rect);
+    }
+
+    [Fact]
+    public void After_1_2_s_in_place_it_slides_back_out_to_the_left()
+    {
+        using var run = new OverlayRun(width: 1080, height: 1920);
+        var person = NotifierPerson.Create();
+        run.Step(96);
+        Assert.Equal(21.6f, person.r.X, 1);
+        float last = person.r.X;
+        for (int i = 0; i < 20; i++)
+        {
+            run.Step();
+            Assert.True(person.r.X <= last);
+            last = person.r.X;
+        }
+        Assert.InRange(last, -194.4f + 1f, -40f);
+    }
+
+    [Fact]
+    public void It_is_gone_after_two_seconds_and_stands_still_while_paused()
+    {
+        using var run = new OverlayRun(width: 1080, height: 1920);
+        var person = NotifierPerson.Create();
+        run.Step(10);
+        float held = person.r.X;
+        Time.TimeScale = 0f;
+        run.Step(200);
+        Assert.Equal(held, person.r.X);
+        Time.TimeScale = 1f;
+        run.Step(110);
+        Assert.True(person.IsAlive);
+        run.Step(10);
+        Assert.False(person.IsAlive);
+    }
+
+    [Fact]
+    public void Without_its_picture_it_shows_nothing_and_goes()
+    {
+        using var run = new OverlayRun();
+        Zindra.Engine.Resources.Register(NotifierPerson.s_Picture, static () => null);
+        var person = NotifierPerson.Create();
+        run.Step(2);
+        Assert.False(person.IsAlive);
+        Assert.Empty(OverlayRun.Drawn);
+    }
+}
