@@ -1,0 +1,89 @@
+using Zindra.Engine;
+using Zindra.Engine.Controls;
+using Zindra.Engine.Imgui;
+using Zindra.Game.Audio;
+using Zindra.Game.Input;
+using Zindra.Game.Play;
+using Zindra.Game.Screens;
+
+namespace Zindra.Game.Ui;
+
+using Input = Zindra.Engine.Controls.Input;
+
+/// <summary>
+/// The back control of a menu screen: an arrow button in the top-left corner and the Escape key, leaving for
+/// <see cref="WhereTo"/> (the main menu unless set). With <see cref="NeedConfirmation"/> it pauses instead, and
+/// the paused control (or Y or Q) leaves.
+/// </summary>
+public sealed class Escape : Behaviour
+{
+    /// <summary>The scene to leave for; null means the main menu of the device profile.</summary>
+    public string? WhereTo;
+    public bool NeedConfirmation;
+    /// <summary>The button as last drawn.</summary>
+    public Rect r;
+
+    protected override void Awake()
+    {
+        WhereTo = null;
+        NeedConfirmation = true;
+        Time.TimeScale = 1f;
+    }
+
+    public void DoEscape()
+    {
+        WhereTo ??= mainmenu.s_Mainmenu;
+        SlidingMessage.Reset();
+        STATE.GotoScene(WhereTo, false, false);
+        Time.TimeScale = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            AUDIO.PlayAccept();
+            if (NeedConfirmation) Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;
+            else DoEscape();
+        }
+        if (Input.GetKeyDown(KeyCode.Y) || Input.GetKeyDown(KeyCode.Q))
+        {
+            AUDIO.PlayAccept();
+            if (Time.TimeScale == 0f) DoEscape();
+        }
+    }
+
+    protected override void OnGui()
+    {
+        r = MR.SRL(0.01f, 0.01f, 0.15f, 0f);
+        r.Height = r.Width;
+        var caption = new Rect(r.X, r.Y + r.Height, r.Width, r.Height / 3f);
+        bool pc = configure.Instance.PC;
+        if (Time.TimeScale != 0f)
+        {
+            Gui.Color = NeedConfirmation ? new Color(1f, 1f, 1f, 0.3f) : Color.White;
+            var icon = NeedConfirmation ? LAZY.t2d_pause_icon : LAZY.t2d_back_arrow;
+            if (Gui.Button(r, icon, OurStyles.BUTTONBASE(14)))
+            {
+                AUDIO.PlayAccept();
+                if (NeedConfirmation) Time.TimeScale = 0f;
+                else DoEscape();
+            }
+            if (pc) Gui.Label(caption, "(Esc)", OurStyles.LABELCJ(12));
+        }
+        else
+        {
+            Gui.Color = Color.Red;
+            if (Gui.Button(r, "QUIT\nGAME", OurStyles.BUTTONBASE(12)))
+            {
+                AUDIO.PlayAccept();
+                DoEscape();
+            }
+            if (pc)
+            {
+                Gui.Color = Color.Yellow;
+                Gui.Label(caption, "(Y/N)", OurStyles.LABELCJ(12));
+            }
+        }
+    }
+}
