@@ -63,7 +63,7 @@ internal static unsafe class RaylibLog
             _held.Add(t);
             return;
         }
-        if (t.Contains("OpenGL error", StringComparison.OrdinalIgnoreCase))
+        if (t.StartsWith("GL: Error detected", StringComparison.Ordinal) || t.Contains("OpenGL error", StringComparison.OrdinalIgnoreCase))
         {
             GlErrors++;
             Log.Error($"GL error: {t}");

@@ -116,7 +116,7 @@ public sealed class RaylibPlatform : IPlatform
         // Hosts that do not step particles themselves still get moving particles.
         if (ParticleEmitter.LastUpdateFrame != Time.FrameCount) ParticleEmitter.UpdateAll(Time.DeltaTime);
         RL.BeginDrawing();
-        int fbw = Rlgl.GetFramebufferWidth(), fbh = Rlgl.GetFramebufferHeight();
+        int fbw = RL.GetRenderWidth(), fbh = RL.GetRenderHeight();
         _scene.Render(fbw, fbh);
         _gui.Draw(canvases);
         _gui.Draw(gui);
@@ -154,7 +154,7 @@ public sealed class RaylibPlatform : IPlatform
 
     static unsafe void WriteScreenshot(string path)
     {
-        int w = Rlgl.GetFramebufferWidth(), h = Rlgl.GetFramebufferHeight();
+        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
         byte* pixels = Rlgl.ReadScreenPixels(w, h);
         try
         {

@@ -11,7 +11,7 @@ namespace Zindra.Engine.Raylib.Scene;
 /// Writes one view's lines, particles and 3-D text as world-space triangles, grouped so that everything with
 /// the same material (and texture) draws in one run.
 /// </summary>
-internal sealed class DynamicBuilder(DynamicGeometry geometry, FontLibrary fonts, BuiltInMaterials builtIn)
+internal sealed class DynamicBuilder(FontLibrary fonts, BuiltInMaterials builtIn)
 {
     public struct Run
     {
@@ -33,6 +33,7 @@ internal sealed class DynamicBuilder(DynamicGeometry geometry, FontLibrary fonts
     }
 
     readonly List<Source> _sources = new();
+    DynamicGeometry geometry = null!;
     readonly List<Vector3> _points = new();
     public readonly List<Run> Runs = new();
 
@@ -45,8 +46,9 @@ internal sealed class DynamicBuilder(DynamicGeometry geometry, FontLibrary fonts
         return c != 0 ? c : a.Texture.CompareTo(b.Texture);
     };
 
-    public void Build(in ViewInfo view)
+    public void Build(in ViewInfo view, DynamicGeometry into)
     {
+        geometry = into;
         _sources.Clear();
         Runs.Clear();
         var cam = view.Camera;

@@ -44,8 +44,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     readonly TextureCache _textures;
     readonly ShaderLibrary _shaders = new();
-    readonly InstanceBuffer _instances = new();
-    readonly DynamicGeometry _geometry = new();
+    // Buffers per camera: a view never rewrites a buffer that an earlier view's draws still read.
+    readonly List<(InstanceBuffer instances, DynamicGeometry geometry)> _buffers = new();
+    InstanceBuffer _instances = null!;
+    DynamicGeometry _geometry = null!;
     readonly DynamicBuilder _builder;
     readonly LightSet _lights = new();
     readonly List<Camera> _cameras = new();
@@ -61,14 +63,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _textures = textures;
         _stats = stats;
-        _builder = new DynamicBuilder(_geometry, fonts, new BuiltInMaterials());
+        _builder = new DynamicBuilder(fonts, new BuiltInMaterials());
     }
 
     public void Render(int fbWidth, int fbHeight)
     {
         Rlgl.DrawRenderBatchActive();
-        _instances.BeginFrame();
-        _geometry.BeginFrame();
         Camera.CollectActive(_cameras);
         _stats.Cameras = _cameras.Count;
         if (_cameras.Count == 0)
@@ -76,7 +76,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
         }
-        foreach (var cam in _cameras) RenderView(cam, fbWidth, fbHeight);
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            if (i == _buffers.Count) _buffers.Add((new InstanceBuffer(), new DynamicGeometry()));
+            (_instances, _geometry) = _buffers[i];
+            _instances.BeginFrame();
+            _geometry.BeginFrame();
+            RenderView(_cameras[i], fbWidth, fbHeight);
+        }
         _stats.ShaderVariants = _shaders.Count;
         RestoreState(fbWidth, fbHeight);
     }
@@ -118,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Group(_opaque, _opaqueBatches);
         Group(_blended, _blendedBatches);
         Group(_additive, _additiveBatches);
-        _builder.Build(_view);
+        _builder.Build(_view, _geometry);
         _instances.Upload();
         _geometry.Upload();
         _stats.DynamicVertices += _geometry.Count;
@@ -323,8 +330,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shaders.Dispose();
-        _instances.Dispose();
-        _geometry.Dispose();
+        foreach (var (instances, geometry) in _buffers)
+        {
+            instances.Dispose();
+            geometry.Dispose();
+        }
         MeshRegistry.DisposeAll();
     }
 }
