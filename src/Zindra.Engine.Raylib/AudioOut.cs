@@ -24,6 +24,7 @@ internal sealed unsafe class AudioOut : IDisposable
 
     public void Open()
     {
+        AlsaQuiet.Install();
         var held = RaylibLog.Hold(RL.InitAudioDevice);
         if (!RL.IsAudioDeviceReady())
         {

@@ -53,6 +53,9 @@ public sealed class RaylibPlatform : IPlatform
         _scene = new SceneRenderer(_textures, _fonts, Stats);
         _gui = new GuiRenderer(_fonts, _textures);
         _audio.Open();
+        // Notices report changes from here on: a window that opens without focus is not a focus loss.
+        _focused = RL.IsWindowFocused();
+        _minimized = RL.IsWindowMinimized();
     }
 
     public string Name => "desktop";
