@@ -35,6 +35,7 @@ public static class ZindraGame
         MazeResources.Register();
         MazeScene.Register();
         OverlayResources.Register();
+        SoundCheckScene.Register();
     }
 
     /// <summary>Uses this device profile ("pc", "tv" or "touch") for the run instead of the shipped one.</summary>

@@ -30,14 +30,17 @@ public class GlobalHighScoreDisplayHelperTests
         Assert.Equal(reports, helper.DidBackReport);
         Assert.Equal(reports ? local : service, helper.ghse!.Score);
 
-        run.StepFor(400);
+        if (reports) run.StepUntilTrue(() => Reports(server).Count == 1);
+        run.StepFor(200);
         var expected = reports ? new[] { $"Score:{local} | Comment:RetroactivelyReported" } : [];
         Assert.Equal(expected, Reports(server));
 
         // A new screen's helper asks again and, the service still lagging, reports again.
         SceneObject.Destroy(helper.SceneObject);
         var next = GlobalHighScoreDisplayHelper.Create();
-        run.StepFor(400);
+        if (reports) run.StepUntilTrue(() => Reports(server).Count == 2);
+        run.StepUntilTrue(() => next.ghse != null);
+        run.StepFor(200);
         Assert.Equal(reports ? 2 : 0, Reports(server).Count);
         Assert.True(next.HaveRetrievedScore(out int shown));
         if (!reports) Assert.Equal(service, shown);

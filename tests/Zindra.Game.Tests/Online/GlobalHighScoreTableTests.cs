@@ -93,6 +93,7 @@ public class GlobalHighScoreTableTests
         STATE.hslc_arcade.ClearAll();
         var helper = GlobalHighScoreDisplayHelper.Create();
 
+        if (readsAsZero) run.StepUntilTrue(() => GlobalHighScoreTable.Bests.GetValueOrDefault("zindra-zr2darcade") != null);
         run.StepFor(1500);
 
         Assert.False(helper.HaveRetrievedScore(out int shown));
