@@ -1,13 +1,122 @@
+using System.Numerics;
 using Zindra.Engine;
+using Zindra.Game.Persistence;
+using Zindra.Game.Play;
 
 namespace Zindra.Game.Actors;
 
 /// <summary>
-/// Base of every actor in the play field. Only the members that other parts read so far: the shared actor
-/// state and step come with the actors themselves.
+/// Base of every actor in the play field, the player's tank and its shots included: own motion, hit points,
+/// collision radius, score value and facing, and the shared step that moves the actor with its velocity and
+/// the scrolling world and removes it after staying too long outside the visible maze.
 /// </summary>
 public class Alien000 : Behaviour
 {
+    /// <summary>Out-of-bounds exposure (distance outside times seconds) every actor is allowed.</summary>
+    public const float BasicOOBSecondMetersRequired = 10f;
+    /// <summary>Degrees per radian.</summary>
+    public const float Rad2Deg = 57.29578f;
+
+    /// <summary>Own motion, world units per second.</summary>
+    public Vector3 velocity;
+    /// <summary>Nominal forward speed.</summary>
+    public float speed;
+    /// <summary>Degrees per second.</summary>
+    public float turnRate;
+    /// <summary>Weapon timer: a cool-down or an accumulator, as each kind uses it.</summary>
+    public float gunheat;
+    /// <summary>Position in a fire pattern.</summary>
+    public int gunStep;
+    /// <summary>Damage taken so far.</summary>
+    public float hits;
+    /// <summary>Damage that kills; 0 or less means damage never kills.</summary>
+    public float maxHits;
     /// <summary>Size of the actor's circle in the ground plane, world units.</summary>
     public float radius;
+    /// <summary>Score for killing it, before the multiplier.</summary>
+    public int points;
+    /// <summary>Heading in degrees.</summary>
+    public float facing;
+    public float OutOfBoundsSecondMeters;
+    /// <summary>Exposure allowed beyond the basic allowance.</summary>
+    public float ExtraOOBSecondMetersRequired;
+    /// <summary>Kind name; the death reason when this actor kills the player.</summary>
+    public string shortName = "";
+
+    bool _disappeared;
+
+    /// <summary>
+    /// Not destroyed, not even earlier in this frame (its object then lingers until the frame ends): the test of
+    /// whether an actor is still there to be hit or touched.
+    /// </summary>
+    public static bool Exists(Alien000? a) => a != null && a.IsAlive && !a._disappeared;
+
+    /// <summary>The position on the ground (z = 0).</summary>
+    public Vector3 planarPosition
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Vector3(p.X, p.Y, 0f);
+        }
+    }
+
+    /// <summary>The facing that points along the planar vector <paramref name="v"/>, degrees.</summary>
+    public static float FacingOf(Vector3 v) => MathF.Atan2(-v.X, v.Y) * Rad2Deg;
+
+    /// <summary>The unit direction of a facing: (-sin f, cos f, 0).</summary>
+    public static Vector3 DirectionOf(float facingDegrees)
+    {
+        float f = facingDegrees / Rad2Deg;
+        return new Vector3(-MathF.Sin(f), MathF.Cos(f), 0f);
+    }
+
+    /// <summary>A turn of <paramref name="facingDegrees"/> about z.</summary>
+    public static Quaternion RotationOf(float facingDegrees) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, facingDegrees / Rad2Deg);
+
+    /// <summary>Visual and sound effects of a kill; runs after the object is scheduled for destruction.</summary>
+    public virtual void ExplodeMe() { }
+
+    /// <summary>Destroys the actor's scene object and its children, if it still exists.</summary>
+    public virtual void DisappearThyself()
+    {
+        _disappeared = true;
+        if (SceneObject.IsAlive) SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>
+    /// Adds damage; a negative amount always kills, otherwise reaching <see cref="maxHits"/> (when above 0) does.
+    /// An actor already removed takes no more, so each kill counts once.
+    /// </summary>
+    public virtual void TakeDamage(float incomingDamage)
+    {
+        if (_disappeared) return;
+        hits += incomingDamage;
+        if (!(incomingDamage < 0 || (maxHits > 0 && hits >= maxHits))) return;
+        STATE.GameKillCounter += 1;
+        STATE.waveKillsCompleted += 1;
+        Statistics.Kills20160713 += 1;
+        STATE.AddScore(points);
+        DisappearThyself();
+        ExplodeMe();
+    }
+
+    /// <summary>The shared step: own velocity, the world's motion, and the out-of-bounds account.</summary>
+    public virtual void MyUpdate()
+    {
+        float dt = Time.DeltaTime;
+        var t = Transform;
+        t.Position = t.Position + velocity * dt - STATE.WorldMotionThisFrame;
+        float r = STATE.dc2d?.CheckHowFarOffscreen(t.Position, radius) ?? 0f;
+        if (r > 0)
+        {
+            OutOfBoundsSecondMeters += r * dt;
+            if (OutOfBoundsSecondMeters >= ExtraOOBSecondMetersRequired + BasicOOBSecondMetersRequired) DisappearThyself();
+        }
+        else
+        {
+            OutOfBoundsSecondMeters = 0;
+        }
+    }
 }
