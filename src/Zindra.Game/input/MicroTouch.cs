@@ -22,27 +22,41 @@ public sealed class MicroTouch
     /// </summary>
     public static MicroTouch[] GatherMicroTouches()
     {
+        var list = new List<MicroTouch>();
+        GatherMicroTouches(list);
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// The same touches written into <paramref name="into"/>, reusing its records (it only grows), for callers
+    /// that gather every frame without making garbage. Returns how many of its records are current.
+    /// </summary>
+    public static int GatherMicroTouches(List<MicroTouch> into)
+    {
         bool emulate = Device.Kind == "Desktop" && (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0));
         var touches = Input.Touches;
-        int offset = emulate ? 1 : 0;
-        var result = new MicroTouch[touches.Count + offset];
+        int n = 0;
         if (emulate)
         {
             var m = Input.MousePosition;
             var phase = Input.GetMouseButtonDown(0) ? TouchPhase.Began : TouchPhase.Moved;
             if (Input.GetMouseButtonUp(0)) phase = TouchPhase.Ended;
-            result[0] = new MicroTouch { fingerId = MouseFingerId, phase = phase, position = new Vector3(m.X, m.Y, 0f) };
+            Set(into, n++, MouseFingerId, phase, new Vector3(m.X, m.Y, 0f));
         }
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
-            result[i + offset] = new MicroTouch
-            {
-                fingerId = t.FingerId,
-                phase = t.Phase,
-                position = new Vector3(t.Position.X, t.Position.Y, 0f),
-            };
+            Set(into, n++, t.FingerId, t.Phase, new Vector3(t.Position.X, t.Position.Y, 0f));
         }
-        return result;
+        return n;
+    }
+
+    static void Set(List<MicroTouch> into, int index, int fingerId, TouchPhase phase, Vector3 position)
+    {
+        if (index == into.Count) into.Add(new MicroTouch());
+        var t = into[index];
+        t.fingerId = fingerId;
+        t.phase = phase;
+        t.position = position;
     }
 }
