@@ -1,0 +1,32 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+using Zindra.Game.Resources.Textures.Effects;
+
+namespace Zindra.Game.Resources.Models;
+
+/// <summary>The player shot's ball, diameter 1 (the shot scales it down), in a wide cyan halo.</summary>
+public static class ShotSphere
+{
+    public const string Path = "Models/shot_sphere/shot_sphere";
+    /// <summary>The halo's width as a share of the ball's.</summary>
+    public const float HaloScale = 4f;
+
+    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+
+    static SceneObject Build()
+    {
+        var t = SceneObject.CreateTemplate("shot_sphere");
+        t.AddComponent<MeshFilter>().Mesh = Primitives.Sphere;
+        t.AddComponent<MeshRenderer>().Material = new Material(Shading.Unlit, "shot_sphere") { Color = Color.White };
+        var halo = new SceneObject("Halo", t.Transform);
+        halo.Transform.LocalScale = new Vector3(HaloScale);
+        halo.AddComponent<MeshFilter>().Mesh = Primitives.Quad;
+        halo.AddComponent<MeshRenderer>().Material = new Material(Shading.Additive, "shot_halo")
+        {
+            MainTexture = EffectTextures.Load(EffectTextures.SoftDot),
+            Color = EffectTextures.Glow,
+        };
+        return t;
+    }
+}

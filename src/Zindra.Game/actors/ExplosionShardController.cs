@@ -1,0 +1,74 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Services;
+using Zindra.Game.Play;
+
+namespace Zindra.Game.Actors;
+
+/// <summary>One tumbling explosion shard: flies off, drifts with the scrolling world and vanishes after its short life.</summary>
+public sealed class ExplosionShardController : Behaviour
+{
+    public const string s_Shards1 = "Models/shards/shards1";
+
+    /// <summary>The shard collection model, loaded by the first explosion.</summary>
+    public static SceneObject? shards1;
+    /// <summary>Its direct children: the shard shapes.</summary>
+    public static readonly List<SceneObject> shardses = new();
+    static bool _loaded;
+
+    public Vector3 velocity;
+    public float age;
+    public float maxAge;
+    /// <summary>Orientation, degrees about x, y and z.</summary>
+    public Vector3 rot;
+    /// <summary>Tumbling speeds, degrees per second.</summary>
+    public Vector3 rotm;
+
+    /// <summary>Spawns <paramref name="count"/> shards at <paramref name="pos"/> (none for a count of 0 or less).</summary>
+    public static void Create(Vector3 pos, int count)
+    {
+        if (!_loaded)
+        {
+            _loaded = true;
+            shards1 = Zindra.Engine.Resources.Load<SceneObject>(s_Shards1);
+            if (shards1 != null)
+                foreach (var child in shards1.Transform.Children) shardses.Add(child.SceneObject);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var go = new SceneObject();
+            var s = go.AddComponent<ExplosionShardController>();
+            if (shardses.Count > 0) SceneObject.Instantiate(shardses[Rng.Range(0, shardses.Count)], go.Transform);
+            go.Transform.Position = pos;
+            s.age = 0;
+            s.maxAge = Rng.Range(0.4f, 0.8f);
+            s.velocity.X = Rng.Range(-3f, 3f);
+            s.velocity.Y = Rng.Range(-3f, 3f);
+            s.velocity.Z = Rng.Range(-3f, -1.5f);
+            s.rot.X = Rng.Range(0, 360);
+            s.rot.Y = Rng.Range(0, 360);
+            s.rot.Z = Rng.Range(0, 360);
+            s.rotm.X = Rng.Range(-800f, 800f);
+            s.rotm.Y = Rng.Range(-800f, 800f);
+            s.rotm.Z = Rng.Range(-800f, 800f);
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        var t = Transform;
+        t.Position = t.Position + velocity * dt - STATE.WorldMotionThisFrame;
+        rot += rotm * dt;
+        t.LocalEulerAngles = rot;
+        age += dt;
+        if (age >= maxAge) SceneObject.Destroy(SceneObject);
+    }
+
+    internal static void ResetStatics()
+    {
+        shards1 = null;
+        shardses.Clear();
+        _loaded = false;
+    }
+}
