@@ -1,3 +1,4 @@
+using Zindra.Game.Actors;
 using Zindra.Game.Audio;
 using Zindra.Game.Holdbox;
 using Zindra.Game.Input;
@@ -34,6 +35,8 @@ public static class ZindraGame
         SoundBank.RegisterAll();
         MazeResources.Register();
         MazeScene.Register();
+        ActorResources.Register();
+        DriveScene.Register();
         OverlayResources.Register();
         SoundCheckScene.Register();
     }
@@ -72,5 +75,6 @@ public static class ZindraGame
         FloorFactory.ResetStatics();
         DEBUG.ResetStatics();
         MazeScene.ResetStatics();
+        ExplosionShardController.ResetStatics();
     }
 }
