@@ -45,6 +45,7 @@ public sealed class PausedOverlay : Behaviour
 
     private static readonly Color ListGrey = new(0.7f, 0.7f, 0.7f, 1f);
     private readonly PrefixedText _audioText = new("AUDIO: ");
+    private readonly List<MicroTouch> _touches = new();
 
     public static bool Paused => Time.TimeScale == 0f;
 
@@ -129,13 +130,11 @@ public sealed class PausedOverlay : Behaviour
 
     private void Touches(bool tv)
     {
-        // Gathering makes a new array, so only look when something touches.
-        if (Input.TouchCount == 0 && !Input.GetMouseButton(0) && !Input.GetMouseButtonUp(0)) return;
-        var touches = MicroTouch.GatherMicroTouches();
+        int count = MicroTouch.GatherMicroTouches(_touches);
         float h = Screen.Height;
-        for (int i = 0; i < touches.Length; i++)
+        for (int i = 0; i < count; i++)
         {
-            var t = touches[i];
+            var t = _touches[i];
             var pos = new Vector2(t.position.X, h - t.position.Y);
             var hud = STATE.ghp;
             if (!tv && Component.Alive(hud) && hud!.InsideEscapeRect(pos))
@@ -221,10 +220,16 @@ public sealed class PausedOverlay : Behaviour
         else TouchLayout();
     }
 
-    private void TouchLayout()
+    /// <summary>The whole game view darkened, so the pause screen reads over the brightest floor.</summary>
+    private static void Darken()
     {
         Gui.Color = new Color(0f, 0f, 0f, 0.6f);
         Gui.DrawTexture(MR.SR(0f, 0f, 1f, 1f), LAZY.t2d_white32x32);
+    }
+
+    private void TouchLayout()
+    {
+        Darken();
 
         Gui.Color = Color.White;
         var r = MR.SR(0.25f, 0.05f, 0.5f, 0.1f);
@@ -267,6 +272,7 @@ public sealed class PausedOverlay : Behaviour
     private void TvList()
     {
         Gui.Depth = 100;
+        Darken();
         tvRects ??= new Rect[tvStrings.Length];
         float w = MR.W, h = MR.H;
         int count = Confirming ? resume_index + 1 : tvStrings.Length;

@@ -227,7 +227,8 @@ public class PauseTests
                 Assert.Equal(100f, c.Depth);
                 Assert.Equal(c.Rect, po.tvRects![i]);
             }
-            Assert.Empty(OverlayRun.WithTexture("white32x32"));
+            var dark = OverlayRun.WithTexture("white32x32").Single();
+            Assert.Equal((new Color(0f, 0f, 0f, 0.6f), 100f), (dark.Color, dark.Depth));
         }
     }
 
