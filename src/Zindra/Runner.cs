@@ -48,6 +48,7 @@ internal static class Runner
                     FontPath = p.GetValue(CommandLine.Font) ?? Environment.GetEnvironmentVariable("ZINDRA_FONT"),
                 });
             host = new GameHost(platform, options);
+            Log.Info($"starting: {platform.Name} screen {platform.ScreenWidth}x{platform.ScreenHeight}");
             DemoScene.Register();
             HelloScene.Register();
             ZindraGame.Register();
