@@ -38,6 +38,7 @@ public static class ZindraGame
         ActorResources.Register();
         DriveScene.Register();
         OverlayResources.Register();
+        OverlaysScene.Register();
         SoundCheckScene.Register();
     }
 
