@@ -39,7 +39,7 @@ internal sealed class DynamicBuilder(FontLibrary fonts, BuiltInMaterials builtIn
 
     static readonly Comparison<Source> Order = static (a, b) =>
     {
-        int c = a.Class.CompareTo(b.Class);
+        int c = ((int)a.Class).CompareTo((int)b.Class);
         if (c != 0) return c;
         if (a.Class == DrawClass.Blended) return b.Depth.CompareTo(a.Depth);
         c = a.Material.Id.CompareTo(b.Material.Id);
@@ -60,7 +60,7 @@ internal sealed class DynamicBuilder(FontLibrary fonts, BuiltInMaterials builtIn
         foreach (var t in RenderRegistry.Texts)
             if (t.IsVisible && cam.SeesLayer(t.SceneObject.Layer))
                 Add(t, t.Additive ? builtIn.TextAdditive : builtIn.TextBlended, fonts.Face(t.EffectiveFontSize).atlas.TextureId, view);
-        _sources.Sort(Order);
+        StableSort.Sort(_sources, Order);
         foreach (var s in _sources)
         {
             int first = geometry.Count;

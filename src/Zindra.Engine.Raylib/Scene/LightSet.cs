@@ -11,6 +11,7 @@ internal sealed class LightSet
 {
     public const int MaxPoints = 16, MaxSpots = 4;
 
+    static readonly Comparison<(Light light, float weight)> Brightest = static (a, b) => b.weight.CompareTo(a.weight);
     readonly List<(Light light, float weight)> _points = new(), _spots = new();
 
     public Vector3 DirDirection;
@@ -53,8 +54,8 @@ internal sealed class LightSet
             (l.Type == LightType.Spot ? _spots : _points).Add((l, weight));
         }
         Dropped = Math.Max(0, _points.Count - MaxPoints) + Math.Max(0, _spots.Count - MaxSpots);
-        _points.Sort(static (a, b) => b.weight.CompareTo(a.weight));
-        _spots.Sort(static (a, b) => b.weight.CompareTo(a.weight));
+        StableSort.Sort(_points, Brightest);
+        StableSort.Sort(_spots, Brightest);
         PointCount = Math.Min(MaxPoints, _points.Count);
         SpotCount = Math.Min(MaxSpots, _spots.Count);
         for (int i = 0; i < MaxPoints; i++)

@@ -173,9 +173,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 (DrawClasses.Of(m) switch { DrawClass.Additive => _additive, DrawClass.Blended => _blended, _ => _opaque }).Add(item);
             }
         }
-        _opaque.Sort(ByBatch);
-        _additive.Sort(ByBatch);
-        _blended.Sort(FarFirst);
+        StableSort.Sort(_opaque, ByBatch);
+        StableSort.Sort(_additive, ByBatch);
+        StableSort.Sort(_blended, FarFirst);
     }
 
     ShaderKey KeyFor(Material m) =>
