@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>
@@ -20,6 +22,7 @@ internal struct Decay
         _j = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Next()
     {
         if (_j < _attackSamples)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
 namespace Zindra.Game.Resources.Sounds;
@@ -174,6 +175,7 @@ internal static class Explosions
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Grain(Signal s, Rng rng, double at, double hz, double q, double tau, double level, double pan)
     {
         var bp = Biquad.BandPass(hz, q);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Zindra.Game.Resources.Sounds;
 internal static class FastMath
 {
     /// <summary>sin(2π·<paramref name="phase"/>) for a phase in cycles, any value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Sin2Pi(double phase)
     {
         double p = phase - Math.Floor(phase + 0.5);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>
@@ -19,6 +21,7 @@ internal struct Glide
         _ratio = Math.Pow(to / from, 1 / steps);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Next()
     {
         if (_left <= 0) return _to;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>One-pole smoothing low-pass; its high-pass is the input minus the low-pass.</summary>
@@ -9,6 +11,7 @@ internal struct OnePole
 
     public void SetCutoff(double hz) => _a = (float)(1 - Math.Exp(-2 * Math.PI * hz / Signal.Rate));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float LowPass(float x) => _z += _a * (x - _z);
 
     public float HighPass(float x) => x - LowPass(x);

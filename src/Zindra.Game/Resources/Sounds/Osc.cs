@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>
@@ -9,14 +11,17 @@ internal static class Osc
     public static double Sine(double phase) => FastMath.Sin2Pi(phase);
 
     /// <summary>-1 at phase 0, +1 at phase 0.5.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Triangle(double phase)
     {
         double p = phase - Math.Floor(phase);
         return p < 0.5 ? 4 * p - 1 : 3 - 4 * p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Saw(double phase, double step) => 2 * phase - 1 - Blep(phase, step);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Square(double phase, double step, double duty = 0.5)
     {
         double v = phase < duty ? 1 : -1;
@@ -26,6 +31,7 @@ internal static class Osc
     }
 
     /// <summary>Correction around a unit step at phase 0 for a phase step of <paramref name="dt"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static double Blep(double t, double dt)
     {
         if (dt <= 0) return 0;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>Phase accumulator in cycles; <see cref="Step"/> is the last advance, for band-limited shapes.</summary>
@@ -9,6 +11,7 @@ internal struct Phasor
     public Phasor(double phase) { Phase = phase; Step = 0; }
 
     /// <summary>Returns the current phase, then moves on by one sample at <paramref name="hz"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Next(double hz)
     {
         double p = Phase;

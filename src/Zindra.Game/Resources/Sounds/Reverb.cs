@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>
@@ -78,6 +80,7 @@ internal static class Reverb
         int _idx;
         float _store;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float Process(float x)
         {
             float o = _buf[_idx];

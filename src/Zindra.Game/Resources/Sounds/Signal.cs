@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
 namespace Zindra.Game.Resources.Sounds;
@@ -26,6 +27,7 @@ internal sealed class Signal
     public static double TimeOf(int frame) => (double)frame / Rate;
 
     /// <summary>Adds to both channels alike.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int i, double v)
     {
         if ((uint)i >= (uint)L.Length) return;
@@ -44,6 +46,7 @@ internal sealed class Signal
         return (Math.Cos(a) * Math.Sqrt(2), Math.Sin(a) * Math.Sqrt(2));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddStereo(int i, double left, double right)
     {
         if ((uint)i >= (uint)L.Length) return;

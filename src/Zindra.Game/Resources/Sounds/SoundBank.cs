@@ -4,7 +4,9 @@ namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised on first load (deterministic, 44.1 kHz) and registered as
-/// "Sounds/" + name.
+/// "Sounds/" + name. The small per-sample helpers (oscillators, envelopes, filters, noise) are compiled fully
+/// optimised from their first call: the whole bank is made in one go, well before the runtime would promote
+/// them from its quick first tier.
 /// </summary>
 public static class SoundBank
 {

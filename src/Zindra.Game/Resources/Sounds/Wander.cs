@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>A slow random value in [0, 1]: fresh targets at about <c>hz</c> a second, joined by cosine easing.</summary>
@@ -15,6 +17,7 @@ internal sealed class Wander
         _to = rng.Next01();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Next()
     {
         double v = _from + (_to - _from) * (0.5 - 0.5 * FastMath.Cos2Pi(0.5 * _x));
