@@ -36,6 +36,10 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(RaylibOptions options)
     {
         _options = options;
+        // raylib carries on into OpenGL after a failed start and crashes; say why instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); use --headless or run under xvfb-run");
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
