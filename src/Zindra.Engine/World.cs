@@ -9,6 +9,10 @@ internal sealed class World
 
     public readonly List<SceneObject> Objects = new();
     public readonly List<Behaviour> Behaviours = new();
+    // The behaviours that override each per-frame moment, in creation order, so a phase walks only those.
+    public readonly List<Behaviour> Updaters = new();
+    public readonly List<Behaviour> LateUpdaters = new();
+    public readonly List<Behaviour> GuiCallers = new();
     readonly List<Behaviour> _pendingStart = new();
     readonly List<Behaviour> _startBatch = new();
     readonly List<SceneObject> _pendingDestroy = new();
@@ -29,6 +33,9 @@ internal sealed class World
         b._order = ++_nextOrder;
         b._moments = Behaviour.MomentsOf(b.GetType());
         Behaviours.Add(b);
+        if ((b._moments & Behaviour.Moments.Update) != 0) Updaters.Add(b);
+        if ((b._moments & Behaviour.Moments.LateUpdate) != 0) LateUpdaters.Add(b);
+        if ((b._moments & Behaviour.Moments.OnGui) != 0) GuiCallers.Add(b);
         if (b.SceneObject._activeInHierarchy)
         {
             b.DoAwake();
@@ -48,8 +55,11 @@ internal sealed class World
     internal static void Safely(Behaviour b, Action<Behaviour> moment)
     {
         try { moment(b); }
-        catch (Exception e) { Log.Error($"{b.GetType().Name} on \"{b.SceneObject.Name}\" failed: {e}"); }
+        catch (Exception e) { Failed(b, e); }
     }
+
+    internal static void Failed(Behaviour b, Exception e) =>
+        Log.Error($"{b.GetType().Name} on \"{b.SceneObject.Name}\" failed: {e}");
 
     // ---- tasks ----
 
@@ -89,37 +99,61 @@ internal sealed class World
         }
     }
 
+    // The moment loops keep one try block around the walk and resume after a failing behaviour, instead of
+    // a delegate and a try per call.
+
     public void RunUpdates()
     {
-        int n = Behaviours.Count;
-        for (int i = 0; i < n; i++)
+        var list = Updaters;
+        int n = list.Count, i = 0;
+        while (i < n)
         {
-            var b = Behaviours[i];
-            if ((b._moments & Behaviour.Moments.Update) != 0 && b._started && b._running && b.IsAlive)
-                Safely(b, static x => x.CallUpdate());
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var b = list[i];
+                    if (b._started && b._running && b.IsAlive) b.CallUpdate();
+                }
+            }
+            catch (Exception e) { Failed(list[i++], e); }
         }
     }
 
     public void RunLateUpdates()
     {
-        int n = Behaviours.Count;
-        for (int i = 0; i < n; i++)
+        var list = LateUpdaters;
+        int n = list.Count, i = 0;
+        while (i < n)
         {
-            var b = Behaviours[i];
-            if ((b._moments & Behaviour.Moments.LateUpdate) != 0 && b._started && b._running && b.IsAlive)
-                Safely(b, static x => x.CallLateUpdate());
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var b = list[i];
+                    if (b._started && b._running && b.IsAlive) b.CallLateUpdate();
+                }
+            }
+            catch (Exception e) { Failed(list[i++], e); }
         }
     }
 
+    /// <summary>Steps the tasks that are due, and drops finished ones in the same pass, keeping their order.</summary>
     public void ResumeCoroutines()
     {
-        int n = _coroutines.Count;
+        var list = _coroutines;
+        int n = list.Count, kept = 0;
         for (int i = 0; i < n; i++)
         {
-            var co = _coroutines[i];
+            var co = list[i];
             if (co.Ready()) co.Step();
+            if (!co.IsDone) list[kept++] = co;
         }
-        _coroutines.RemoveAll(static c => c.IsDone);
+        if (kept == n) return;
+        // Tasks started during the pass sit after the first n; they move down behind the kept ones.
+        int total = list.Count;
+        for (int i = n; i < total; i++) list[kept++] = list[i];
+        list.RemoveRange(kept, total - kept);
     }
 
     public void Notify(Behaviour.Moments moment, bool value)
@@ -135,7 +169,7 @@ internal sealed class World
                 else if (moment == Behaviour.Moments.Pause) b.CallPause(value);
                 else b.CallQuit();
             }
-            catch (Exception e) { Log.Error($"{b.GetType().Name} on \"{b.SceneObject.Name}\" failed: {e}"); }
+            catch (Exception e) { Failed(b, e); }
         }
     }
 
@@ -200,9 +234,16 @@ internal sealed class World
 
     void Compact()
     {
-        if (_deadBehaviours) { Behaviours.RemoveAll(static b => !b.IsAlive); _deadBehaviours = false; }
+        if (_deadBehaviours)
+        {
+            Behaviours.RemoveAll(static b => !b.IsAlive);
+            Updaters.RemoveAll(static b => !b.IsAlive);
+            LateUpdaters.RemoveAll(static b => !b.IsAlive);
+            GuiCallers.RemoveAll(static b => !b.IsAlive);
+            _deadBehaviours = false;
+        }
         if (_deadObjects) { Objects.RemoveAll(static o => !o.IsAlive); _deadObjects = false; }
-        _coroutines.RemoveAll(static c => c.IsDone);
+        // Finished tasks leave the list in the next resume pass.
     }
 
     /// <summary>Destroys every object not marked to survive loads, at once (a single scene load).</summary>

@@ -128,8 +128,12 @@ public sealed class GameHost : IDisposable
     void RunGuiPass(World world)
     {
         _guiOrder.Clear();
-        foreach (var b in world.Behaviours)
-            if ((b._moments & Behaviour.Moments.OnGui) != 0 && b._started && b._running && b.IsAlive) _guiOrder.Add(b);
+        var callers = world.GuiCallers;
+        for (int i = 0; i < callers.Count; i++)
+        {
+            var b = callers[i];
+            if (b._started && b._running && b.IsAlive) _guiOrder.Add(b);
+        }
         // Front to back by last pass's depth, then creation order (insertion sort: stable, no allocation).
         for (int i = 1; i < _guiOrder.Count; i++)
         {
@@ -147,7 +151,8 @@ public sealed class GameHost : IDisposable
         {
             var b = _guiOrder[i];
             Gui.BeginCaller(i);
-            World.Safely(b, static x => x.CallOnGui());
+            try { b.CallOnGui(); }
+            catch (Exception e) { World.Failed(b, e); }
             b._guiDepth = Gui.Depth;
         }
         Gui.BeginCaller(_guiOrder.Count);

@@ -107,13 +107,21 @@ public static class Gui
 
     static ref GuiCommand Add(GuiOp op, Rect r, string? text, TextStyle? style, Texture? tex)
     {
-        Record.Add(new GuiCommand
-        {
-            Op = op, Rect = r, Text = text, Style = style, Texture = tex, Depth = Depth, Color = Color,
-            Matrix = Matrix, Uv = new Rect(0, 0, 1, 1), Sequence = _sequence++, Caller = _caller,
-        });
-        Trace.Gui(op switch { GuiOp.Label => "label", GuiOp.Button => "button", GuiOp.Box => "box", _ => "texture" }, text, r, Depth, Color);
-        return ref Record[Record.Count - 1];
+        ref var c = ref Record.AddSlot();
+        c.Op = op;
+        c.Rect = r;
+        c.Text = text;
+        c.Style = style;
+        c.Texture = tex;
+        c.Depth = Depth;
+        c.Color = Color;
+        c.Matrix = Matrix;
+        c.Uv = new Rect(0, 0, 1, 1);
+        c.Sequence = _sequence++;
+        c.Caller = _caller;
+        if (Trace.GuiEnabled)
+            Trace.Gui(op switch { GuiOp.Label => "label", GuiOp.Button => "button", GuiOp.Box => "box", _ => "texture" }, text, r, Depth, Color);
+        return ref c;
     }
 
     internal static void Reset()

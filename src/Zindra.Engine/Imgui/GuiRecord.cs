@@ -16,14 +16,17 @@ public sealed class GuiRecord
         Count = 0;
     }
 
-    public void Add(in GuiCommand c)
+    public void Add(in GuiCommand c) => AddSlot() = c;
+
+    /// <summary>Appends a cleared command and returns it to be filled in place.</summary>
+    public ref GuiCommand AddSlot()
     {
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
             Array.Resize(ref _drawOrder, _items.Length);
         }
-        _items[Count++] = c;
+        return ref _items[Count++];
     }
 
     /// <summary>Indices back to front: deeper first; at equal depth the caller nearer the back first; then call order.</summary>
