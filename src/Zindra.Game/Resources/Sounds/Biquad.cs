@@ -51,7 +51,7 @@ internal struct Biquad
         _b0 = b0 / a0; _b1 = b1 / a0; _b2 = b2 / a0; _a1 = a1 / a0; _a2 = a2 / a0;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         double y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;
@@ -60,6 +60,7 @@ internal struct Biquad
         return (float)y;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(float[] buffer)
     {
         for (int i = 0; i < buffer.Length; i++) buffer[i] = Process(buffer[i]);
@@ -69,6 +70,7 @@ internal struct Biquad
     /// Filters a loop as if it repeated forever: a first pass settles the state on the loop's own end, so the
     /// output joins its start without a seam.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ProcessLoop(float[] buffer)
     {
         for (int i = 0; i < buffer.Length; i++) Process(buffer[i]);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
 namespace Zindra.Game.Resources.Sounds;
@@ -6,6 +7,7 @@ namespace Zindra.Game.Resources.Sounds;
 internal static class Chimes
 {
     /// <summary>A short rising sine chirp with a faint radar echo.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Chirp(string name)
     {
         var s = new Signal(0.22, stereo: false);
@@ -28,6 +30,7 @@ internal static class Chimes
     const double FanfareEnd = 1.05;
 
     /// <summary>Detuned saw brass with a filter that opens on each note, a swell of noise beneath, and room.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip WaveStart(string name)
     {
         var rng = new Rng(0xFA4Fu);
@@ -78,6 +81,7 @@ internal static class Chimes
     }
 
     /// <summary>A pure ping with a slow beat, bouncing echoes and a wide tail.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip SonarPing(string name)
     {
         var s = new Signal(2.2, stereo: true);
@@ -105,6 +109,7 @@ internal static class Chimes
     const double PickupStep = 0.048;
 
     /// <summary>A quick rising square-wave arpeggio that sparkles at the top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Pickup(string name)
     {
         var s = new Signal(0.75, stereo: true);

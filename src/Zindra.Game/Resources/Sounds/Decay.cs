@@ -22,7 +22,7 @@ internal struct Decay
         _j = 0;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Next()
     {
         if (_j < _attackSamples)

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>Feedback delay with a darkening repeat; on a stereo signal the repeats bounce left and right.</summary>
 internal static class Echo
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(Signal s, double delaySeconds, double feedback, double mix, double dampHz)
     {
         int delay = Math.Max(1, Signal.Frames(delaySeconds));

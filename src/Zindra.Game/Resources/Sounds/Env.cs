@@ -44,7 +44,7 @@ internal static class Env
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Settle(double t, double tau, double from, double to) => to + (from - to) * Math.Exp(-Math.Max(0, t) / tau);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Smoothstep(double x)
     {
         x = Math.Clamp(x, 0, 1);

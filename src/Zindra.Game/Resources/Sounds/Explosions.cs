@@ -65,6 +65,7 @@ internal static class Explosions
     }
 
     /// <summary>A few milliseconds of bright noise: the leading edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Crack(Signal s, Rng rng, double start, double gain, double pan = 0)
     {
         var hp = Biquad.HighPass(1200);
@@ -79,6 +80,7 @@ internal static class Explosions
     }
 
     /// <summary>Half-correlated stereo noise through a low-pass that closes from <paramref name="from"/> to <paramref name="to"/> Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Burst(Signal s, Rng rng, double start, double tau, double from, double to, double sweep, double gain)
     {
         var fl = new Biquad();
@@ -106,6 +108,7 @@ internal static class Explosions
     }
 
     /// <summary>Deep low-passed noise: the weight of the blast, without the tone of a sine.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Boom(Signal s, Rng rng, double start, double tau, double cutoff, double gain)
     {
         var l1 = Biquad.LowPass(cutoff, 0.8);
@@ -128,6 +131,7 @@ internal static class Explosions
     }
 
     /// <summary>A sine that drops in pitch: the body blow felt more than heard.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Thump(Signal s, double start, double from, double to, double glide, double tau, double gain)
     {
         var ph = new Phasor();
@@ -146,6 +150,7 @@ internal static class Explosions
     /// Sparse tiny bright grains, their rate falling from <paramref name="rate0"/> to <paramref name="rate1"/> a second,
     /// scattered across the stereo field: the fizz and crackle of burning debris.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Crackle(Signal s, Rng rng, double start, double end, double rate0, double rate1, double gain)
     {
         double t = start;
@@ -161,6 +166,7 @@ internal static class Explosions
     }
 
     /// <summary>Knocks of falling rock: lower, longer, resonant grains.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Rocks(Signal s, Rng rng, double start, double end, double rate0, double rate1, double gain)
     {
         double t = start;
@@ -190,6 +196,7 @@ internal static class Explosions
     }
 
     /// <summary>Dark rolling noise, its loudness wandering at about <paramref name="wobbleHz"/>, decaying slowly to the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Rumble(Signal s, Rng rng, double start, double tau, double cutoff, double wobbleHz, double gain)
     {
         var fl = Biquad.LowPass(cutoff, 1.0);

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>
-/// Sine and tanh for the per-sample loops of the synthesis, accurate far below what a float sample holds and
+/// Sine and tanh for the per-sample loops of the synthesis, accurate below what a 16-bit sample holds and
 /// several times cheaper than the library calls.
 /// </summary>
 internal static class FastMath
@@ -25,10 +25,13 @@ internal static class FastMath
     /// <summary>cos(2π·<paramref name="phase"/>).</summary>
     public static double Cos2Pi(double phase) => Sin2Pi(phase + 0.25);
 
+    /// <summary>tanh: a continued fraction to within 1e-6 up to |x| = 3, the library beyond.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Tanh(double x)
     {
         double a = Math.Abs(x);
-        double t = a > 20 ? 1 : 1 - 2 / (Math.Exp(2 * a) + 1);
-        return x < 0 ? -t : t;
+        if (a > 3) return Math.Tanh(x);
+        double x2 = x * x;
+        return x * (135135 + x2 * (17325 + x2 * (378 + x2))) / (135135 + x2 * (62370 + x2 * (3150 + 28 * x2)));
     }
 }

@@ -21,7 +21,7 @@ internal struct Glide
         _ratio = Math.Pow(to / from, 1 / steps);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Next()
     {
         if (_left <= 0) return _to;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
 namespace Zindra.Game.Resources.Sounds;
@@ -15,6 +16,7 @@ internal static class Loops
     const int FiringLength = 400;
     static readonly double[] CylinderGain = [1.0, 0.8, 0.93, 0.74];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip TankEngine(string name)
     {
         var rng = new Rng(0x7A4Eu);
@@ -69,6 +71,7 @@ internal static class Loops
     const int Chops = 19;
     const int SlapLength = 2400;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Helicopter(string name)
     {
         var rng = new Rng(0x4E11u);
@@ -121,6 +124,7 @@ internal static class Loops
         return s.FinishLoop(name);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Normalize(float[] x)
     {
         float peak = 1e-9f;
@@ -130,6 +134,7 @@ internal static class Loops
 
     static int Wrap(int i, int n) => ((i % n) + n) % n;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float[] Resonate(float[] input, params (double hz, double q, double gain)[] modes)
     {
         var sum = new float[input.Length];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
 namespace Zindra.Game.Resources.Sounds;
@@ -6,6 +7,7 @@ namespace Zindra.Game.Resources.Sounds;
 internal static class MenuSounds
 {
     /// <summary>A light high tick for each cursor step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MoveCursor(string name)
     {
         var s = new Signal(0.07, stereo: false);
@@ -20,6 +22,7 @@ internal static class MenuSounds
     }
 
     /// <summary>A dull double bonk: the cursor is already at the end of the list.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip EndCursor(string name)
     {
         var s = new Signal(0.18, stereo: false);
@@ -37,6 +40,7 @@ internal static class MenuSounds
     }
 
     /// <summary>Two rising notes, bright and a little ringing: a choice made.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Accept(string name)
     {
         var s = new Signal(0.32, stereo: false);

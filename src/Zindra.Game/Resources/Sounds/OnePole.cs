@@ -11,7 +11,7 @@ internal struct OnePole
 
     public void SetCutoff(double hz) => _a = (float)(1 - Math.Exp(-2 * Math.PI * hz / Signal.Rate));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float LowPass(float x) => _z += _a * (x - _z);
 
     public float HighPass(float x) => x - LowPass(x);

@@ -11,7 +11,7 @@ internal struct Phasor
     public Phasor(double phase) { Phase = phase; Step = 0; }
 
     /// <summary>Returns the current phase, then moves on by one sample at <paramref name="hz"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Next(double hz)
     {
         double p = Phase;

@@ -18,6 +18,7 @@ internal static class Reverb
     /// <param name="sparse">
     /// Half the combs, at the same loudness: for noisy sounds, which are dense enough themselves, at half the cost.
     /// </param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(Signal s, double room, double damp, double wet, bool sparse = false)
     {
         int n = s.Length;
@@ -38,6 +39,7 @@ internal static class Reverb
     }
 
     /// <param name="stride">1 for every comb, 2 for every other.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float[] Tail(float[] input, double room, double damp, int spread, int stride)
     {
         int n = input.Length;
@@ -80,7 +82,7 @@ internal static class Reverb
         int _idx;
         float _store;
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float Process(float x)
         {
             float o = _buf[_idx];

@@ -9,7 +9,7 @@ internal sealed class Rng
 
     public Rng(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint NextUInt()
     {
         uint x = _state;
@@ -20,14 +20,14 @@ internal sealed class Rng
     }
 
     /// <summary>Uniform in [0, 1).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next01() => (NextUInt() >> 8) * (1f / 16777216f);
 
     /// <summary>White noise sample, uniform in [-1, 1).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float White() => Next01() * 2f - 1f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Range(float min, float max) => min + (max - min) * Next01();
 
     /// <summary>Integer in [min, max).</summary>

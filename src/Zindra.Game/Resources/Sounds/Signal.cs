@@ -27,7 +27,7 @@ internal sealed class Signal
     public static double TimeOf(int frame) => (double)frame / Rate;
 
     /// <summary>Adds to both channels alike.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(int i, double v)
     {
         if ((uint)i >= (uint)L.Length) return;
@@ -46,7 +46,7 @@ internal sealed class Signal
         return (Math.Cos(a) * Math.Sqrt(2), Math.Sin(a) * Math.Sqrt(2));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddStereo(int i, double left, double right)
     {
         if ((uint)i >= (uint)L.Length) return;
@@ -54,6 +54,7 @@ internal sealed class Signal
         if (Stereo) R[i] += (float)right;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Peak()
     {
         float p = 0;
@@ -61,6 +62,7 @@ internal sealed class Signal
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Scale(double gain)
     {
         for (int i = 0; i < L.Length; i++) L[i] *= (float)gain;
@@ -68,6 +70,7 @@ internal sealed class Signal
     }
 
     /// <summary>Normalises to peak 1, then tanh-saturates with <paramref name="drive"/> for weight and punch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Saturate(double drive)
     {
         Scale(1 / Math.Max(Peak(), 1e-9f));
@@ -77,6 +80,7 @@ internal sealed class Signal
     }
 
     /// <summary>Mid/side width: 0 folds to mono, 1 leaves it, above 1 widens.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Widen(double width)
     {
         if (!Stereo) return;
@@ -91,6 +95,7 @@ internal sealed class Signal
     /// <summary>
     /// A one-shot: DC blocked, edges faded (no clicks), peak set to <paramref name="peakDb"/> dBFS.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip Finish(string name, double peakDb = -1, double fadeIn = 0.002, double fadeOut = 0.03)
     {
         foreach (var ch in Channels())
@@ -104,6 +109,7 @@ internal sealed class Signal
     }
 
     /// <summary>A seamless loop: DC removed, no fades, so the last sample runs straight into the first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip FinishLoop(string name, double peakDb = -1)
     {
         foreach (var ch in Channels()) SubtractMean(ch);
@@ -112,6 +118,7 @@ internal sealed class Signal
 
     IEnumerable<float[]> Channels() => Stereo ? [L, R] : [L];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SubtractMean(float[] ch)
     {
         double sum = 0;
@@ -120,6 +127,7 @@ internal sealed class Signal
         for (int i = 0; i < ch.Length; i++) ch[i] -= mean;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Fade(float[] ch, int fadeIn, int fadeOut)
     {
         fadeIn = Math.Min(fadeIn, ch.Length / 2);
@@ -128,6 +136,7 @@ internal sealed class Signal
         for (int i = 0; i < fadeOut; i++) ch[ch.Length - 1 - i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / fadeOut));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     AudioClip Pack(string name, double peakDb)
     {
         float peak = Peak();

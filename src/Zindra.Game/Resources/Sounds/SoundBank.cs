@@ -4,9 +4,9 @@ namespace Zindra.Game.Resources.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised on first load (deterministic, 44.1 kHz) and registered as
-/// "Sounds/" + name. The small per-sample helpers (oscillators, envelopes, filters, noise) are compiled fully
-/// optimised from their first call: the whole bank is made in one go, well before the runtime would promote
-/// them from its quick first tier.
+/// "Sounds/" + name. The synthesis runs once, in one go, so its loops and helpers are compiled fully optimised
+/// at their first call (the runtime's quick first tier and later recompiling would only add time), and the
+/// smallest helpers are inlined into them.
 /// </summary>
 public static class SoundBank
 {

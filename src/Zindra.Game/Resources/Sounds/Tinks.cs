@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
 namespace Zindra.Game.Resources.Sounds;
@@ -27,6 +28,7 @@ internal static class Tinks
         return s.Finish(name, fadeIn: 0.0005, fadeOut: 0.05);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Strike(Signal s, Rng rng, double start, double f0, double[] ratios, double gain)
     {
         var click = Biquad.BandPass(7500, 1.2);

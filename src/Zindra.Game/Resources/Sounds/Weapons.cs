@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
 namespace Zindra.Game.Resources.Sounds;
@@ -9,6 +10,7 @@ internal static class Weapons
     /// A falling pulse-wave zap over a short sub kick and a click. Under 0.2 s, the player's fire interval,
     /// so repeated shots never smear.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip PlayerShot(string name)
     {
         var rng = new Rng(0x5407u);
@@ -34,6 +36,7 @@ internal static class Weapons
     }
 
     /// <summary>A low, round thud: a dropping sine, a soft triangle bloop and a puff of dark noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip AlienBomb(string name)
     {
         var rng = new Rng(0xB0B1u);
