@@ -16,7 +16,7 @@ internal sealed unsafe class AudioOut : IDisposable
 
     readonly float[] _buffer = new float[HalfBuffer * 2];
     AudioStream _stream;
-    bool _open;
+    bool _open, _playing;
 
     public bool IsOpen => _open;
     /// <summary>Times both halves had run dry when the stream was refilled (after the first fill).</summary>
@@ -40,8 +40,6 @@ internal sealed unsafe class AudioOut : IDisposable
             RL.CloseAudioDevice();
             return;
         }
-        Refill();
-        RL.PlayAudioStream(_stream);
         _open = true;
     }
 
@@ -53,7 +51,22 @@ internal sealed unsafe class AudioOut : IDisposable
             Mixer.Advance(realDelta);
             return;
         }
+        if (!_playing)
+        {
+            // Start after the first frame is drawn: it compiles shaders and renders fonts, and would run the
+            // stream dry before anything was heard.
+            Refill();
+            RL.PlayAudioStream(_stream);
+            _playing = true;
+            return;
+        }
         if (Refill() > 1) Underruns++;
+    }
+
+    /// <summary>An extra top-up at the start of a frame, so a long frame leaves the stream less time to run dry.</summary>
+    public void TopUp()
+    {
+        if (_playing && Refill() > 1) Underruns++;
     }
 
     int Refill()

@@ -105,6 +105,7 @@ public sealed class RaylibPlatform : IPlatform
             events.Pause = minimized;
         }
         InputReader.Read(input);
+        _audio.TopUp();
     }
 
     static void ToggleFullScreen()
@@ -128,6 +129,7 @@ public sealed class RaylibPlatform : IPlatform
         _gui.Draw(canvases);
         _gui.Draw(gui);
         Stats.GuiGlyphs = _gui.Glyphs;
+        Stats.GuiDrawCalls = _gui.DrawCalls;
     }
 
     public void UpdateAudio(float realDelta)

@@ -14,14 +14,16 @@ public sealed class RenderStats
     /// <summary>Vertices of lines, particles and 3-D text.</summary>
     public int DynamicVertices { get; internal set; }
     public int GuiGlyphs { get; internal set; }
+    /// <summary>Batches of the GUI and retained-UI drawing (each change of texture or clip is one).</summary>
+    public int GuiDrawCalls { get; internal set; }
     public int ShaderVariants { get; internal set; }
     public int AudioUnderruns { get; internal set; }
 
     internal void BeginFrame()
     {
-        DrawCalls = Instances = Cameras = PointLights = SpotLights = DroppedLights = DynamicVertices = GuiGlyphs = 0;
+        DrawCalls = Instances = Cameras = PointLights = SpotLights = DroppedLights = DynamicVertices = GuiGlyphs = GuiDrawCalls = 0;
     }
 
     public override string ToString() =>
-        $"{DrawCalls} draws, {Instances} instances, {Cameras} cameras, lights {PointLights}+{SpotLights} (dropped {DroppedLights}), {DynamicVertices} built vertices, {GuiGlyphs} glyphs";
+        $"{DrawCalls} draws, {Instances} instances, {Cameras} cameras, lights {PointLights}+{SpotLights} (dropped {DroppedLights}), {DynamicVertices} built vertices, {GuiGlyphs} glyphs in {GuiDrawCalls} GUI draws";
 }

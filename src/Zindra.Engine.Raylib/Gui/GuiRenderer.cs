@@ -19,6 +19,9 @@ internal sealed class GuiRenderer(FontLibrary fonts, TextureCache textures)
     TextLine[] _lines = new TextLine[64];
 
     public int Glyphs { get; private set; }
+    /// <summary>Batches the last frames' GUI broke into: a change of texture or a clip starts a new one.</summary>
+    public int DrawCalls { get; private set; }
+    uint _batchTexture = uint.MaxValue;
 
     public void Draw(GuiRecord record)
     {
@@ -26,7 +29,11 @@ internal sealed class GuiRenderer(FontLibrary fonts, TextureCache textures)
         for (int k = 0; k < order.Length; k++) DrawOne(ref record[order[k]]);
     }
 
-    public void ResetCounters() => Glyphs = 0;
+    public void ResetCounters()
+    {
+        Glyphs = DrawCalls = 0;
+        _batchTexture = uint.MaxValue;
+    }
 
     void DrawOne(ref GuiCommand c)
     {
@@ -100,7 +107,11 @@ internal sealed class GuiRenderer(FontLibrary fonts, TextureCache textures)
         // Untransformed text snaps to whole pixels, so glyphs stay crisp.
         bool snap = m.M11 == 1 && m.M22 == 1 && m.M12 == 0 && m.M21 == 0;
         bool clip = style.Clip;
-        if (clip) BeginClip(r, m);
+        if (clip)
+        {
+            BeginClip(r, m);
+            _batchTexture = uint.MaxValue;
+        }
         float iw = 1f / atlas.AtlasWidth, ih = 1f / atlas.AtlasHeight;
         float emTop = (TextLayout.LineHeight(size) - size) * 0.5f;
         for (int li = 0; li < n; li++)
@@ -129,7 +140,11 @@ internal sealed class GuiRenderer(FontLibrary fonts, TextureCache textures)
                 penX += g.Advance * scale;
             }
         }
-        if (clip) RL.EndScissorMode();
+        if (clip)
+        {
+            RL.EndScissorMode();
+            _batchTexture = uint.MaxValue;
+        }
     }
 
     static void BeginClip(Rect r, Matrix3x2 m)
@@ -144,8 +159,13 @@ internal sealed class GuiRenderer(FontLibrary fonts, TextureCache textures)
     }
 
     /// <summary>One textured quad from GUI rectangle corners through the matrix.</summary>
-    static void Quad(uint texture, Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor col)
+    void Quad(uint texture, Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor col)
     {
+        if (texture != _batchTexture)
+        {
+            _batchTexture = texture;
+            DrawCalls++;
+        }
         var tl = Vector2.Transform(new Vector2(x0, y0), m);
         var bl = Vector2.Transform(new Vector2(x0, y1), m);
         var br = Vector2.Transform(new Vector2(x1, y1), m);
