@@ -22,9 +22,10 @@ internal static class CommandLine
     public static readonly Option<string?> InputFile = new("--input") { Description = "input script, one event a line: FRAME VERB ARGS", HelpName = "FILE" };
     public static readonly Option<string?> TraceFile = new("--trace") { Description = "write a JSON Lines trace of scenes, log, web requests and sounds", HelpName = "FILE" };
     public static readonly Option<bool> TraceGui = new("--trace-gui") { Description = "also trace every GUI draw" };
+    public static readonly Option<string?> Stats = new("--stats") { Description = "write per-frame costs, draw calls, memory and start-up times as JSON at the end", HelpName = "FILE" };
     public static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
 
-    static readonly Option[] All = { Headless, Frames, FixedDt, Seed, DataDir, Size, Fullscreen, NoVsync, Font, Profile, Scene, Wave, Screenshot, InputFile, TraceFile, TraceGui, ExportSounds };
+    static readonly Option[] All = { Headless, Frames, FixedDt, Seed, DataDir, Size, Fullscreen, NoVsync, Font, Profile, Scene, Wave, Screenshot, InputFile, TraceFile, TraceGui, Stats, ExportSounds };
 
     public static RootCommand Build()
     {

@@ -25,12 +25,15 @@ internal static class Runner
             TracePath = p.GetValue(CommandLine.TraceFile),
             TraceGui = p.GetValue(CommandLine.TraceGui),
             ScreenshotPath = p.GetValue(CommandLine.Screenshot),
+            MeasureFrames = p.GetValue(CommandLine.Stats) != null,
         };
         var (w, h) = CommandLine.ParseSize(p.GetValue(CommandLine.Size) ?? "") ?? (576, 1024);
         bool headless = p.GetValue(CommandLine.Headless);
 
         IPlatform? platform = null;
         GameHost? host = null;
+        RunStats? stats = null;
+        string? statsPath = p.GetValue(CommandLine.Stats);
         try
         {
             StoredSettings.Open(dataDir);
@@ -48,6 +51,7 @@ internal static class Runner
                     FontPath = p.GetValue(CommandLine.Font) ?? Environment.GetEnvironmentVariable("ZINDRA_FONT"),
                 });
             host = new GameHost(platform, options);
+            if (statsPath != null) stats = RunStats.Attach(host, platform, options.Frames);
             Log.Info($"starting: {platform.Name} screen {platform.ScreenWidth}x{platform.ScreenHeight}");
             DemoScene.Register();
             HelloScene.Register();
@@ -60,7 +64,9 @@ internal static class Runner
                 Console.Error.WriteLine($"zindra: --scene \"{first}\" is not a scene; scenes: {string.Join(", ", Scenes.Names.Order())}");
                 return 2;
             }
-            return host.Run(first);
+            int code = host.Run(first);
+            stats?.Write(statsPath!);
+            return code;
         }
         catch (Exception e)
         {

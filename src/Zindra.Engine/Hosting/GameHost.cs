@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Net;
@@ -38,6 +39,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The retained-UI record of the frame (canvases), drawn before the GUI record.</summary>
     public GuiRecord CanvasRecord { get; } = new();
     public bool Stopped { get; private set; }
+    /// <summary>What the last frame's phases took, when <see cref="HostOptions.MeasureFrames"/> asks.</summary>
+    public FrameCost LastFrame { get; private set; }
 
     /// <summary>Runs after each frame is presented (input snapshots for edge detection).</summary>
     public static event Action? EndOfFrame;
@@ -91,6 +94,8 @@ public sealed class GameHost : IDisposable
         if (!_booted) throw new InvalidOperationException("Boot the host with a first scene before stepping");
         if (Stopped) return;
         var world = World.Current;
+        bool measure = Options.MeasureFrames;
+        long t0 = measure ? Stopwatch.GetTimestamp() : 0;
 
         _device.ClearFrameEvents();
         _events.Clear();
@@ -117,9 +122,12 @@ public sealed class GameHost : IDisposable
         CanvasRecord.Clear();
         UiSystem.Pass(CanvasRecord);
         RunGuiPass(world);
+        long t1 = measure ? Stopwatch.GetTimestamp() : 0;
         Platform.Draw(CanvasRecord, Gui.Record);
+        long t2 = measure ? Stopwatch.GetTimestamp() : 0;
         Platform.UpdateAudio(Time.UnscaledDeltaTime);
         Platform.Present();
+        if (measure) LastFrame = new FrameCost(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
         EndOfFrame?.Invoke();
 
         if (_events.CloseRequested || App.QuitRequested) Stop();

@@ -12,4 +12,6 @@ public sealed class HostOptions
     public string? TracePath { get; set; }
     public bool TraceGui { get; set; }
     public string? ScreenshotPath { get; set; }
+    /// <summary>Time each frame's phases into <see cref="GameHost.LastFrame"/> (benchmarks).</summary>
+    public bool MeasureFrames { get; set; }
 }
