@@ -167,9 +167,9 @@ public static class DemoScene
         var spot = new SceneObject("SpotLight").AddComponent<Light>();
         spot.Type = LightType.Spot;
         spot.Color = new Color(1f, 0.95f, 0.8f);
-        spot.Intensity = 2.2f;
+        spot.Intensity = 3f;
         spot.Range = 12;
-        spot.SpotAngle = 30;
+        spot.SpotAngle = 36;
         spot.Transform.Position = new Vector3(0, 0, -7);
         motion.Spot = spot;
     }
