@@ -173,4 +173,27 @@ public sealed class AUDIOTests
             [("ui_move_cursor", 0.15, 1.0), ("ui_end_cursor", 0.15, 1.0), ("ui_accept", 0.15, 1.0)],
             w.Sounds());
     }
+
+    [Fact]
+    public void Replaying_effects_and_running_the_loops_allocates_nothing()
+    {
+        using var w = new AudioWorld();
+        Zindra.Engine.Trace.Close();
+        var teac = TankEngineAudioController.Create();
+        var hac = HelicopterAudioController.Create();
+        void Round()
+        {
+            AUDIO.PlayFireShot();
+            AUDIO.PlayFireBomb();
+            AUDIO.PlayTink3();
+            AUDIO.PlayExplosionTank();
+            teac.SetCombinedVolumeAndPitch(0.7f);
+            hac.SetVolume(1);
+        }
+        for (int i = 0; i < 3; i++) Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
