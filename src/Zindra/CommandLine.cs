@@ -25,7 +25,9 @@ internal static class CommandLine
     public static readonly Option<string?> Stats = new("--stats") { Description = "write per-frame costs, draw calls, memory and start-up times as JSON at the end", HelpName = "FILE" };
     public static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
 
-    static readonly Option[] All = { Headless, Frames, FixedDt, Seed, DataDir, Size, Fullscreen, NoVsync, Font, Profile, Scene, Wave, Screenshot, InputFile, TraceFile, TraceGui, Stats, ExportSounds };
+    public static readonly Option<string?> ExportIcon = new("--export-icon") { Description = "write the icon as PNG (256 px, or --size WxW) and exit", HelpName = "FILE" };
+
+    static readonly Option[] All = { Headless, Frames, FixedDt, Seed, DataDir, Size, Fullscreen, NoVsync, Font, Profile, Scene, Wave, Screenshot, InputFile, TraceFile, TraceGui, Stats, ExportSounds, ExportIcon };
 
     public static RootCommand Build()
     {

@@ -25,6 +25,16 @@ if (parsed.Action != null && parsed.Action.GetType().Name.Contains("Version", St
 }
 
 if (parsed.GetValue(CommandLine.ExportSounds) is { } soundsDir) return SoundExport.Run(soundsDir);
+if (parsed.GetValue(CommandLine.ExportIcon) is { } iconPath)
+{
+    var size = CommandLine.ParseSize(parsed.GetValue(CommandLine.Size) ?? "256x256");
+    if (size is not var (w, h) || w != h || w > 4096)
+    {
+        Console.Error.WriteLine("zindra: --export-icon takes a square --size of at most 4096x4096");
+        return 2;
+    }
+    return IconExport.Run(iconPath, w);
+}
 
 InputScript? script = null;
 if (parsed.GetValue(CommandLine.InputFile) is { } inputPath)
