@@ -62,8 +62,8 @@ public sealed class SlidingMessage : Behaviour
         overrideYposition = true;
     }
 
-    /// <summary>This banner's line, without the horizontal slide or the y override.</summary>
-    public Rect GetRect() => MR.SR(0f, 0.12f + 0.05f * slotNo, 1f, 0.05f);
+    /// <summary>This banner's rectangle as drawn, sliding with it, without the y override.</summary>
+    public Rect GetRect() => MR.SR(x, 0.12f + 0.05f * slotNo, 1f, 0.05f);
 
     /// <summary>Removes every banner; the next one takes line 0.</summary>
     public static void Reset()
