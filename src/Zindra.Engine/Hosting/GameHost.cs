@@ -118,6 +118,7 @@ public sealed class GameHost : IDisposable
         world.ResumeCoroutines();
         world.RunLateUpdates();
         world.ProcessDestroys();
+        Rendering.ParticleEmitter.UpdateAll(Time.DeltaTime);
 
         CanvasRecord.Clear();
         UiSystem.Pass(CanvasRecord);
