@@ -7,6 +7,7 @@ using Zindra.Game.Online;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
 using Zindra.Game.Resources;
+using Zindra.Game.Resources.AttractMode;
 using Zindra.Game.Resources.GUISkins;
 using Zindra.Game.Resources.Sounds;
 using Zindra.Game.Resources.Textures;
@@ -38,6 +39,7 @@ public static class ZindraGame
         ActorResources.Register();
         DriveScene.Register();
         OverlayResources.Register();
+        TouchParticle.Register();
         OverlaysScene.Register();
         SoundCheckScene.Register();
     }

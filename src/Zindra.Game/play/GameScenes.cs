@@ -14,17 +14,9 @@ public static class GameScenes
     public static void Register()
     {
         Scenes.Register(ZindraGame.StartScene, () => Screen<zeroscene>("zeroscene"));
-        Scenes.Register("mainmenu", () => Screen<mainmenu>("mainmenu"));
-        Scenes.Register("mainmenu_tv", () => Screen<mainmenu_tv>("mainmenu_tv"));
         Scenes.Register(mainmenu.s_NewGame, () => Screen<newgame>("newgame"));
-        Scenes.Register(howtoplay.s_HowToPlay, () => Screen<howtoplay>("howtoplay"));
-        Scenes.Register(mainmenu.s_Spendpoints, () => Screen<spendpoints>("spendpoints"));
         Scenes.Register(mainmenu.s_Playing, BuildPlaying);
-        Scenes.Register(mainmenu.s_GameOver, () => Screen<gameover>("gameover"));
-        Scenes.Register(mainmenu.s_HighScores, () => Screen<highscores>("highscores"));
-        Scenes.Register(mainmenu.s_Options, () => Screen<options>("options"));
-        Scenes.Register("credits", () => Screen<credits>("credits"));
-        Scenes.Register(mainmenu.s_QuitApp, () => Screen<quitapp>("quitapp"));
+        MenuScenes.Register();
     }
 
     public static Camera MainCamera(Color background)

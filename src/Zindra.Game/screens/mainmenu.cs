@@ -1,6 +1,9 @@
 #pragma warning disable CS8981 // screen classes keep their scene names
 using Zindra.Engine;
 using Zindra.Engine.Controls;
+using Zindra.Engine.Imgui;
+using Zindra.Engine.Services;
+using Zindra.Game.Audio;
 using Zindra.Game.Input;
 using Zindra.Game.Online;
 using Zindra.Game.Play;
@@ -11,10 +14,10 @@ namespace Zindra.Game.Screens;
 using Input = Zindra.Engine.Controls.Input;
 
 /// <summary>
-/// The touch and PC main menu, and the scene names used across the flow. PLACEHOLDER screen: its own issue
-/// replaces the behaviour (the scene-name constants stay).
+/// The touch and PC main menu: title, play, high scores and options over the attract maze, the message of the
+/// day and the score corner. Also the scene names of the flow and the navigation actions other screens use.
 /// </summary>
-public sealed class mainmenu : PlaceholderScreen
+public sealed class mainmenu : Behaviour
 {
     /// <summary>The main menu of this device profile.</summary>
     public static string s_Mainmenu => configure.Instance.TV ? "mainmenu_tv" : "mainmenu";
@@ -30,23 +33,64 @@ public sealed class mainmenu : PlaceholderScreen
     /// <summary>The message of the day, attached on the first frame.</summary>
     public MOTDStrings? motd;
 
-    protected override string SceneName => "mainmenu";
-    protected override string Edges => "Return: newgame   O: options   H: highscores   Escape: quitapp";
+    public static void DoBeginAGame()
+    {
+        AUDIO.PlayAccept();
+        STATE.GotoScene(s_NewGame, false, false);
+    }
 
-    protected override void Start() => motd = SceneObject.AddComponent<MOTDStrings>();
+    public static void DoReturnToMainMenu()
+    {
+        AUDIO.PlayAccept();
+        STATE.GotoScene(s_Mainmenu, false, false);
+    }
+
+    public static void DoHighScores()
+    {
+        AUDIO.PlayAccept();
+        STATE.GotoScene(s_HighScores, false, false);
+    }
+
+    public void DoOptions()
+    {
+        AUDIO.PlayAccept();
+        STATE.GotoScene(s_Options, false, false);
+    }
+
+    protected override void Start()
+    {
+        StoredSettings.Save();
+        SlidingMessage.Reset();
+        motd = SceneObject.AddComponent<MOTDStrings>();
+        SceneObject.AddComponent<SimpleScoreDisplay>();
+        AUDIO.Purge();
+        social_buttons.Create();
+        AttractMode1.Create();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Return)) DoBeginAGame();
+        else if (Input.GetKeyDown(KeyCode.O)) DoOptions();
+        else if (Input.GetKeyDown(KeyCode.Escape)) STATE.GotoScene(s_QuitApp, false, false);
+    }
 
     protected override void OnGui()
     {
-        base.OnGui();
-        motd?.DrawManual(Time.TimeSinceStart, MR.SR(0f, 0.75f, 1f, 0.12f));
-    }
+        MenuTitle.Draw(MR.SR(0.2f, 0.1f, 0.6f, 0.12f), "ZINDRA!", OurStyles.LABELCJ(32));
 
-    protected override void OnAccept() => STATE.GotoScene(s_NewGame, false, false);
-    protected override void OnBack() => STATE.GotoScene(s_QuitApp, false, false);
+        var r = MR.SR(0.25f, 0.3f, 0.5f, 0.12f);
+        if (Gui.Button(r, "", OurStyles.BUTTONBASE(20))) DoBeginAGame();
+        UIEffects.Wiggle(r);
+        Gui.Label(r, "PLAY!", OurStyles.LABELCJ(24));
+        Gui.Matrix = System.Numerics.Matrix3x2.Identity;
+        float step = 1.25f * r.Height;
 
-    protected override void OnOtherKeys()
-    {
-        if (Input.GetKeyDown(KeyCode.O)) STATE.GotoScene(s_Options, false, false);
-        else if (Input.GetKeyDown(KeyCode.H)) STATE.GotoScene(s_HighScores, false, false);
+        r.Y += step;
+        if (Gui.Button(r, "HIGH SCORES", OurStyles.BUTTONBASE(16))) DoHighScores();
+        r.Y += step;
+        if (Gui.Button(r, "OPTIONS", OurStyles.BUTTONBASE(16))) DoOptions();
+        r.Y += step;
+        motd?.DrawManual(Time.TimeSinceStart, new Rect(0f, r.Y, Screen.Width, r.Height));
     }
 }

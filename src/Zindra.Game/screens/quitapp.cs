@@ -1,27 +1,63 @@
 #pragma warning disable CS8981 // screen classes keep their scene names
+using System.Numerics;
+using Zindra.Engine;
 using Zindra.Engine.Controls;
+using Zindra.Engine.Imgui;
 using Zindra.Engine.Services;
 using Zindra.Game.Play;
+using Zindra.Game.Ui;
 
 namespace Zindra.Game.Screens;
 
 using Input = Zindra.Engine.Controls.Input;
 
-/// <summary>The quit confirmation. PLACEHOLDER screen: its own issue replaces it.</summary>
-public sealed class quitapp : PlaceholderScreen
+/// <summary>The question before leaving the app on touch devices and PCs: "No!" pulses, "Yes" sits beside it.</summary>
+public sealed class quitapp : Behaviour
 {
-    protected override string SceneName => mainmenu.s_QuitApp;
-    protected override string Edges => "Return or Y: quit   Escape or N: main menu";
-
     public static void DoQuit() => App.Quit();
     public static void DoReturnToGame() => STATE.GotoScene(mainmenu.s_Mainmenu, false, false);
 
-    protected override void OnAccept() => DoQuit();
-    protected override void OnBack() => DoReturnToGame();
+    /// <summary>The question's rectangle.</summary>
+    public static Rect Question() => MR.SR(0.2f, 0.2f, 0.6f, 0.14f);
 
-    protected override void OnOtherKeys()
+    /// <summary>The "No!" button: 0.4 of the question's width, two of its own heights under the subtitle.</summary>
+    public static Rect NoButton()
+    {
+        var r = Question();
+        r.Y += 0.6f * r.Height;
+        var b = r with { Width = 0.4f * r.Width };
+        b.Y += 2f * b.Height;
+        return b;
+    }
+
+    /// <summary>The "Yes" button: as "No!", flush with the question's right edge.</summary>
+    public static Rect YesButton()
+    {
+        var q = Question();
+        var b = NoButton();
+        b.X = q.X + q.Width - b.Width;
+        return b;
+    }
+
+    protected override void Start() => AttractMode1.Create();
+
+    protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Y)) DoQuit();
-        else if (Input.GetKeyDown(KeyCode.N)) DoReturnToGame();
+        else if (Input.GetKeyDown(KeyCode.N) || Input.GetKeyDown(KeyCode.Escape)) DoReturnToGame();
+    }
+
+    protected override void OnGui()
+    {
+        var r = Question();
+        MenuTitle.Draw(r, "Confirm Quit Zindra 2D?", OurStyles.LABELCJ(20));
+        r.Y += 0.6f * r.Height;
+        MenuTitle.Draw(r, "(and leave enemy tanks still out there!??)", OurStyles.LABELCJ(14));
+        var no = NoButton();
+        if (Gui.Button(no, "", OurStyles.BUTTONBASE(20))) DoReturnToGame();
+        UIEffects.Wiggle(no);
+        Gui.Label(no, "No!", OurStyles.LABELCJ(20));
+        Gui.Matrix = Matrix3x2.Identity;
+        if (Gui.Button(YesButton(), "Yes", OurStyles.BUTTONBASE(20))) DoQuit();
     }
 }
