@@ -1,0 +1,17 @@
+using Zindra.Engine;
+
+namespace Zindra.Game.Holdbox;
+
+/// <summary>A binder that colours its scene object through a colour abstraction of its own, added on first use.</summary>
+public abstract class HBColorBinder : HBBinder
+{
+    private HBColorableAbstraction? _colorable;
+
+    protected HBColorableAbstraction Colorable => _colorable ??= HBColorableAbstraction.Attach(SceneObject);
+
+    protected override void OnCloned(Component source, CloneContext ctx)
+    {
+        base.OnCloned(source, ctx);
+        _colorable = ctx.Remap(_colorable);
+    }
+}

@@ -1,0 +1,63 @@
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+
+namespace Zindra.Game.Holdbox;
+
+/// <summary>
+/// Sets the main texture offset and scale of its renderer's material from the 2-vector views of
+/// <see cref="hbMainTextureOffset"/> and <see cref="hbMainTextureScale"/> (each optional), on the first frame
+/// and on changes. The renderer gets a material of its own first, so a shared material is left alone.
+/// </summary>
+public sealed class HBRendererTextureControl : Behaviour
+{
+    public Holdbox? hbMainTextureOffset;
+    public Holdbox? hbMainTextureScale;
+
+    private MeshRenderer? _renderer;
+    private Material? _own;
+    private HBSubscription? _offset, _scale;
+
+    protected override void OnEnable()
+    {
+        _renderer = GetComponent<MeshRenderer>();
+        if (hbMainTextureOffset != null) (_offset ??= new HBSubscription(Offset)).Bind(hbMainTextureOffset);
+        if (hbMainTextureScale != null) (_scale ??= new HBSubscription(Scale)).Bind(hbMainTextureScale);
+    }
+
+    protected override void Start()
+    {
+        if (hbMainTextureOffset != null) Offset(hbMainTextureOffset);
+        if (hbMainTextureScale != null) Scale(hbMainTextureScale);
+    }
+
+    protected override void OnDisable()
+    {
+        _offset?.Unbind();
+        _scale?.Unbind();
+    }
+
+    private Material? OwnMaterial()
+    {
+        if (_renderer == null) return null;
+        var m = _renderer.Material;
+        if (m == null) return null;
+        if (!ReferenceEquals(m, _own)) _renderer.Material = _own = new Material(m);
+        return _own;
+    }
+
+    private void Offset(Holdbox hb)
+    {
+        if (OwnMaterial() is { } m) m.MainTextureOffset = hb.v2Value;
+    }
+
+    private void Scale(Holdbox hb)
+    {
+        if (OwnMaterial() is { } m) m.MainTextureScale = hb.v2Value;
+    }
+
+    protected override void OnCloned(Component source, CloneContext ctx)
+    {
+        _offset = _scale = null;
+        _own = null;
+    }
+}

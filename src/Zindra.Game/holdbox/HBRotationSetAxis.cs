@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Zindra.Game.Holdbox;
+
+/// <summary>
+/// Turns its scene object by <see cref="BaseValue"/> + float view × <see cref="Scale"/> degrees about one axis
+/// (any other axis value gives no rotation), locally or in the world.
+/// </summary>
+public sealed class HBRotationSetAxis : HBBinder
+{
+    public bool LocalCoordinates;
+    public HBAxis Axis = HBAxis.Z;
+    public float BaseValue;
+    public float Scale = 360f;
+
+    protected override bool AppliesOnFirstFrame => true;
+
+    protected override void React(Holdbox hb)
+    {
+        float radians = (BaseValue + hb.fValue * Scale) * (MathF.PI / 180f);
+        var q = Axis switch
+        {
+            HBAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians),
+            HBAxis.Y => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians),
+            HBAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians),
+            _ => Quaternion.Identity,
+        };
+        if (LocalCoordinates) Transform.LocalRotation = q;
+        else Transform.Rotation = q;
+    }
+}

@@ -1,0 +1,67 @@
+using Zindra.Engine;
+
+namespace Zindra.Game.Holdbox;
+
+/// <summary>
+/// Activates scene objects from the Holdbox: <see cref="ToEnable"/> follow the boolean view and
+/// <see cref="ToDisable"/> its opposite; the entries of <see cref="IndexArray"/> (its own children, rebuilt on
+/// each change, with <see cref="OperateOnChildren"/>) are active when selected by
+/// <see cref="selectionStrategy"/>, exclusive-or <see cref="InvertSelectionStrategy"/>. When enabled it pokes
+/// the Holdbox, so every listener of the Holdbox hears the current value, not only this binder.
+/// </summary>
+public sealed class HBSceneObjectControl : HBBinder
+{
+    public SceneObject?[] ToEnable = Array.Empty<SceneObject?>();
+    public SceneObject?[] ToDisable = Array.Empty<SceneObject?>();
+    public SceneObject?[] IndexArray = Array.Empty<SceneObject?>();
+    public bool OperateOnChildren;
+    public SelectionStrategy selectionStrategy;
+    public bool InvertSelectionStrategy;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        holdbox?.Poke();
+    }
+
+    protected override void React(Holdbox hb)
+    {
+        bool b = hb.bValue;
+        for (int i = 0; i < ToEnable.Length; i++)
+            if (SceneObject.Alive(ToEnable[i])) ToEnable[i]!.SetActive(b);
+        for (int i = 0; i < ToDisable.Length; i++)
+            if (SceneObject.Alive(ToDisable[i])) ToDisable[i]!.SetActive(!b);
+
+        if (OperateOnChildren)
+        {
+            var kids = Transform.Children;
+            if (IndexArray.Length != kids.Count) IndexArray = new SceneObject?[kids.Count];
+            for (int i = 0; i < kids.Count; i++) IndexArray[i] = kids[i].SceneObject;
+        }
+
+        int v = hb.iValue;
+        string text = hb.Value;
+        for (int i = 0; i < IndexArray.Length; i++)
+        {
+            var o = IndexArray[i];
+            if (!SceneObject.Alive(o)) continue;
+            bool selected = selectionStrategy switch
+            {
+                SelectionStrategy.SELECT_EXACTLY_ONE => i == v,
+                SelectionStrategy.SELECT_LESS_THAN => i < v,
+                SelectionStrategy.SELECT_LESS_THAN_OR_EQUAL => i <= v,
+                SelectionStrategy.SELECT_BY_OBJECT_NAME => string.Equals(text, o!.Name, StringComparison.Ordinal),
+                _ => false,
+            };
+            o!.SetActive(selected ^ InvertSelectionStrategy);
+        }
+    }
+
+    protected override void OnCloned(Component source, CloneContext ctx)
+    {
+        base.OnCloned(source, ctx);
+        ToEnable = HBRemap.All(ToEnable, ctx);
+        ToDisable = HBRemap.All(ToDisable, ctx);
+        IndexArray = HBRemap.All(IndexArray, ctx);
+    }
+}

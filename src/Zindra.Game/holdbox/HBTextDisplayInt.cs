@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace Zindra.Game.Holdbox;
+
+/// <summary>Shows the integer view in decimal, or the format string with the integer as {0}.</summary>
+public sealed class HBTextDisplayInt : HBTextBinder
+{
+    protected override void React(Holdbox hb)
+    {
+        int v = hb.iValue;
+        Show(Format(v, v.ToString(CultureInfo.InvariantCulture)));
+    }
+}

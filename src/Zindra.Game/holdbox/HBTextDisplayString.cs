@@ -1,0 +1,11 @@
+namespace Zindra.Game.Holdbox;
+
+/// <summary>Shows the Holdbox text, or the format string with the text as {0}.</summary>
+public sealed class HBTextDisplayString : HBTextBinder
+{
+    protected override void React(Holdbox hb)
+    {
+        string v = hb.Value;
+        Show(Format(v, v));
+    }
+}

@@ -1,0 +1,49 @@
+using Zindra.Engine;
+
+namespace Zindra.Game.Holdbox;
+
+/// <summary>
+/// Shows the Holdbox text, or, when <see cref="formattingHoldbox"/> holds a text, that text used as the format
+/// with the value as {0}. Follows both Holdboxes.
+/// </summary>
+public sealed class HBTextDisplayStringFormatted : HBBinder
+{
+    public Holdbox? formattingHoldbox;
+
+    private HBSubscription? _formatSub;
+    private HBTextAbstraction? _text;
+
+    protected override bool AppliesWhenEnabled => true;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (holdbox == null) return;
+        (_formatSub ??= new HBSubscription(FormatChanged)).Bind(formattingHoldbox);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _formatSub?.Unbind();
+    }
+
+    private void FormatChanged(Holdbox _)
+    {
+        if (holdbox != null) React(holdbox);
+    }
+
+    protected override void React(Holdbox hb)
+    {
+        string v = holdbox?.Value ?? "";
+        string format = formattingHoldbox?.Value ?? "";
+        (_text ??= HBTextAbstraction.Attach(this)).SetText(HBFormat.Apply(this, format, v, v));
+    }
+
+    protected override void OnCloned(Component source, CloneContext ctx)
+    {
+        base.OnCloned(source, ctx);
+        _formatSub = null;
+        _text = ctx.Remap(_text);
+    }
+}
