@@ -9,6 +9,7 @@ using Zindra.Game.Play;
 using Zindra.Game.Resources;
 using Zindra.Game.Resources.AttractMode;
 using Zindra.Game.Resources.GUISkins;
+using Zindra.Game.Resources.Prefabs.Promo;
 using Zindra.Game.Resources.Sounds;
 using Zindra.Game.Resources.Textures;
 using Zindra.Game.Screens;
@@ -42,6 +43,8 @@ public static class ZindraGame
         TouchParticle.Register();
         OverlaysScene.Register();
         SoundCheckScene.Register();
+        PromoPrefab.Register();
+        PromoScene.Register();
     }
 
     /// <summary>Uses this device profile ("pc", "tv" or "touch") for the run instead of the shipped one.</summary>
@@ -79,5 +82,6 @@ public static class ZindraGame
         DEBUG.ResetStatics();
         MazeScene.ResetStatics();
         ExplosionShardController.ResetStatics();
+        Advertisement1.ResetStatics();
     }
 }

@@ -1,0 +1,85 @@
+using System.Collections;
+using Zindra.Engine;
+using Zindra.Engine.Imgui;
+using Zindra.Engine.Rendering;
+using Zindra.Game.Ui;
+
+namespace Zindra.Game.Online;
+
+/// <summary>
+/// A decoration that advertises the studio's other games: two banners that stay up, then square pictures of
+/// the games sliding across the screen one after another, each riding on a banner of its own. The index of the
+/// next picture is shared by every instance and kept across screens, so the next one goes on where the last
+/// stopped. Runs by itself once placed, until its scene object is destroyed.
+/// </summary>
+public sealed class Advertisement1 : Behaviour
+{
+    public const string s_OtherGames = "I have some other games too!";
+    public const string s_TapToCheck = "Tap screen to check them out!";
+    public const float BannerDwell = 1000f;
+    public const float GuiDepth = 60f;
+
+    /// <summary>Index of the next picture, shared by all instances.</summary>
+    public static int n;
+
+    public Texture?[] SquareGameTextures = Array.Empty<Texture?>();
+
+    private Texture? t2d_current;
+    private Rect r_current;
+
+    /// <summary>The picture on show, if any.</summary>
+    public Texture? Current => t2d_current;
+
+    /// <summary>Where it is drawn, in GUI pixels.</summary>
+    public Rect CurrentRect => r_current;
+
+    protected override void Start() => StartCoroutine(Run());
+
+    private IEnumerator Run()
+    {
+        SlidingMessage.Reset();
+        SlidingMessage.Create(s_OtherGames, Color.White).SetDwellTime(BannerDwell);
+        yield return new WaitForSeconds(0.5f);
+        SlidingMessage.Create(s_TapToCheck, Color.White).SetDwellTime(BannerDwell);
+        yield return new WaitForSeconds(0.5f);
+
+        // With no pictures there is nothing to slide; the two banners stay.
+        while (SquareGameTextures.Length > 0)
+        {
+            if (n < 0 || n >= SquareGameTextures.Length) n = 0;
+            t2d_current = SquareGameTextures[n];
+            n = (n + 1) % SquareGameTextures.Length;
+            var banner = SlidingMessage.Create("");
+            while (banner.IsAlive)
+            {
+                Place(banner.GetRect());
+                yield return null;
+            }
+            t2d_current = null;
+        }
+    }
+
+    /// <summary>The banner's rectangle, made as tall as the picture's shape asks, its foot at 0.95 of the screen.</summary>
+    private void Place(Rect r)
+    {
+        var t = t2d_current;
+        if (t != null && t.Width > 0) r.Height = r.Width * t.Height / t.Width;
+        r.Y = MR.SR(0f, 0.95f, 0f, 0f).Y - (r.Width - r.Height) / 2f - r.Height;
+        r_current = r;
+    }
+
+    protected override void OnGui()
+    {
+        if (!Texture.Alive(t2d_current)) return;
+        Gui.Depth = GuiDepth;
+        Gui.DrawTexture(r_current, t2d_current!);
+    }
+
+    protected override void OnCloned(Component source, CloneContext ctx)
+    {
+        SquareGameTextures = (Texture?[])SquareGameTextures.Clone();
+        t2d_current = null;
+    }
+
+    internal static void ResetStatics() => n = 0;
+}
