@@ -7,7 +7,8 @@ namespace Zindra.Game.Online;
 /// <summary>
 /// Base addresses of the web services: the score service, the event log and the message of the day. Read from
 /// <c>zindra.json</c> in the data directory ({"scoreUrl": …, "eventUrl": …, "motdUrl": …}); the environment
-/// (ZINDRA_SCORE_URL, ZINDRA_EVENT_URL, ZINDRA_MOTD_URL) wins over the file. Unset means offline. The file also
+/// (ZINDRA_SCORE_URL, ZINDRA_EVENT_URL, ZINDRA_MOTD_URL) wins over the file. One address for all three,
+/// "serviceUrl" or ZINDRA_SERVICE_URL, fills whichever is not set on its own. Unset means offline. The file also
 /// holds the menus' link addresses ("websiteUrl", "facebookUrl", "twitterUrl", "iosAppStoreUrl",
 /// "googlePlayUrl"). Only absolute http and https addresses are taken.
 /// </summary>
@@ -17,6 +18,8 @@ public sealed class ServiceConfig
     public const string ScoreEnv = "ZINDRA_SCORE_URL";
     public const string EventEnv = "ZINDRA_EVENT_URL";
     public const string MotdEnv = "ZINDRA_MOTD_URL";
+    /// <summary>One address for a service that serves all three (scores and events at its root, messages under motd/).</summary>
+    public const string ServiceEnv = "ZINDRA_SERVICE_URL";
 
     private static ServiceConfig? _current;
 
@@ -54,11 +57,12 @@ public sealed class ServiceConfig
             if (File.Exists(path)) ReadFile(path, file);
         }
         string? From(string key) => file.TryGetValue(key, out var v) ? v : null;
+        string? service = Pick(environment(ServiceEnv), From("serviceUrl"), ServiceEnv);
         return new ServiceConfig
         {
-            ScoreBase = Pick(environment(ScoreEnv), From("scoreUrl"), ScoreEnv),
-            EventBase = Pick(environment(EventEnv), From("eventUrl"), EventEnv),
-            MotdBase = Pick(environment(MotdEnv), From("motdUrl"), MotdEnv),
+            ScoreBase = Pick(environment(ScoreEnv), From("scoreUrl"), ScoreEnv) ?? service,
+            EventBase = Pick(environment(EventEnv), From("eventUrl"), EventEnv) ?? service,
+            MotdBase = Pick(environment(MotdEnv), From("motdUrl"), MotdEnv) ?? Join(service, "motd/"),
             WebsiteUrl = Pick(null, From("websiteUrl"), "websiteUrl"),
             FacebookUrl = Pick(null, From("facebookUrl"), "facebookUrl"),
             TwitterUrl = Pick(null, From("twitterUrl"), "twitterUrl"),

@@ -30,6 +30,17 @@ public class ServiceConfigTests
         Assert.Equal("http://127.0.0.1:9000/m/motd.txt", ServiceConfig.Join(c.MotdBase, "motd.txt"));
     }
 
+    [Fact]
+    public void One_service_address_serves_all_three_unless_one_is_set_on_its_own()
+    {
+        var c = Load("""{"serviceUrl":"http://127.0.0.1:5080/"}""", ("ZINDRA_SCORE_URL", "http://127.0.0.1:9000/s/"));
+        Assert.Equal("http://127.0.0.1:9000/s/", c.ScoreBase);
+        Assert.Equal("http://127.0.0.1:5080/", c.EventBase);
+        Assert.Equal("http://127.0.0.1:5080/motd/", c.MotdBase);
+        var env = Load(null, ("ZINDRA_SERVICE_URL", "http://127.0.0.1:5080"));
+        Assert.Equal("http://127.0.0.1:5080/motd/", env.MotdBase);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
