@@ -17,7 +17,7 @@ namespace Zindra.Game.Screens;
 public static class MenuScenes
 {
     /// <summary>The ambient light of the menus, dim enough for the circling light to colour the maze.</summary>
-    public static readonly Color MenuAmbient = new(0.1f, 0.1f, 0.14f, 1f);
+    public static readonly Color MenuAmbient = new(0.04f, 0.04f, 0.06f, 1f);
 
     public static void Register()
     {

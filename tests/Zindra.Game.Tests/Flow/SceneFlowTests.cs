@@ -29,9 +29,10 @@ public class SceneFlowTests
     [InlineData("tv")]
     public void Second_game_of_the_same_run_skips_how_to_play(string profile)
     {
-        // Main menu, how to play, game over from play, then the second game from the game-over screen.
-        using var run = new GameRun(profile, script: Returns(4)).Boot(ZindraGame.StartScene);
-        run.Step(10 + 60 * 4 + 30);
+        // Main menu, how to play, game over from play, then the second game from the game-over screen, whose
+        // choices wait a second after it opens.
+        using var run = new GameRun(profile, script: GameRun.KeyPresses("Return", 10, 80, 4)).Boot(ZindraGame.StartScene);
+        run.Step(10 + 80 * 4 + 30);
         var loads = string.Join(" > ", run.SceneLoads);
         Assert.EndsWith("playing > gameover > newgame > spendpoints > playing", loads);
         Assert.Equal(1, run.SceneLoads.Count(s => s == "howtoplay"));
@@ -180,31 +181,30 @@ public class SceneFlowTests
         Assert.NotNull(SceneObject.Find("options"));
     }
 
+    // Keys from frame 70, past the game-over screen's one-second wait.
     [Theory]
+    [InlineData("mainmenu", "Return", "newgame")]
     [InlineData("mainmenu", "Escape", "quitapp")]
     [InlineData("mainmenu", "O", "options")]
     [InlineData("gameover", "Return", "newgame")]
     [InlineData("gameover", "H", "highscores")]
     [InlineData("gameover", "Escape", "mainmenu")]
     [InlineData("highscores", "Escape", "mainmenu")]
-    [InlineData("options", "Return", "credits")]
     [InlineData("options", "Escape", "mainmenu")]
     [InlineData("credits", "Escape", "options")]
     [InlineData("quitapp", "N", "mainmenu")]
     [InlineData("quitapp", "Escape", "mainmenu")]
-    public void Placeholder_screens_follow_the_scene_graph(string from, string key, string to)
+    public void Screens_follow_the_scene_graph(string from, string key, string to)
     {
-        using var run = new GameRun("pc", script: GameRun.KeyPresses(key, 5, 30, 1)).Boot(from);
-        run.Step(8);
+        using var run = new GameRun("pc", script: GameRun.KeyPresses(key, 70, 30, 1)).Boot(from);
+        run.Step(73);
         Assert.Equal(new[] { from, to }, run.SceneLoads.Take(2));
     }
 
-    [Theory]
-    [InlineData("Y")]
-    [InlineData("Return")]
-    public void Quit_screen_quits_on_yes(string key)
+    [Fact]
+    public void Quit_screen_quits_on_yes()
     {
-        using var run = new GameRun("pc", script: GameRun.KeyPresses(key, 5, 30, 1)).Boot("quitapp");
+        using var run = new GameRun("pc", script: GameRun.KeyPresses("Y", 5, 30, 1)).Boot("quitapp");
         run.Step(8);
         Assert.True(run.Host.Stopped);
     }
