@@ -183,13 +183,18 @@ public sealed class SceneObject
             root.Transform.LocalRotation = template.Transform.Rotation;
         }
         foreach (var (src, copy) in pairs) copy.CallCloned(src, ctx);
-        // Awake and enable only once the whole copy exists, parents first.
+        // Awake and enable only once the whole copy exists, parents first. A component added meanwhile (by an
+        // OnEnable) is attached by AddComponent itself, so only the copied ones are walked.
         foreach (var o in copies)
-            foreach (var c in o._components)
+        {
+            int copied = o._components.Count;
+            for (int i = 0; i < copied && i < o._components.Count; i++)
             {
+                var c = o._components[i];
                 c.CallAttached();
                 if (c is Behaviour b) World.Current.AddBehaviour(b);
             }
+        }
         return root;
     }
 

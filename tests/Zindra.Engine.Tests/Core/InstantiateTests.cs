@@ -61,4 +61,28 @@ public class InstantiateTests
         Assert.Equal(0, th.Updates);
         Assert.Same(copy, SceneObject.Find("tpl"));
     }
+
+    class AddsOnEnable : Behaviour
+    {
+        protected override void OnEnable()
+        {
+            if (GetComponent<Holder>() == null) SceneObject.AddComponent<Holder>();
+        }
+    }
+
+    [Fact]
+    public void A_copy_whose_behaviour_adds_a_component_when_enabled_gets_it_once()
+    {
+        SceneObject? copy = null;
+        var host = TestHost.Start(() =>
+        {
+            var template = SceneObject.CreateTemplate("tpl");
+            template.AddComponent<AddsOnEnable>();
+            copy = SceneObject.Instantiate(template);
+        });
+        host.Step(2);
+        var holders = copy!.GetComponentsInChildren<Holder>();
+        Assert.Single(holders);
+        Assert.Equal((1, 2), (holders[0].Awakes, holders[0].Updates));
+    }
 }
