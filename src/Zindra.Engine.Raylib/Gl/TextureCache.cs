@@ -54,6 +54,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     uint Upload(Texture t, Entry? e)
     {
+        bool smooth = t.Filter == FilterMode.Bilinear, mipsMade = false;
         fixed (byte* px = t.Pixels)
         {
             if (e != null && e.Width == t.Width && e.Height == t.Height)
@@ -66,14 +67,20 @@ internal sealed unsafe class TextureCache : IDisposable
                     e = new Entry();
                     _entries.Add((new WeakReference<Texture>(t), e));
                 }
-                e.Id = Rlgl.LoadTexture(px, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                if (smooth)
+                {
+                    // A new texture gets its whole chain at once, made here rather than by the driver.
+                    var chain = MipChain.Build(t.Pixels, t.Width, t.Height, out int levels);
+                    fixed (byte* c = chain) e.Id = Rlgl.LoadTexture(c, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+                    mipsMade = true;
+                }
+                else e.Id = Rlgl.LoadTexture(px, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
                 e.Width = t.Width;
                 e.Height = t.Height;
             }
         }
         e.Version = t.Version;
-        bool smooth = t.Filter == FilterMode.Bilinear;
-        if (smooth)
+        if (smooth && !mipsMade)
         {
             int levels = 1;
             Rlgl.GenTextureMipmaps(e.Id, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
