@@ -1,0 +1,93 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+using Zindra.Game.Screens;
+using static Zindra.Game.Tests.Screens.ScreenRun;
+
+namespace Zindra.Game.Tests.Screens;
+
+public class HowToPlayTests
+{
+    [Fact]
+    public void On_a_pc_the_keyboard_text_shows_at_once_the_play_control_from_three_quarters_of_a_second_and_no_gamepad()
+    {
+        using var run = Open("howtoplay", "pc", 1080, 1920);
+        run.Step(2);
+        Assert.Single(WithText("USE A-S-D-F AND CURSORS"));
+        AssertRect(new Rect(0f, 1344f, 1080f, 153.6f), WithText("HOW TO PLAY").Last().Rect);
+        Assert.Empty(WithText("Play!"));
+        Assert.Null(SceneObject.Find("ControllerOffsetter"));
+        run.Step(45);
+        var play = WithText("Play!").Single();
+        AssertRect(new Rect(745.2f, 1632f, 324f, 288f), play.Rect);
+        Assert.Equal(new Vector2(1026f, 1776f), WithTexture("controller_button_a").Single().Rect.Center);
+    }
+
+    [Fact]
+    public void On_a_tv_the_lines_appear_a_quarter_second_apart_and_the_last_flashes()
+    {
+        using var run = Open("howtoplay", "tv", 1920, 1080);
+        string[] lines = ["HOW TO PLAY", "USE BOTH STICKS", "OR USE DPAD", "OR BUTTON A/B", "KILL EVERYTHING"];
+        var shown = new List<int>();
+        for (int f = 1; f <= 80; f++)
+        {
+            run.Step();
+            shown.Add(lines.Count(l => WithText(l).Length > 0));
+        }
+        // Visible lines by frame: one more every 15 frames from the 15th.
+        Assert.Equal(0, shown[13]);
+        Assert.Equal(1, shown[15]);
+        Assert.Equal(3, shown[46]);
+        Assert.Equal(5, shown[79]);
+        var kill = WithText("KILL EVERYTHING").Single();
+        Assert.Contains(kill.Color, howtoplay.ColorCycling);
+    }
+
+    [Fact]
+    public void On_a_tv_the_gamepad_animates_sticks_mirrored_with_their_names_and_buttons_in_turn()
+    {
+        using var run = Open("howtoplay", "tv", 1920, 1080);
+        run.Step(2);
+        var p1 = SceneObject.Find("stick1Pivot")!.Transform;
+        var p2 = SceneObject.Find("stick2Pivot")!.Transform;
+        Assert.Equal(new Vector3(p1.Position.X, p1.Position.Y, -p1.Position.Z), p2.Position);
+        var texts = SceneObject.FindObjectsOfType<TextMesh>().Select(t => t.Text).Order().ToArray();
+        Assert.Equal(["MOVE", "SHOOT"], texts);
+        Assert.All(SceneObject.FindObjectsOfType<TextMesh>(), t => Assert.NotEqual("stick", t.Transform.Parent?.SceneObject.Name));
+
+        var h = SceneObject.Find("howtoplay")!.GetComponent<howtoplay>()!;
+        var a = SceneObject.Find("buttondome1_a")!.Transform;
+        var b = SceneObject.Find("buttondome1_b")!.Transform;
+        h.Animate(0f);
+        Assert.Equal((0f, 0f), (a.LocalPosition.Y, b.LocalPosition.Y), new ToleranceComparer());
+        Assert.Equal(-0.05f, b.LocalPosition.Y, 4);
+        Assert.Equal(0f, a.LocalPosition.Y, 4);
+        h.Animate(MathF.PI / 5f);
+        Assert.Equal(-0.05f, a.LocalPosition.Y, 4);
+        Assert.Equal(0f, b.LocalPosition.Y, 4);
+        // Both sticks lean the same way across and opposite ways along the mirror.
+        var up1 = Vector3.Transform(Vector3.UnitY, p1.Rotation);
+        var up2 = Vector3.Transform(Vector3.UnitY, p2.Rotation);
+        Assert.Equal(up1.X, up2.X, 4);
+        Assert.Equal(-up1.Z, up2.Z, 4);
+        Assert.True(up1.Length() > 0.99f && MathF.Acos(up1.Y) > 0.3f);
+    }
+
+    sealed class ToleranceComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) < 0.06f && MathF.Abs(x.Item2 - y.Item2) < 0.06f;
+        public int GetHashCode((float, float) obj) => 0;
+    }
+
+    [Fact]
+    public void Accept_and_the_play_control_call_the_finish_action()
+    {
+        int calls = 0;
+        using var run = Open("howtoplay", "pc", 1080, 1920, Script(Key(10, "Return"), Click(60, 900f, 1770f)));
+        howtoplay.finished = () => calls++;
+        run.Step(12);
+        Assert.Equal(1, calls);
+        run.Step(52);
+        Assert.Equal(2, calls);
+    }
+}
