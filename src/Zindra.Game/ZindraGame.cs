@@ -38,6 +38,7 @@ public static class ZindraGame
         MazeResources.Register();
         MazeScene.Register();
         ActorResources.Register();
+        EnemyResources.Register();
         DriveScene.Register();
         OverlayResources.Register();
         TouchParticle.Register();

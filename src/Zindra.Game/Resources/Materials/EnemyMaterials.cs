@@ -1,0 +1,27 @@
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+using Zindra.Game.Resources.Textures.Effects;
+
+namespace Zindra.Game.Resources.Materials;
+
+/// <summary>The ground bomb's red-hot ball and its halo, and the plain additive material the shield ring is drawn with.</summary>
+public static class EnemyMaterials
+{
+    public const string Bomb1 = "Materials/bomb1_mtl";
+    public const string Bomb1Halo = "Materials/bomb1_halo";
+    public const string ParticlesAdditive = "Materials/particles_additive";
+
+    public static void Register()
+    {
+        Zindra.Engine.Resources.Register(Bomb1, () =>
+            new Material(Shading.Unlit, "bomb1_mtl") { Color = new Color(1f, 0.55f, 0.4f, 1f) });
+        Zindra.Engine.Resources.Register(Bomb1Halo, () =>
+            new Material(Shading.Additive, "bomb1_halo")
+            {
+                MainTexture = EffectTextures.Load(EffectTextures.SoftDot),
+                Color = new Color(1f, 0.12f, 0.05f, 1f),
+            });
+        Zindra.Engine.Resources.Register(ParticlesAdditive, () =>
+            new Material(Shading.Additive, "particles_additive") { DoubleSided = true });
+    }
+}

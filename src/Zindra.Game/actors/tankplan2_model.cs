@@ -1,0 +1,72 @@
+#pragma warning disable CS8981 // the model behaviour keeps its lower-case name
+
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+using Zindra.Engine.Services;
+
+namespace Zindra.Game.Actors;
+
+/// <summary>
+/// Animates the alien tank model: a charge of light sweeps along the barrel in the first third of every cycle,
+/// and each tank's body glow takes its own fixed shade.
+/// </summary>
+public sealed class tankplan2_model : Behaviour
+{
+    /// <summary>Index of the glowing body material.</summary>
+    public const int MTLNO_GLOWY = 1;
+
+    public MeshRenderer? rndrrBarrel;
+    public MeshRenderer? rndrrBody1;
+    /// <summary>This tank's own copies of the body materials.</summary>
+    public Material?[] mtls = [];
+    public float age;
+    public float MainGlowRate;
+    public float BarrelSequenceRate;
+
+    protected override void Start()
+    {
+        if (rndrrBody1 != null)
+        {
+            mtls = Own(rndrrBody1.Materials);
+            rndrrBody1.Materials = mtls;
+        }
+        // The barrel sweeps at each tank's own rate, so it gets its own material too.
+        if (rndrrBarrel != null) rndrrBarrel.Materials = Own(rndrrBarrel.Materials);
+        age = Rng.Range(0f, 1f);
+        MainGlowRate = Rng.Range(1.3f, 1.6f);
+        BarrelSequenceRate = Rng.Range(0.9f, 1.1f);
+    }
+
+    static Material?[] Own(Material?[] shared)
+    {
+        var own = new Material?[shared.Length];
+        for (int i = 0; i < own.Length; i++) own[i] = shared[i] is { } m ? new Material(m) : null;
+        return own;
+    }
+
+    protected override void Update()
+    {
+        age += Time.DeltaTime;
+        float s = 2f * age * BarrelSequenceRate % 3f;
+        if (rndrrBarrel?.Material is { } barrel) barrel.MainTextureOffset = s <= 1f ? new Vector2(-s, 0) : Vector2.Zero;
+        if (MTLNO_GLOWY < mtls.Length && mtls[MTLNO_GLOWY] is { } glow)
+            glow.MainTextureOffset = new Vector2(PingPong(MainGlowRate, 0.8f), 0);
+    }
+
+    /// <summary>Runs from 0 up to <paramref name="length"/> and back down as <paramref name="t"/> grows.</summary>
+    public static float PingPong(float t, float length)
+    {
+        float period = 2f * length;
+        float f = t % period;
+        if (f < 0) f += period;
+        return f <= length ? f : period - f;
+    }
+
+    protected override void OnCloned(Component source, CloneContext ctx)
+    {
+        rndrrBarrel = ctx.Remap(rndrrBarrel);
+        rndrrBody1 = ctx.Remap(rndrrBody1);
+        mtls = [];
+    }
+}
