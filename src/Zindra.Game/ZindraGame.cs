@@ -39,6 +39,7 @@ public static class ZindraGame
         MazeScene.Register();
         ActorResources.Register();
         EnemyResources.Register();
+        EnemiesScene.Register();
         DriveScene.Register();
         OverlayResources.Register();
         TouchParticle.Register();
@@ -83,6 +84,7 @@ public static class ZindraGame
         DEBUG.ResetStatics();
         MazeScene.ResetStatics();
         ExplosionShardController.ResetStatics();
+        GoodController.ResetStatics();
         Advertisement1.ResetStatics();
     }
 }

@@ -1,8 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+using Zindra.Engine.Services;
+using Zindra.Game.Audio;
+using Zindra.Game.Persistence;
+using Zindra.Game.Play;
+using Zindra.Game.Resources.Prefabs.Effects;
+using Zindra.Game.Ui;
+
 namespace Zindra.Game.Actors;
 
-/// <summary>The wave's shielded main base. Only what shots need so far: it is built with the enemies.</summary>
+/// <summary>
+/// The wave's main base: a large stationary turret behind a rotating, segmented shield ring, announced by a
+/// sonar ping. It fires at the player every 3.5 s while within 5 units; its end stops the wave's bombing and
+/// raises the kill target by 5.
+/// </summary>
 public class AlienMainBaseController : Alien000
 {
+    public const string s_Model = "Models/gunbase4/gunbase4";
+    public const string s_BoomRingWhite = "Prefabs/BoomRingWhite";
+    public const float ModelScale = 1.5f;
+    public const float RingInnerRadius = 0.55f;
+    public const float RingThickness = 0.12f;
+
     /// <summary>The shield ring around the base.</summary>
     public ShieldRing? sr { get; set; }
+
+    /// <summary>Segments of the wave's ring: 6 on odd waves, 8 on even ones.</summary>
+    public static int RingSegments(int wave) => ((2 * wave - 2) % 4 + 4) % 4 + 6;
+
+    /// <summary>The base at <paramref name="position"/> with its ring; it becomes the wave's main base.</summary>
+    public static AlienMainBaseController Create(Vector3 position)
+    {
+        var go = new SceneObject("AlienMainBaseController.Create();") { Layer = MyLayers.AlienTanks };
+        go.Transform.Position = position;
+        var mb = go.AddComponent<AlienMainBaseController>();
+        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
+        if (model != null)
+        {
+            var m = SceneObject.Instantiate(model, go.Transform);
+            m.Transform.LocalPosition = Vector3.Zero;
+            m.Transform.LocalScale = new Vector3(ModelScale);
+            if (m.GetComponentInChildren<MeshRenderer>() is { Material: { } body } r)
+                r.Material = new Material(body) { Color = Color.Cyan };
+        }
+        mb.maxHits = 5;
+        mb.radius = 0.65f;
+        mb.points = ScoreTable.DESTROY_MAINBASE_PER_WAVE * STATE.wave;
+        mb.shortName = "mainbase";
+
+        var ring = mb.sr = ShieldRing.Create(new RingDefinition(RingInnerRadius, RingSegments(STATE.wave), RingThickness, STATE.wave + 1));
+        ring.Transform.SetParent(go.Transform, false);
+        ring.Transform.LocalPosition = new Vector3(0, 0, -Heights.MainBaseShieldRing);
+        int s = Rng.Range(0, 2);
+        int speed = Rng.Range(200, 300);
+        ring.RotationMove = speed * (2 * s - 1);
+
+        STATE.alienMainBase = mb;
+        mb.ExtraOOBSecondMetersRequired = 60;
+        PingRing.Create(position);
+        NotifierPerson.Create();
+        return mb;
+    }
+
+    public override void MyUpdate()
+    {
+        base.MyUpdate();
+        if (gunheat > 0) gunheat -= Time.DeltaTime;
+        if (gunheat > 0) return;
+        var pos = Transform.Position;
+        var delta = AlienTank1Controller.PlayerPosition() - pos;
+        if (!(delta.Length() < STATE.DifficultyMainbaseSightRange)) return;
+        if (AlienBomb1Controller.Create(pos, Vector3.Normalize(delta) * STATE.DifficultyGunbaseBomb1Speed) != null)
+            gunheat = STATE.DifficultyMainbaseBomb1Interval;
+    }
+
+    public override void ExplodeMe()
+    {
+        var at = Transform.Position;
+        AUDIO.PlayExplosionMainbase();
+        for (int f = 0; f < 360; f += 90)
+            ExplosionShardController.Create(at + DirectionOf(f), Rng.Range(5, 9));
+        var glow = ExplosionGlowEffect.Create(at + new Vector3(0, 0, -1.5f));
+        glow.MaxRange = 20;
+        glow.color = Color.Yellow;
+        glow.TimeScaler = 2;
+        var ring = Zindra.Engine.Resources.Load<SceneObject>(s_BoomRingWhite);
+        if (ring != null) SceneObject.Instantiate(ring).Transform.Position = at + new Vector3(0, 0, -Heights.BoomRings);
+        STATE.AlienMainBasesRemaining -= 1;
+        STATE.waveKillsRequired += GameManager.ExtraKillsRequiredForEachExtraBase;
+        if (STATE.ENABLE_COOKIES)
+        {
+            UserProfile.AwardPoints(STATE.wave);
+            SlidingMessage.Create("Cookies Awarded: " + STATE.wave.ToString(CultureInfo.InvariantCulture), Color.Cyan);
+        }
+    }
 }

@@ -32,7 +32,9 @@ public class SceneFlowTests
         // Main menu, how to play, game over from play, then the second game from the game-over screen, whose
         // choices wait a second after it opens.
         using var run = new GameRun(profile, script: GameRun.KeyPresses("Return", 10, 80, 4)).Boot(ZindraGame.StartScene);
-        run.Step(10 + 80 * 4 + 30);
+        run.StepUntil(() => SceneObject.Find("playing")?.GetComponent<GameManager>() != null, 170);
+        STATE.DoGameOver();
+        run.Step(10 + 80 * 4 + 30 - Time.FrameCount);
         var loads = string.Join(" > ", run.SceneLoads);
         Assert.EndsWith("playing > gameover > newgame > spendpoints > playing", loads);
         Assert.Equal(1, run.SceneLoads.Count(s => s == "howtoplay"));
@@ -113,15 +115,6 @@ public class SceneFlowTests
         Assert.Equal(1234, StoredSettings.GetInt("zr2darcade-99"));
         run.Step();
         Assert.Equal("gameover", Scenes.ActiveScene?.Name);
-    }
-
-    [Fact]
-    public void Escape_in_the_play_placeholder_quits_and_Return_ends_the_game()
-    {
-        using var run = new GameRun("touch", script: GameRun.KeyPresses("Escape", 10, 30, 1)).Boot("playing");
-        run.Step(12);
-        Assert.Equal("gameover", Scenes.ActiveScene?.Name);
-        Assert.Equal(-1f, STATE.MissionTimer);
     }
 
     [Fact]

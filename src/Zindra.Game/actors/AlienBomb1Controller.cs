@@ -1,0 +1,65 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+using Zindra.Game.Audio;
+using Zindra.Game.Play;
+
+namespace Zindra.Game.Actors;
+
+/// <summary>
+/// The ground bomb of alien tanks, gunbases and the main base: a small red glowing ball flying straight at a
+/// constant velocity. Walls stop it (the wave director removes it); it lives 1.7 s.
+/// </summary>
+public sealed class AlienBomb1Controller : Alien000
+{
+    public const string s_Model = "Models/shot_sphere/shot_sphere";
+    public const string s_Material = "Materials/bomb1_mtl";
+    public const string s_HaloMaterial = "Materials/bomb1_halo";
+    public const float LifeTime = 1.7f;
+    public const float LightRange = 2f;
+    public const float ModelScale = 0.1f;
+
+    /// <summary>Whether aliens may fire: not once the wave's main base is gone, nor while fire is held off.</summary>
+    public static bool FireAllowed => STATE.AlienMainBasesRemaining > 0 && !(STATE.EnemyFireIsSuppressed > 0);
+
+    /// <summary>A bomb at <paramref name="pos"/> moving with <paramref name="velocity"/>, or null when fire is not allowed.</summary>
+    public static AlienBomb1Controller? Create(Vector3 pos, Vector3 velocity)
+    {
+        if (!FireAllowed) return null;
+        var go = new SceneObject("AlienBomb1Controller.Create();") { Layer = MyLayers.Bombs };
+        go.Transform.Position = pos;
+        var bomb = go.AddComponent<AlienBomb1Controller>();
+        bomb.shortName = "bomb1";
+        bomb.velocity = velocity;
+
+        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
+        if (model != null)
+        {
+            var sphere = SceneObject.Instantiate(model, go.Transform);
+            sphere.Layer = MyLayers.Bombs;
+            if (sphere.GetComponent<MeshRenderer>() is { } r)
+            {
+                r.Material = Zindra.Engine.Resources.Load<Material>(s_Material);
+                r.CastShadows = false;
+                r.ReceiveShadows = false;
+            }
+            // The sphere's glow burns red too.
+            if (sphere.Transform.Find("Halo")?.SceneObject.GetComponent<MeshRenderer>() is { } halo)
+                halo.Material = Zindra.Engine.Resources.Load<Material>(s_HaloMaterial);
+            sphere.Transform.LocalScale = new Vector3(ModelScale);
+            sphere.Transform.LocalPosition = new Vector3(0, 0, -Heights.Shot1Sphere);
+        }
+
+        var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Bombs };
+        lamp.Transform.LocalPosition = new Vector3(0, 0, -Heights.Bomb1Light);
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = Color.Red;
+        light.Range = LightRange;
+
+        go.AddComponent<TTL>().ageLimit = LifeTime;
+        AUDIO.PlayFireBomb();
+        STATE.bombsGround?.Add(bomb);
+        return bomb;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Services;
+using Zindra.Game.Audio;
+using Zindra.Game.Play;
+using Zindra.Game.Resources.Prefabs.Effects;
+
+namespace Zindra.Game.Actors;
+
+/// <summary>
+/// The moving ground enemy. It wanders the maze one random action at a time (wait, drive forward some lengths,
+/// turn), probing ahead for walls and other ground aliens, and lobs ground bombs at the player by the wave's
+/// pattern while it is on screen and the player is in sight.
+/// </summary>
+/// <remarks>
+/// Each action runs its first step at once and later steps once per frame after the frame's updates, as a
+/// resumable task would; one task per tank drives them, so new actions cost no allocation.
+/// </remarks>
+public sealed class AlienTank1Controller : Alien000
+{
+    public const string s_Prefab = "Prefabs/tankplan2_prefab";
+    public const float ModelScale = 0.24f;
+    /// <summary>How far ahead of its position the tank checks for walls while driving.</summary>
+    public const float LookAheadDistance = 0.3f;
+    /// <summary>Spread of the starting facing around the direction of the player, degrees.</summary>
+    public const float StartFacingSpread = 40f;
+
+    /// <summary>An action is running; false makes the next frame choose a new one.</summary>
+    public bool busy;
+    /// <summary>Sense of the next turn.</summary>
+    public bool clockwise;
+
+    TankAction _action;
+    /// <summary>Frame whose resume phase must not step the action again (it started during that frame's update).</summary>
+    int _startFrame = -1;
+    int _lengths, _length;
+    float _remaining, _turnSign, _wakeAt;
+
+    /// <summary>A tank at <paramref name="pos"/>, roughly facing the player, registered with the moving ground aliens.</summary>
+    public static AlienTank1Controller Create(Vector3 pos)
+    {
+        var go = new SceneObject("AlienTank1Controller.Create();") { Layer = MyLayers.AlienTanks };
+        go.Transform.Position = pos;
+        var tank = go.AddComponent<AlienTank1Controller>();
+        tank.facing = MathF.Atan2(pos.X, -pos.Y) * Rad2Deg + Rng.Range(-StartFacingSpread, StartFacingSpread);
+        go.Transform.Rotation = RotationOf(tank.facing);
+
+        var prefab = Zindra.Engine.Resources.Load<SceneObject>(s_Prefab);
+        if (prefab != null)
+        {
+            var m = SceneObject.Instantiate(prefab, go.Transform);
+            m.Transform.LocalPosition = Vector3.Zero;
+            m.Transform.LocalRotation = Quaternion.Identity;
+            m.Transform.LocalScale = new Vector3(ModelScale);
+        }
+
+        tank.maxHits = 1;
+        tank.radius = 0.25f;
+        tank.points = ScoreTable.DESTROY_TANK1;
+        tank.speed = 2;
+        tank.turnRate = 120;
+        tank.shortName = "tank1";
+        tank.ExtraOOBSecondMetersRequired = 10;
+        tank.StartCoroutine(tank.ResumeActions());
+        STATE.alienGroundMoving?.Add(tank);
+        return tank;
+    }
+
+    public override void MyUpdate()
+    {
+        if (!busy) Plan();
+        base.MyUpdate();
+        Transform.Rotation = RotationOf(facing);
+        Fire();
+    }
+
+    /// <summary>Draws the next action and runs its first step.</summary>
+    void Plan()
+    {
+        velocity = Vector3.Zero;
+        busy = true;
+        _startFrame = Time.FrameCount;
+        switch ((TankAction)Rng.Range(0, 3))
+        {
+            case TankAction.Move:
+                MoveForward(Rng.Range(1, 5));
+                break;
+            case TankAction.Turn:
+                float d = Rng.Range(30, 80);
+                TurnRelative(clockwise ? -d : d);
+                break;
+            default:
+                WaitALittleWhile(Rng.Range(0.5f, 1.0f));
+                break;
+        }
+    }
+
+    void Fire()
+    {
+        if (STATE.EnemyFireIsSuppressed > 0) return;
+        var pos = Transform.Position;
+        if (STATE.dc2d != null && STATE.dc2d.CheckHowFarOffscreen(pos, radius * 0.5f) > 0) return;
+        gunheat += Time.DeltaTime;
+        if (!(gunheat > STATE.DifficultyTank1Bomb1Interval)) return;
+        gunheat -= STATE.DifficultyTank1Bomb1Interval;
+        string pattern = STATE.DifficultyTank1Bomb1Pattern;
+        gunStep += 1;
+        if (gunStep >= pattern.Length) gunStep = 0;
+        if (gunStep >= pattern.Length || pattern[gunStep] != '1') return;
+        var delta = PlayerPosition() - pos;
+        if (delta.Length() < STATE.DifficultyTank1SightRange)
+            AlienBomb1Controller.Create(pos, Vector3.Normalize(delta) * STATE.DifficultyTank1Bomb1Speed);
+    }
+
+    internal static Vector3 PlayerPosition() => STATE.pc != null ? STATE.pc.Transform.Position : Vector3.Zero;
+
+    /// <summary>Waits <paramref name="delay"/> seconds of game time.</summary>
+    public void WaitALittleWhile(float delay)
+    {
+        _action = TankAction.Wait;
+        _wakeAt = Time.TimeSinceStart + delay;
+    }
+
+    /// <summary>Drives forward up to <paramref name="lengths"/> units, one unit at a time, while the way is clear.</summary>
+    public void MoveForward(int lengths)
+    {
+        _action = TankAction.Move;
+        _lengths = lengths;
+        _length = 0;
+        NextLength();
+    }
+
+    /// <summary>Turns by <paramref name="degrees"/> (positive counter-clockwise) at the turn rate.</summary>
+    public void TurnRelative(float degrees)
+    {
+        _action = TankAction.Turn;
+        _turnSign = MathF.Sign(degrees);
+        _remaining = MathF.Abs(degrees);
+        TurnStep();
+    }
+
+    /// <summary>The one task of the tank: steps the running action once per frame after the updates.</summary>
+    IEnumerator ResumeActions()
+    {
+        while (true)
+        {
+            if (busy && _startFrame != Time.FrameCount) Resume();
+            yield return null;
+        }
+    }
+
+    void Resume()
+    {
+        switch (_action)
+        {
+            case TankAction.Wait:
+                if (Time.TimeSinceStart >= _wakeAt) busy = false;
+                break;
+            case TankAction.Move:
+                if (_remaining > 0) DriveStep();
+                else LengthDone();
+                break;
+            case TankAction.Turn:
+                _remaining -= turnRate * Time.DeltaTime;
+                TurnStep();
+                break;
+        }
+    }
+
+    void NextLength()
+    {
+        if (_length >= _lengths)
+        {
+            busy = false;
+            return;
+        }
+        var pos = Transform.Position;
+        var probe = pos + Ahead();
+        if (STATE.CheckVersusOtherGroundAliens(this, probe) || WallBetween(pos, probe))
+        {
+            busy = false;
+            return;
+        }
+        _remaining = 1;
+        DriveStep();
+    }
+
+    void DriveStep()
+    {
+        velocity = Ahead() * speed;
+        var pos = Transform.Position;
+        if (WallBetween(pos, pos + Vector3.Normalize(velocity) * LookAheadDistance))
+        {
+            LengthDone();
+            return;
+        }
+        _remaining -= velocity.Length() * Time.DeltaTime;
+    }
+
+    /// <summary>A length is driven or blocked: the sense of the next turn is drawn again.</summary>
+    void LengthDone()
+    {
+        clockwise = Rng.Range(0, 100) < 50;
+        _length += 1;
+        NextLength();
+    }
+
+    void TurnStep()
+    {
+        if (_remaining <= 0)
+        {
+            busy = false;
+            return;
+        }
+        facing += _turnSign * turnRate * Time.DeltaTime;
+    }
+
+    /// <summary>One unit along the tank's rotation.</summary>
+    Vector3 Ahead() => Vector3.Transform(Vector3.UnitY, Transform.Rotation);
+
+    bool WallBetween(Vector3 from, Vector3 to) =>
+        STATE.dc2d != null && STATE.dc2d.CheckMotionVersusWalls(from, to, radius, out _, out _);
+
+    public override void ExplodeMe() => ExplodeLikeAGroundAlien(Transform.Position);
+
+    /// <summary>The kill effects of a tank or gunbase: sound, shards, a glow and a cyan ring, and perhaps a good.</summary>
+    internal static void ExplodeLikeAGroundAlien(Vector3 at)
+    {
+        AUDIO.PlayExplosionGunbase();
+        ExplosionShardController.Create(at, Rng.Range(5, 9));
+        var raised = at + new Vector3(0, 0, -Heights.BoomRings);
+        ExplosionGlowEffect.Create(raised);
+        var ring = Zindra.Engine.Resources.Load<SceneObject>(EffectPrefabs.BoomRingCyan2);
+        if (ring != null) SceneObject.Instantiate(ring).Transform.Position = raised;
+        STATE.PossiblySpawnAGoodHere(at);
+    }
+}
