@@ -45,12 +45,32 @@ internal sealed class Canvas2D
             return c.WithAlpha(c.A * k);
         });
 
+    /// <summary>Fills the shape, visiting only the pixels inside <paramref name="bounds"/> (for small shapes on a large canvas).</summary>
+    public void Fill(Func<Vector2, float> sdf, Color c, Rect bounds) =>
+        Paint(sdf, (_, d) => c.WithAlpha(c.A * Coverage(d)), bounds);
+
+    public void Fill(Func<Vector2, float> sdf, Func<Vector2, Color> shade, Rect bounds) =>
+        Paint(sdf, (p, d) => { var c = shade(p); return c.WithAlpha(c.A * Coverage(d)); }, bounds);
+
+    /// <summary>A glow visiting only the pixels inside <paramref name="bounds"/>.</summary>
+    public void Glow(Func<Vector2, float> sdf, float radius, Color c, Rect bounds) =>
+        Paint(sdf, (_, d) =>
+        {
+            float k = d <= 0f ? 1f : MathF.Exp(-d * d / (radius * radius * 0.5f));
+            return c.WithAlpha(c.A * k);
+        }, bounds);
+
     private static float Coverage(float d) => Math.Clamp(0.5f - d, 0f, 1f);
 
-    private void Paint(Func<Vector2, float> sdf, Func<Vector2, float, Color> colourAt)
+    private void Paint(Func<Vector2, float> sdf, Func<Vector2, float, Color> colourAt) =>
+        Paint(sdf, colourAt, new Rect(0, 0, Width, Height));
+
+    private void Paint(Func<Vector2, float> sdf, Func<Vector2, float, Color> colourAt, Rect bounds)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        int x0 = Math.Max(0, (int)MathF.Floor(bounds.X)), y0 = Math.Max(0, (int)MathF.Floor(bounds.Y));
+        int x1 = Math.Min(Width, (int)MathF.Ceiling(bounds.XMax)), y1 = Math.Min(Height, (int)MathF.Ceiling(bounds.YMax));
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var c = colourAt(p, sdf(p));
