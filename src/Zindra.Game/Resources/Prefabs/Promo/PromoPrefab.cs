@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
-using Zindra.Engine.Rendering;
 using Zindra.Engine.Ui;
 using Zindra.Game.Online;
 using Zindra.Game.Resources.Textures.Promo;
@@ -93,7 +92,8 @@ public static class PromoPrefab
         card.Border = new RectOffset(40, 40, 40, 40);
 
         var pic = Element(panel, "Picture").Place(new Vector2(0.5f, 0f), new Vector2(0f, 244f), new Vector2(420f, 420f));
-        pic.SceneObject.AddComponent<UiImage>().Texture = Zindra.Engine.Resources.Load<Texture>(picture);
+        pic.SceneObject.AddComponent<UiImage>();
+        pic.SceneObject.AddComponent<PromoPicture>().Path = picture;
 
         Text(Element(panel, "Title").Place(new Vector2(0.5f, 0f), new Vector2(0f, 494f), new Vector2(460f, 44f)), title, 34, accent).WordWrap = false;
         Text(Element(panel, "Line").Place(new Vector2(0.5f, 0f), new Vector2(0f, 562f), new Vector2(420f, 64f)), line, 17, new Color(0.78f, 0.84f, 0.94f));
