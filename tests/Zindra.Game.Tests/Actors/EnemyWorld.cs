@@ -1,0 +1,73 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Game.Actors;
+using Zindra.Game.Maze;
+using Zindra.Game.Play;
+
+namespace Zindra.Game.Tests.Actors;
+
+/// <summary>
+/// Enemies on an empty scene: wave 1's parameters with fire allowed, empty registries, a maze without walls
+/// spanning a portrait screen's view, the player at the origin (no tank), and a loop that steps every
+/// registry and the main base once a frame.
+/// </summary>
+internal static class EnemyWorld
+{
+    public static GameRun Start(int wave = 1)
+    {
+        var run = new GameRun().Boot();
+        STATE.wave = wave;
+        GameManager.SetWaveParameters(wave);
+        STATE.EnemyFireIsSuppressed = 0;
+        GameManager.ClearOutAllEnemiesAndBombs();
+        STATE.YouAreDead = 0;
+        var maze = STATE.dc2d = ZindraController.Create();
+        maze.SetSizeSpans(5f * 576f / (1024f - 0.4f * 576f), 5f);
+        new SceneObject("EnemyLoop").AddComponent<EnemyLoop>();
+        return run;
+    }
+
+    /// <summary>A present wall slot in the maze.</summary>
+    public static Wall2D Wall(float x, float y, bool horizontal)
+    {
+        var w = new Wall2D(new Vector3(x, y, 0), horizontal);
+        STATE.dc2d!.walls.Add(w);
+        return w;
+    }
+
+    public static int Live(List<Alien000>? actors) => actors?.Count(Alien000.Exists) ?? 0;
+
+    /// <summary>Steps frames one at a time and gives the game time of each frame at which <paramref name="happened"/> held.</summary>
+    public static List<float> TimesOf(GameRun run, int frames, Func<bool> happened)
+    {
+        var times = new List<float>();
+        for (int i = 0; i < frames; i++)
+        {
+            run.Step();
+            if (happened()) times.Add(Time.TimeSinceStart);
+        }
+        return times;
+    }
+
+    sealed class EnemyLoop : Behaviour
+    {
+        protected override void Update()
+        {
+            if (Time.TimeScale == 0) return;
+            Pass(STATE.goods);
+            Pass(STATE.alienGroundMoving);
+            Pass(STATE.alienGroundStationary);
+            Pass(STATE.alienFlying);
+            Pass(STATE.bombsGround);
+            Pass(STATE.bombsFlying);
+            if (Alien000.Exists(STATE.alienMainBase)) STATE.alienMainBase!.MyUpdate();
+        }
+
+        static void Pass(List<Alien000>? actors)
+        {
+            if (actors == null) return;
+            actors.RemoveAll(a => !Alien000.Exists(a));
+            foreach (var a in actors.ToArray()) a.MyUpdate();
+        }
+    }
+}
