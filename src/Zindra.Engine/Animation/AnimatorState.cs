@@ -34,7 +34,7 @@ public sealed class AnimatorState
     internal AnimatorState Copy()
     {
         var s = new AnimatorState(Name) { Length = Length, Next = Next };
-        for (int i = 0; i < _behaviours.Count; i++) s._behaviours.Add(_behaviours[i].Clone());
+        for (int i = 0; i < _behaviours.Count; i++) s._behaviours.Add(_behaviours[i].CopyForAnimator());
         return s;
     }
 }

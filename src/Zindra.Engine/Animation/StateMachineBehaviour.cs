@@ -14,5 +14,7 @@ public abstract class StateMachineBehaviour
     public virtual void OnStateExit(Animator animator, AnimatorState state) { }
 
     /// <summary>A shallow copy for another animator; override to copy collections.</summary>
-    protected internal virtual StateMachineBehaviour Clone() => (StateMachineBehaviour)MemberwiseClone();
+    protected virtual StateMachineBehaviour Clone() => (StateMachineBehaviour)MemberwiseClone();
+
+    internal StateMachineBehaviour CopyForAnimator() => Clone();
 }
