@@ -84,6 +84,10 @@ public static class ZindraGame
         DEBUG.ResetStatics();
         MazeScene.ResetStatics();
         ExplosionShardController.ResetStatics();
+        ExplosionGlowEffect.ResetStatics();
+        Shot1Controller.ResetStatics();
+        DummyTarget.ResetStatics();
+        Recycler.ResetStatics();
         GoodController.ResetStatics();
         Advertisement1.ResetStatics();
     }

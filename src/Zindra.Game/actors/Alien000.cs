@@ -46,10 +46,10 @@ public class Alien000 : Behaviour
     bool _disappeared;
 
     /// <summary>
-    /// Not destroyed, not even earlier in this frame (its object then lingers until the frame ends): the test of
-    /// whether an actor is still there to be hit or touched.
+    /// In play: not destroyed, not even earlier in this frame (its object then lingers until the frame ends),
+    /// and not set aside for reuse. The test of whether an actor is still there to be hit or touched.
     /// </summary>
-    public static bool Exists(Alien000? a) => a != null && a.IsAlive && !a._disappeared;
+    public static bool Exists(Alien000? a) => a != null && a.IsAlive && !a._disappeared && a.SceneObject.ActiveInHierarchy;
 
     /// <summary>The position on the ground (z = 0).</summary>
     public Vector3 planarPosition
@@ -75,14 +75,17 @@ public class Alien000 : Behaviour
     public static Quaternion RotationOf(float facingDegrees) =>
         Quaternion.CreateFromAxisAngle(Vector3.UnitZ, facingDegrees / Rad2Deg);
 
+    /// <summary>An actor whose object comes back into play (a reused one) is there again.</summary>
+    protected override void OnEnable() => _disappeared = false;
+
     /// <summary>Visual and sound effects of a kill; runs after the object is scheduled for destruction.</summary>
     public virtual void ExplodeMe() { }
 
-    /// <summary>Destroys the actor's scene object and its children, if it still exists.</summary>
+    /// <summary>Removes the actor's scene object and its children, if it still exists.</summary>
     public virtual void DisappearThyself()
     {
         _disappeared = true;
-        if (SceneObject.IsAlive) SceneObject.Destroy(SceneObject);
+        if (SceneObject.IsAlive) Recycler.Destroy(SceneObject);
     }
 
     /// <summary>

@@ -17,17 +17,28 @@ public sealed class DummyTarget : Alien000
 {
     static readonly Color Orange = new(1f, 0.45f, 0.15f, 1f);
 
+    static SceneObject? _template;
+
     public static DummyTarget Create(Vector3 pos)
     {
-        var go = new SceneObject("DummyTarget.Create();") { Layer = MyLayers.AlienTanks };
-        go.Transform.Position = pos;
-        var t = go.AddComponent<DummyTarget>();
+        _template ??= BuildTemplate();
+        var t = Recycler.Instantiate(_template, pos).GetComponent<DummyTarget>()!;
         t.radius = 0.25f;
         t.maxHits = 3f;
+        t.hits = 0f;
         t.points = ScoreTable.DESTROY_GUNBASE;
         t.shortName = "target";
         t.ExtraOOBSecondMetersRequired = 60f;
+        t.OutOfBoundsSecondMeters = 0f;
+        STATE.alienGroundStationary?.Add(t);
+        return t;
+    }
 
+    static SceneObject BuildTemplate()
+    {
+        var go = SceneObject.CreateTemplate("DummyTarget.Create();");
+        go.Layer = MyLayers.AlienTanks;
+        go.AddComponent<DummyTarget>();
         var orb = new SceneObject("orb", go.Transform) { Layer = MyLayers.AlienTanks };
         orb.Transform.LocalPosition = new Vector3(0, 0, -0.2f);
         orb.Transform.LocalScale = new Vector3(0.4f);
@@ -42,10 +53,11 @@ public sealed class DummyTarget : Alien000
             MainTexture = EffectTextures.Load(EffectTextures.Ring),
             Color = new Color(1f, 0.3f, 0.6f, 0.9f),
         };
-
-        STATE.alienGroundStationary?.Add(t);
-        return t;
+        return go;
     }
+
+    /// <summary>Gone from the field, it leaves the registry (it may come back as a new target).</summary>
+    protected override void OnDisable() => STATE.alienGroundStationary?.Remove(this);
 
     public override void ExplodeMe()
     {
@@ -55,6 +67,8 @@ public sealed class DummyTarget : Alien000
         var glow = ExplosionGlowEffect.Create(at + new Vector3(0, 0, -Heights.BoomRings));
         glow.color = Orange;
         var ring = Zindra.Engine.Resources.Load<SceneObject>(EffectPrefabs.BoomRingCyan2);
-        if (ring != null) SceneObject.Instantiate(ring).Transform.Position = at + new Vector3(0, 0, -Heights.BoomRings);
+        if (ring != null) Recycler.Instantiate(ring, at + new Vector3(0, 0, -Heights.BoomRings));
     }
+
+    internal static void ResetStatics() => _template = null;
 }

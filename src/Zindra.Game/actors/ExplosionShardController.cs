@@ -5,7 +5,10 @@ using Zindra.Game.Play;
 
 namespace Zindra.Game.Actors;
 
-/// <summary>One tumbling explosion shard: flies off, drifts with the scrolling world and vanishes after its short life.</summary>
+/// <summary>
+/// One tumbling explosion shard, on a copy of one of the shard shapes: flies off, drifts with the scrolling world
+/// and vanishes after its short life.
+/// </summary>
 public sealed class ExplosionShardController : Behaviour
 {
     public const string s_Shards1 = "Models/shards/shards1";
@@ -15,6 +18,8 @@ public sealed class ExplosionShardController : Behaviour
     /// <summary>Its direct children: the shard shapes.</summary>
     public static readonly List<SceneObject> shardses = new();
     static bool _loaded;
+    /// <summary>Copies of each shape made ready at the first explosion: more than a burst needs of one shape.</summary>
+    const int PrewarmedPerShape = 8;
 
     public Vector3 velocity;
     public float age;
@@ -32,14 +37,20 @@ public sealed class ExplosionShardController : Behaviour
             _loaded = true;
             shards1 = Zindra.Engine.Resources.Load<SceneObject>(s_Shards1);
             if (shards1 != null)
-                foreach (var child in shards1.Transform.Children) shardses.Add(child.SceneObject);
+                foreach (var child in shards1.Transform.Children)
+                {
+                    var shape = child.SceneObject;
+                    if (shape.GetComponent<ExplosionShardController>() == null) shape.AddComponent<ExplosionShardController>();
+                    Recycler.Prewarm(shape, PrewarmedPerShape);
+                    shardses.Add(shape);
+                }
         }
         for (int i = 0; i < count; i++)
         {
-            var go = new SceneObject();
-            var s = go.AddComponent<ExplosionShardController>();
-            if (shardses.Count > 0) SceneObject.Instantiate(shardses[Rng.Range(0, shardses.Count)], go.Transform);
-            go.Transform.Position = pos;
+            if (shardses.Count == 0) return;
+            // The shard is a copy of one of the shapes, reused once it has flown.
+            var go = Recycler.Instantiate(shardses[Rng.Range(0, shardses.Count)], pos);
+            var s = go.GetComponent<ExplosionShardController>()!;
             s.age = 0;
             s.maxAge = Rng.Range(0.4f, 0.8f);
             s.velocity.X = Rng.Range(-3f, 3f);
@@ -51,6 +62,7 @@ public sealed class ExplosionShardController : Behaviour
             s.rotm.X = Rng.Range(-800f, 800f);
             s.rotm.Y = Rng.Range(-800f, 800f);
             s.rotm.Z = Rng.Range(-800f, 800f);
+            go.Transform.LocalEulerAngles = s.rot;
         }
     }
 
@@ -62,7 +74,7 @@ public sealed class ExplosionShardController : Behaviour
         rot += rotm * dt;
         t.LocalEulerAngles = rot;
         age += dt;
-        if (age >= maxAge) SceneObject.Destroy(SceneObject);
+        if (age >= maxAge) Recycler.Destroy(SceneObject);
     }
 
     internal static void ResetStatics()

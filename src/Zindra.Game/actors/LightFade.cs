@@ -19,6 +19,14 @@ public sealed class LightFade : Behaviour
         _intensity = _light.Intensity;
     }
 
+    protected override void OnEnable()
+    {
+        _t = 0;
+        if (_light == null) return;
+        _light.Range = _range;
+        _light.Intensity = _intensity;
+    }
+
     protected override void Update()
     {
         if (_light == null) return;

@@ -50,7 +50,7 @@ public sealed class PingRing : Behaviour
         _radius += Speed * Time.DeltaTime;
         if (_radius >= _distance)
         {
-            SceneObject.Destroy(SceneObject);
+            Recycler.Destroy(SceneObject);
             return;
         }
         PlacePoints();

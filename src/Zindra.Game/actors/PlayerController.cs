@@ -89,7 +89,11 @@ public class PlayerController : Alien000
         return pc;
     }
 
-    protected override void OnEnable() => gunheat = 0;
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        gunheat = 0;
+    }
 
     /// <summary>Replaces the on-screen stick pair with one made for the current screen and settings.</summary>
     public void CreatePITS()

@@ -27,6 +27,11 @@ public sealed class ScaleFade : Behaviour
             _material = r.Material = new Material(m);
             _color = m.Color;
         }
+    }
+
+    protected override void OnEnable()
+    {
+        _t = 0;
         Apply(0f);
     }
 

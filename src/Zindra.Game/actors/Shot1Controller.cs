@@ -18,6 +18,8 @@ public sealed class Shot1Controller : Alien000
     public const string s_Tink = "Prefabs/Shot1Tink";
     public const float LifeTime = 1f;
     public const float LightRange = 2f;
+    /// <summary>Shots (and their tinks) made ready with the first: as many as can be in flight at once.</summary>
+    public const int Prewarmed = 6;
     public static readonly Color LightColor = Color.Cyan;
 
     /// <summary>The trail, in the shot's own space.</summary>
@@ -30,28 +32,32 @@ public sealed class Shot1Controller : Alien000
     /// <summary>Damage of every player shot: 1, plus 0.5 for each shot power-up.</summary>
     public static float Shot1DamageDealt() => 1f + 0.5f * STATE.shotPowerup;
 
+    static SceneObject? _template;
+
     /// <summary>A shot at <paramref name="pos"/> moving with <paramref name="velocity"/>; the caller registers it.</summary>
     public static Shot1Controller Create(Vector3 pos, Vector3 velocity)
     {
-        var go = new SceneObject("Shot1Controller.Create();") { Layer = MyLayers.Shots };
-        go.Transform.Position = pos;
-        var shot = go.AddComponent<Shot1Controller>();
-        shot.velocity = velocity;
-
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
-        if (model != null)
+        if (_template == null)
         {
-            var sphere = SceneObject.Instantiate(model, go.Transform).Transform;
-            if (sphere.SceneObject.GetComponent<MeshRenderer>() is { } r)
-            {
-                r.Material = Zindra.Engine.Resources.Load<Material>(s_Material);
-                r.CastShadows = false;
-                r.ReceiveShadows = false;
-            }
-            sphere.LocalScale = new Vector3(0.1f);
-            sphere.LocalPosition = new Vector3(0, 0, -Heights.Shot1Sphere);
+            _template = BuildTemplate();
+            Recycler.Prewarm(_template, Prewarmed);
+            if (Zindra.Engine.Resources.Load<SceneObject>(s_Tink) is { } tink) Recycler.Prewarm(tink, Prewarmed);
         }
+        var shot = Recycler.Instantiate(_template, pos).GetComponent<Shot1Controller>()!;
+        shot.velocity = velocity;
+        shot.lrLength = 0.8f;
+        shot.radius = 0.05f;
+        shot.shortName = "shot1";
+        AUDIO.PlayFireShot();
+        return shot;
+    }
 
+    /// <summary>A second's life, the cyan light and the trail line; each copy adds its ball when made.</summary>
+    static SceneObject BuildTemplate()
+    {
+        var go = SceneObject.CreateTemplate("Shot1Controller.Create();");
+        go.Layer = MyLayers.Shots;
+        var shot = go.AddComponent<Shot1Controller>();
         go.AddComponent<TTL>().ageLimit = LifeTime;
 
         var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Shots };
@@ -67,17 +73,46 @@ public sealed class Shot1Controller : Alien000
         lr.UseWorldSpace = false;
         lr.Material = Zindra.Engine.Resources.Load<Material>(s_Trail);
         lr.PositionCount = 2;
-        lr.SetPosition(0, Vector3.Zero);
-        lr.SetPosition(1, Vector3.Zero);
         lr.StartWidth = 0.1f;
         lr.EndWidth = 0.01f;
-        shot.lrLength = 0.8f;
-
-        shot.radius = 0.05f;
-        shot.shortName = "shot1";
-        AUDIO.PlayFireShot();
-        return shot;
+        return go;
     }
+
+    /// <summary>The glowing ball at its height, in the shot material, casting and taking no shadows.</summary>
+    static void AttachBall(Transform shot)
+    {
+        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
+        if (model == null) return;
+        var ball = SceneObject.Instantiate(model, shot).Transform;
+        if (ball.SceneObject.GetComponent<MeshRenderer>() is { } r)
+        {
+            r.Material = Zindra.Engine.Resources.Load<Material>(s_Material);
+            r.CastShadows = false;
+            r.ReceiveShadows = false;
+        }
+        ball.LocalScale = new Vector3(0.1f);
+        ball.LocalPosition = new Vector3(0, 0, -Heights.Shot1Sphere);
+    }
+
+    /// <summary>Each new copy gets its ball.</summary>
+    protected override void Awake() => AttachBall(Transform);
+
+    /// <summary>Fresh or reused, a shot starts with no trail.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ageLength = 0;
+        if (lr == null) return;
+        lr.SetPosition(0, Vector3.Zero);
+        lr.SetPosition(1, Vector3.Zero);
+    }
+
+    /// <summary>A shot that is gone leaves the registry at once, so a reused one is never listed twice.</summary>
+    protected override void OnDisable() => STATE.shots?.Remove(this);
+
+    protected override void OnCloned(Component source, CloneContext ctx) => lr = ctx.Remap(lr);
+
+    internal static void ResetStatics() => _template = null;
 
     /// <summary>One step; no out-of-bounds account, as the short life ends every shot.</summary>
     public override void MyUpdate()
@@ -112,7 +147,7 @@ public sealed class Shot1Controller : Alien000
     void Strike(Vector3 at, bool withSound)
     {
         var tink = Zindra.Engine.Resources.Load<SceneObject>(s_Tink);
-        if (tink != null) SceneObject.Instantiate(tink).Transform.Position = at;
+        if (tink != null) Recycler.Instantiate(tink, at);
         if (withSound) AUDIO.PlayTink3();
         DisappearThyself();
     }

@@ -20,6 +20,8 @@ public sealed class DriveScene : Behaviour
     public const string SceneName = "drive";
     /// <summary>Targets kept on the field: new ones come in from off screen.</summary>
     public const int Targets = 4;
+    /// <summary>Room in each registry for all it will hold, so none grows in play.</summary>
+    const int Room = 16;
 
     static readonly Vector3[] FirstTargets =
     [
@@ -43,13 +45,13 @@ public sealed class DriveScene : Behaviour
     protected override void Start()
     {
         STATE.wave = Math.Max(1, MazeScene.Wave ?? 1);
-        STATE.alienGroundMoving = new List<Alien000>();
-        STATE.alienGroundStationary = new List<Alien000>();
-        STATE.alienFlying = new List<Alien000>();
-        STATE.bombsGround = new List<Alien000>();
-        STATE.bombsFlying = new List<Alien000>();
-        STATE.shots = new List<Alien000>();
-        STATE.goods = new List<Alien000>();
+        STATE.alienGroundMoving = new List<Alien000>(Room);
+        STATE.alienGroundStationary = new List<Alien000>(Room);
+        STATE.alienFlying = new List<Alien000>(Room);
+        STATE.bombsGround = new List<Alien000>(Room);
+        STATE.bombsFlying = new List<Alien000>(Room);
+        STATE.shots = new List<Alien000>(Room);
+        STATE.goods = new List<Alien000>(Room);
         STATE.YouAreDead = 0f;
         STATE.wp = WallsPresentor.Create();
         var maze = STATE.dc2d = ZindraController.Create();

@@ -21,7 +21,7 @@ public static partial class STATE
         AUDIO.PlayExplosionPlayer();
         var where = player != null ? player.Transform.Position : System.Numerics.Vector3.Zero;
         var boom = Zindra.Engine.Resources.Load<SceneObject>(s_YouBoom1);
-        if (boom != null) SceneObject.Instantiate(boom).Transform.Position = where;
+        if (boom != null) Recycler.Instantiate(boom, where);
         ExplosionShardController.Create(where, Rng.Range(20, 30));
         player?.EngineOff();
         YouAreDead = 2.0f;

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Rendering;
+
+namespace Zindra.Game.Actors;
+
+/// <summary>
+/// Keeps the objects of shots and effects for reuse, so that steady play makes no garbage. An object made by
+/// <see cref="Instantiate"/> is a copy of its template; <see cref="Destroy"/> hides it at the end of the frame's
+/// updates (until then it is there as usual) and keeps it for the next copy of the same template, which comes
+/// back through its behaviours' <c>OnEnable</c> with its particle emitters started afresh. Any other object is
+/// destroyed as usual. Objects lost with their scene are skipped.
+/// </summary>
+public static class Recycler
+{
+    /// <summary>On a template: its kept copies. On a copy: its template's mark and its own emitters.</summary>
+    sealed class Kept : Component
+    {
+        public Kept? home;
+        public Stack<SceneObject>? free;
+        public ParticleEmitter[] emitters = [];
+        public bool waiting;
+    }
+
+    /// <summary>Hides the objects given up in a frame once that frame's updates are over.</summary>
+    sealed class Sweeper : Behaviour
+    {
+        protected override void LateUpdate() => Sweep();
+    }
+
+    static readonly List<Kept> Homes = new();
+    static readonly List<Kept> Waiting = new();
+    static Sweeper? _sweeper;
+
+    /// <summary>A live copy of <paramref name="template"/> at <paramref name="position"/>: a kept one if there is one.</summary>
+    public static SceneObject Instantiate(SceneObject template, Vector3 position)
+    {
+        if (!Component.Alive(_sweeper)) _sweeper = new SceneObject("Recycler").AddComponent<Sweeper>();
+        var home = template.GetComponent<Kept>() ?? MakeHome(template);
+        var free = home.free!;
+        while (free.Count > 0)
+        {
+            var o = free.Pop();
+            if (!o.IsAlive) continue;
+            o.Transform.Position = position;
+            o.SetActive(true);
+            var kept = o.GetComponent<Kept>()!;
+            kept.waiting = false;
+            foreach (var e in kept.emitters)
+            {
+                e.Clear();
+                if (e.PlayOnAwake) e.Play();
+            }
+            return o;
+        }
+        return MakeCopy(template, home, position);
+    }
+
+    static SceneObject MakeCopy(SceneObject template, Kept home, Vector3 position)
+    {
+        var copy = SceneObject.Instantiate(template);
+        copy.Transform.Position = position;
+        var mark = copy.GetComponent<Kept>()!;
+        mark.home = home;
+        mark.free = null;
+        mark.emitters = copy.GetComponentsInChildren<ParticleEmitter>(true).ToArray();
+        return copy;
+    }
+
+    /// <summary>Makes copies of <paramref name="template"/> ahead of need, so that at least <paramref name="count"/> are kept.</summary>
+    public static void Prewarm(SceneObject template, int count)
+    {
+        var home = template.GetComponent<Kept>() ?? MakeHome(template);
+        while (home.free!.Count < count)
+        {
+            var copy = MakeCopy(template, home, template.Transform.Position);
+            copy.SetActive(false);
+            home.free.Push(copy);
+        }
+    }
+
+    /// <summary>Gives the object up: a copy made here is kept once this frame's updates are over; anything else is destroyed.</summary>
+    public static void Destroy(SceneObject obj)
+    {
+        var kept = obj.GetComponent<Kept>();
+        if (kept?.home == null || !obj.IsAlive)
+        {
+            SceneObject.Destroy(obj);
+            return;
+        }
+        if (kept.waiting || !obj.ActiveSelf) return;
+        kept.waiting = true;
+        Waiting.Add(kept);
+        if (!Component.Alive(_sweeper)) _sweeper = new SceneObject("Recycler").AddComponent<Sweeper>();
+    }
+
+    static Kept MakeHome(SceneObject template)
+    {
+        var home = template.AddComponent<Kept>();
+        home.free = new Stack<SceneObject>(16);
+        Homes.Add(home);
+        return home;
+    }
+
+    static void Sweep()
+    {
+        for (int i = 0; i < Waiting.Count; i++)
+        {
+            var k = Waiting[i];
+            k.waiting = false;
+            if (!k.IsAlive) continue;
+            k.SceneObject.SetActive(false);
+            k.home!.free!.Push(k.SceneObject);
+        }
+        Waiting.Clear();
+    }
+
+    /// <summary>Forgets every kept object, as at the start of a run.</summary>
+    internal static void ResetStatics()
+    {
+        // Templates outlive a run (resources stay loaded): their homes stay known, emptied.
+        foreach (var h in Homes) h.free?.Clear();
+        Waiting.Clear();
+        _sweeper = null;
+    }
+}
