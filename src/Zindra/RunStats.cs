@@ -7,9 +7,9 @@ using Zindra.Engine.Raylib;
 namespace Zindra;
 
 /// <summary>
-/// Per-frame costs of a run for the benchmarks (<c>--stats FILE</c>): the phases of every frame, draw calls, the
-/// monotonic clock at the first presented frame of each scene, and at the end resident memory, collections and
-/// processor time. Written as one JSON object when the run ends.
+/// Per-frame costs of a run for the benchmarks (<c>--stats FILE</c>): the phases of every frame, draw calls, each
+/// stretch of frames in one active scene with the monotonic clock at its first presented frame, and at the end
+/// resident memory, collections and processor time. Written as one JSON object when the run ends.
 /// </summary>
 internal sealed class RunStats
 {
@@ -17,7 +17,7 @@ internal sealed class RunStats
     readonly RenderStats? _render;
     readonly long[] _update, _draw, _present;
     readonly int[] _drawCalls;
-    readonly List<(string scene, long timestamp)> _firstFrames = new();
+    readonly List<(string scene, long timestamp, int frame)> _segments = new();
     Scene? _lastScene;
     int _count;
 
@@ -45,7 +45,7 @@ internal sealed class RunStats
         if (scene != _lastScene)
         {
             _lastScene = scene;
-            if (scene != null && !Seen(scene.Name)) _firstFrames.Add((scene.Name, Stopwatch.GetTimestamp()));
+            if (scene != null) _segments.Add((scene.Name, Stopwatch.GetTimestamp(), _count));
         }
         if (_count == _update.Length) return;
         var f = _host.LastFrame;
@@ -56,13 +56,6 @@ internal sealed class RunStats
         _count++;
     }
 
-    /// <summary>A scene shown again keeps the time of its first frame.</summary>
-    bool Seen(string scene)
-    {
-        foreach (var (s, _) in _firstFrames) if (s == scene) return true;
-        return false;
-    }
-
     public void Write(string path)
     {
         using var stream = File.Create(path);
@@ -71,9 +64,17 @@ internal sealed class RunStats
         w.WriteStartObject();
         w.WriteNumber("frequency", Stopwatch.Frequency);
         w.WriteNumber("frames", _count);
-        w.WriteStartObject("firstFrame");
-        foreach (var (scene, t) in _firstFrames) w.WriteNumber(scene, t);
-        w.WriteEndObject();
+        // Each stretch of frames in one active scene: its name, the clock at its first presented frame, its first frame.
+        w.WriteStartArray("scenes");
+        foreach (var (scene, t, frame) in _segments)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", scene);
+            w.WriteNumber("timestamp", t);
+            w.WriteNumber("frame", frame);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
         Array(w, "update", _update);
         Array(w, "draw", _draw);
         Array(w, "present", _present);
