@@ -72,8 +72,8 @@ public static class EffectPrefabs
     {
         var t = SceneObject.CreateTemplate("YouBoom1");
         Sprite(t, "Shock", Glow(EffectTextures.Ring, Cyan, "youboom_ring"), Heights.BoomRings, 0.3f, 3.4f, 0.6f);
-        Burst(t, "Fireball", Heights.BoomRings, 40, new ValueRange(0.35f, 0.9f), new ValueRange(0.4f, 2.6f),
-            new ValueRange(0.16f, 0.34f), 2.6f, new Color(1f, 0.85f, 0.5f, 1f), new Color(0.9f, 0.12f, 0.04f, 0f), 2.5f);
+        Burst(t, "Fireball", Heights.BoomRings, 34, new ValueRange(0.35f, 0.9f), new ValueRange(0.5f, 2.8f),
+            new ValueRange(0.16f, 0.32f), 2.5f, new Color(1f, 0.7f, 0.3f, 0.9f), new Color(0.7f, 0.1f, 0.03f, 0f), 2.5f);
         Sprite(t, "Flash", Glow(EffectTextures.SoftDot, HotWhite, "youboom_flash"), Heights.BoomRings, 0.5f, 2.4f, 0.35f);
         Flash(t, 1.2f, new Color(1f, 0.7f, 0.4f, 1f), 6f, 2.5f, 0.8f);
         t.AddComponent<WorldMover>();
