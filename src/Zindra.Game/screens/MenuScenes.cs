@@ -4,6 +4,9 @@ using Zindra.Engine.Imgui;
 using Zindra.Engine.Rendering;
 using Zindra.Engine.Ui;
 using Zindra.Game.Audio;
+using Zindra.Game.Input;
+using Zindra.Game.Resources.Prefabs.Tank;
+using Zindra.Game.Resources.Textures.Effects;
 using Zindra.Game.Play;
 using Zindra.Game.Resources.Models;
 using Zindra.Game.Ui;
@@ -115,7 +118,32 @@ public static class MenuScenes
         rimLight.Color = new Color(0.4f, 0.8f, 1f, 1f);
 
         GamepadModel.Build(cam.Transform.Rotation);
+        // Keyboard players meet their tank instead of the pad, turning slowly on a ring of light.
+        if (!configure.Instance.TV) Showcase();
         new SceneObject(howtoplay.s_HowToPlay).AddComponent<howtoplay>();
+    }
+
+    static void Showcase()
+    {
+        var template = Zindra.Engine.Resources.Load<SceneObject>(TankModel.Path);
+        if (template == null) return;
+        var stand = new SceneObject("Showcase");
+        stand.Transform.Position = new Vector3(0.2f, 0f, 0f);
+        var ring = new SceneObject("ShowcaseRing", stand.Transform);
+        ring.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        ring.Transform.LocalScale = new Vector3(3.2f);
+        ring.AddComponent<MeshFilter>().Mesh = Primitives.Quad;
+        ring.AddComponent<MeshRenderer>().Material = new Material(Shading.Additive, "showcase_ring")
+        {
+            MainTexture = EffectTextures.Load(EffectTextures.Ring),
+            Color = EffectTextures.Glow.WithAlpha(0.8f),
+        };
+        var tank = SceneObject.Instantiate(template);
+        tank.Transform.SetParent(stand.Transform, false);
+        tank.Transform.LocalPosition = Vector3.Zero;
+        tank.Transform.LocalScale = new Vector3(0.42f);
+        var spin = tank.AddComponent<ShowcaseSpin>();
+        spin.Base = Transform.FromEuler(90f, 0f, 0f);
     }
 
     /// <summary>The rotation that turns +z onto <paramref name="forward"/> with +y as near <paramref name="up"/> as it goes.</summary>
