@@ -79,6 +79,11 @@ public sealed class gameover : Behaviour
             float e = MR.MINAXIS * 0.04f, w = Screen.Width, h = Screen.Height;
             CTRLR.DrawControllerButton(new Vector2(0.55f * w + e / 2f, 0.9f * h + e / 2f), CTRLR.A);
             CTRLR.DrawControllerButton(new Vector2(0.45f * w + e / 2f, 0.9f * h + e / 2f), CTRLR.BACK);
+            // What each button does, small beside it.
+            Gui.Color = Color.Grey;
+            float g = MR.MINAXIS * CTRLR.SIZE;
+            Gui.Label(new Rect(0.55f * w + e / 2f + g * 0.7f, 0.9f * h + e / 2f - g, 0.2f * w, 2f * g), "PLAY AGAIN", OurStyles.LABELLJ(10));
+            Gui.Label(new Rect(0.25f * w + e / 2f - g * 0.7f, 0.9f * h + e / 2f - g, 0.2f * w, 2f * g), "MENU", OurStyles.LABELRJ(10));
         }
         Gui.Color = Color.White;
     }

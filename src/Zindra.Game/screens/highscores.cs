@@ -24,6 +24,10 @@ public sealed class highscores : Behaviour
     static readonly Color EraseIdle = new(0.6f, 0.6f, 0.2f, 1f);
     static readonly Color Curtain = new(1f, 0f, 0f, 0.3f);
     static readonly Color NoScores = new(1f, 1f, 0.5f, 1f);
+    static readonly Color PanelTint = new(1f, 1f, 1f, 0.8f);
+    static readonly Color RankTint = new(0.45f, 0.85f, 1f, 0.8f);
+    /// <summary>"1." to "16.", the place shown at the left of each row.</summary>
+    static readonly string[] Ranks = Enumerable.Range(1, numScores).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".").ToArray();
 
     public Escape? esc;
     public GlobalHighScoreDisplayHelper? ghsdh;
@@ -91,6 +95,13 @@ public sealed class highscores : Behaviour
                 HighScoreSocial.AuthenticateAndShowLeaderboardUI(STATE.correctHSLC.KeyPrefix);
         }
 
+        // A dark glass panel behind the column, so the numbers read over the maze.
+        Gui.Color = PanelTint;
+        var column = RowRect(0);
+        Gui.Box(new Rect(column.X - 0.05f * Screen.Width, column.Y - 0.01f * Screen.Height, column.Width + 0.1f * Screen.Width,
+            RowRect(numScores).YMax - column.Y + 0.02f * Screen.Height), null, OurStyles.BOXBASE(10));
+        Gui.Color = Color.White;
+
         var chart = STATE.hslc_arcade;
         int latest = STATE.score;
         int k = 0;
@@ -105,6 +116,10 @@ public sealed class highscores : Behaviour
             if (age > k * RowInterval)
             {
                 var r = RowRect(i);
+                var rankColour = Gui.Color;
+                Gui.Color = RankTint * rankColour;
+                Gui.Label(r, Ranks[i], OurStyles.LABELLJ(12));
+                Gui.Color = rankColour;
                 if (s == latest) UIEffects.Wiggle(r);
                 Gui.Label(r, _rows[i].Text(s), OurStyles.LABELRJ(16));
             }
