@@ -89,6 +89,8 @@ public static class ZindraGame
         DummyTarget.ResetStatics();
         Recycler.ResetStatics();
         GoodController.ResetStatics();
+        AlienBomb1Controller.ResetStatics();
+        AlienBomb2Controller.ResetStatics();
         Advertisement1.ResetStatics();
     }
 }

@@ -8,7 +8,8 @@ namespace Zindra.Game.Actors;
 
 /// <summary>
 /// The ground bomb of alien tanks, gunbases and the main base: a small red glowing ball flying straight at a
-/// constant velocity. Walls stop it (the wave director removes it); it lives 1.7 s.
+/// constant velocity. Walls stop it (the wave director removes it); it lives 1.7 s. Spent bombs are kept and
+/// fired again.
 /// </summary>
 public sealed class AlienBomb1Controller : Alien000
 {
@@ -19,6 +20,8 @@ public sealed class AlienBomb1Controller : Alien000
     public const float LightRange = 2f;
     public const float ModelScale = 0.1f;
 
+    static SceneObject? _template;
+
     /// <summary>Whether aliens may fire: not once the wave's main base is gone, nor while fire is held off.</summary>
     public static bool FireAllowed => STATE.AlienMainBasesRemaining > 0 && !(STATE.EnemyFireIsSuppressed > 0);
 
@@ -26,40 +29,53 @@ public sealed class AlienBomb1Controller : Alien000
     public static AlienBomb1Controller? Create(Vector3 pos, Vector3 velocity)
     {
         if (!FireAllowed) return null;
-        var go = new SceneObject("AlienBomb1Controller.Create();") { Layer = MyLayers.Bombs };
-        go.Transform.Position = pos;
-        var bomb = go.AddComponent<AlienBomb1Controller>();
+        _template ??= BuildTemplate();
+        var bomb = Recycler.Instantiate(_template, pos).GetComponent<AlienBomb1Controller>()!;
         bomb.shortName = "bomb1";
         bomb.velocity = velocity;
+        bomb.OutOfBoundsSecondMeters = 0;
+        AUDIO.PlayFireBomb();
+        STATE.bombsGround?.Add(bomb);
+        return bomb;
+    }
 
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
-        if (model != null)
-        {
-            var sphere = SceneObject.Instantiate(model, go.Transform);
-            sphere.Layer = MyLayers.Bombs;
-            if (sphere.GetComponent<MeshRenderer>() is { } r)
-            {
-                r.Material = Zindra.Engine.Resources.Load<Material>(s_Material);
-                r.CastShadows = false;
-                r.ReceiveShadows = false;
-            }
-            // The sphere's glow burns red too.
-            if (sphere.Transform.Find("Halo")?.SceneObject.GetComponent<MeshRenderer>() is { } halo)
-                halo.Material = Zindra.Engine.Resources.Load<Material>(s_HaloMaterial);
-            sphere.Transform.LocalScale = new Vector3(ModelScale);
-            sphere.Transform.LocalPosition = new Vector3(0, 0, -Heights.Shot1Sphere);
-        }
-
+    /// <summary>The red light and the lifetime; each copy adds its ball when made.</summary>
+    static SceneObject BuildTemplate()
+    {
+        var go = SceneObject.CreateTemplate("AlienBomb1Controller.Create();");
+        go.Layer = MyLayers.Bombs;
+        go.AddComponent<AlienBomb1Controller>();
         var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Bombs };
         lamp.Transform.LocalPosition = new Vector3(0, 0, -Heights.Bomb1Light);
         var light = lamp.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Color.Red;
         light.Range = LightRange;
-
         go.AddComponent<TTL>().ageLimit = LifeTime;
-        AUDIO.PlayFireBomb();
-        STATE.bombsGround?.Add(bomb);
-        return bomb;
+        return go;
     }
+
+    /// <summary>Each new copy gets its red-hot ball, whose glow burns red too.</summary>
+    protected override void Awake()
+    {
+        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
+        if (model == null) return;
+        var sphere = SceneObject.Instantiate(model, Transform);
+        sphere.Layer = MyLayers.Bombs;
+        if (sphere.GetComponent<MeshRenderer>() is { } r)
+        {
+            r.Material = Zindra.Engine.Resources.Load<Material>(s_Material);
+            r.CastShadows = false;
+            r.ReceiveShadows = false;
+        }
+        if (sphere.Transform.Find("Halo")?.SceneObject.GetComponent<MeshRenderer>() is { } halo)
+            halo.Material = Zindra.Engine.Resources.Load<Material>(s_HaloMaterial);
+        sphere.Transform.LocalScale = new Vector3(ModelScale);
+        sphere.Transform.LocalPosition = new Vector3(0, 0, -Heights.Shot1Sphere);
+    }
+
+    /// <summary>A spent bomb leaves its registry (it may come back as a new bomb).</summary>
+    protected override void OnDisable() => STATE.bombsGround?.Remove(this);
+
+    internal static void ResetStatics() => _template = null;
 }

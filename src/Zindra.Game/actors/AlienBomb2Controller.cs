@@ -8,7 +8,7 @@ namespace Zindra.Game.Actors;
 
 /// <summary>
 /// The helicopter's flying bomb: a missile that flies along its facing at 5 units a second, high over the
-/// walls, with a red light trailing behind it; it lives 5 s.
+/// walls, with a red light trailing behind it; it lives 5 s. Spent bombs are kept and dropped again.
 /// </summary>
 public sealed class AlienBomb2Controller : Alien000
 {
@@ -17,36 +17,46 @@ public sealed class AlienBomb2Controller : Alien000
     public const float LifeTime = 5f;
     public const float LightRange = 2f;
 
+    static SceneObject? _template;
+
     /// <summary>A bomb at <paramref name="pos"/> heading along <paramref name="facing"/> degrees, or null when fire is not allowed.</summary>
     public static AlienBomb2Controller? Create(Vector3 pos, float facing)
     {
         if (!AlienBomb1Controller.FireAllowed) return null;
-        var go = new SceneObject("AlienBomb2Controller.Create();") { Layer = MyLayers.Bombs };
-        go.Transform.Position = pos;
-        var bomb = go.AddComponent<AlienBomb2Controller>();
+        _template ??= BuildTemplate();
+        var bomb = Recycler.Instantiate(_template, pos).GetComponent<AlienBomb2Controller>()!;
         bomb.facing = facing;
         bomb.shortName = "bomb2";
-        go.Transform.Rotation = RotationOf(facing);
+        bomb.OutOfBoundsSecondMeters = 0;
+        bomb.Transform.Rotation = RotationOf(facing);
+        AUDIO.PlayFireBomb();
+        STATE.bombsFlying?.Add(bomb);
+        return bomb;
+    }
 
-        var prefab = Zindra.Engine.Resources.Load<SceneObject>(s_Prefab);
-        if (prefab != null)
-        {
-            var body = SceneObject.Instantiate(prefab, go.Transform);
-            body.Transform.LocalPosition = new Vector3(0, 0, -Heights.Bomb2Body);
-            body.Transform.LocalRotation = Quaternion.Identity;
-        }
-
+    /// <summary>The light trailing behind and the lifetime; each copy adds its body when made.</summary>
+    static SceneObject BuildTemplate()
+    {
+        var go = SceneObject.CreateTemplate("AlienBomb2Controller.Create();");
+        go.Layer = MyLayers.Bombs;
+        go.AddComponent<AlienBomb2Controller>();
         var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Bombs };
         lamp.Transform.LocalPosition = new Vector3(0, -Heights.Bomb2LightInTrail, -Heights.Bomb2Light);
         var light = lamp.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Color.Red;
         light.Range = LightRange;
-
         go.AddComponent<TTL>().ageLimit = LifeTime;
-        AUDIO.PlayFireBomb();
-        STATE.bombsFlying?.Add(bomb);
-        return bomb;
+        return go;
+    }
+
+    /// <summary>Each new copy gets the missile body high over the ground.</summary>
+    protected override void Awake()
+    {
+        if (Zindra.Engine.Resources.Load<SceneObject>(s_Prefab) is not { } prefab) return;
+        var body = SceneObject.Instantiate(prefab, Transform);
+        body.Transform.LocalPosition = new Vector3(0, 0, -Heights.Bomb2Body);
+        body.Transform.LocalRotation = Quaternion.Identity;
     }
 
     public override void MyUpdate()
@@ -55,4 +65,9 @@ public sealed class AlienBomb2Controller : Alien000
         base.MyUpdate();
         Transform.Rotation = RotationOf(facing);
     }
+
+    /// <summary>A spent bomb leaves its registry (it may come back as a new bomb).</summary>
+    protected override void OnDisable() => STATE.bombsFlying?.Remove(this);
+
+    internal static void ResetStatics() => _template = null;
 }

@@ -87,7 +87,7 @@ public class AlienMainBaseController : Alien000
         glow.color = Color.Yellow;
         glow.TimeScaler = 2;
         var ring = Zindra.Engine.Resources.Load<SceneObject>(s_BoomRingWhite);
-        if (ring != null) SceneObject.Instantiate(ring).Transform.Position = at + new Vector3(0, 0, -Heights.BoomRings);
+        if (ring != null) Recycler.Instantiate(ring, at + new Vector3(0, 0, -Heights.BoomRings));
         STATE.AlienMainBasesRemaining -= 1;
         STATE.waveKillsRequired += GameManager.ExtraKillsRequiredForEachExtraBase;
         if (STATE.ENABLE_COOKIES)

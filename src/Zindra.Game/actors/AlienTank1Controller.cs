@@ -232,7 +232,7 @@ public sealed class AlienTank1Controller : Alien000
         var raised = at + new Vector3(0, 0, -Heights.BoomRings);
         ExplosionGlowEffect.Create(raised);
         var ring = Zindra.Engine.Resources.Load<SceneObject>(EffectPrefabs.BoomRingCyan2);
-        if (ring != null) SceneObject.Instantiate(ring).Transform.Position = raised;
+        if (ring != null) Recycler.Instantiate(ring, raised);
         STATE.PossiblySpawnAGoodHere(at);
     }
 }

@@ -15,6 +15,9 @@ public sealed class bomb2_flame_flicker : Behaviour
 
     protected override void Start() => scale = Transform.LocalScale;
 
+    /// <summary>A bomb dropped again lights its flame afresh.</summary>
+    protected override void OnEnable() => size = 0;
+
     protected override void Update()
     {
         float r = Rng.Range(0.7f, 1.2f);

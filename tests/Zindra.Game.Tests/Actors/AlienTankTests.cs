@@ -20,13 +20,7 @@ public class AlienTankTests
     /// <summary>Game times of the frames in which a new ground bomb appeared.</summary>
     static List<float> BombTimes(GameRun run, int frames)
     {
-        var seen = new HashSet<Alien000>();
-        return EnemyWorld.TimesOf(run, frames, () =>
-        {
-            bool fresh = false;
-            foreach (var b in STATE.bombsGround!) fresh |= seen.Add(b);
-            return fresh;
-        });
+        return EnemyWorld.TimesOf(run, frames, EnemyWorld.Fired(() => STATE.bombsGround!));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class BombTests
         Assert.Equal(0f, bomb.radius);
         var last = bomb.Transform.Position;
         int frames = 0;
-        while (Alien000.Exists(bomb) || bomb.IsAlive)
+        while (Alien000.Exists(bomb))
         {
             last = bomb.Transform.Position;
             run.Step();
@@ -83,5 +83,26 @@ public class BombTests
         }
         Assert.All(widths.Skip(15), w => Assert.InRange(w, 0.69f, 1.21f));
         Assert.True(widths.Distinct().Count() > 10);
+    }
+
+    [Fact]
+    public void Spent_bombs_are_fired_again_without_garbage()
+    {
+        using var run = EnemyWorld.Start();
+        void Volley()
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                AlienBomb1Controller.Create(new Vector3(i, 1, 0), new Vector3(0, 1, 0));
+                AlienBomb2Controller.Create(new Vector3(i, -1, 0), 90 * i);
+            }
+            while (STATE.bombsGround!.Count + STATE.bombsFlying!.Count > 0) run.Step();
+        }
+        Volley();
+        Volley();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Volley();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(STATE.bombsGround!);
     }
 }

@@ -49,6 +49,22 @@ internal static class EnemyWorld
         return times;
     }
 
+    /// <summary>
+    /// True in a frame in which a bomb was fired: one in the registry that was not there the frame before (spent
+    /// bombs leave it and come back when fired again).
+    /// </summary>
+    public static Func<bool> Fired(Func<List<Alien000>> registry)
+    {
+        var before = new HashSet<Alien000>();
+        return () =>
+        {
+            var now = registry();
+            bool fresh = now.Any(b => !before.Contains(b));
+            before = new HashSet<Alien000>(now);
+            return fresh;
+        };
+    }
+
     sealed class EnemyLoop : Behaviour
     {
         protected override void Update()
@@ -66,8 +82,8 @@ internal static class EnemyWorld
         static void Pass(List<Alien000>? actors)
         {
             if (actors == null) return;
-            actors.RemoveAll(a => !Alien000.Exists(a));
-            foreach (var a in actors.ToArray()) a.MyUpdate();
+            actors.RemoveAll(static a => !Alien000.Exists(a));
+            for (int i = 0; i < actors.Count; i++) actors[i].MyUpdate();
         }
     }
 }

@@ -9,13 +9,7 @@ public class GunbaseTests
 {
     static List<float> BombTimes(GameRun run, int frames)
     {
-        var seen = new HashSet<Alien000>();
-        return EnemyWorld.TimesOf(run, frames, () =>
-        {
-            bool fresh = false;
-            foreach (var b in STATE.bombsGround!) fresh |= seen.Add(b);
-            return fresh;
-        });
+        return EnemyWorld.TimesOf(run, frames, EnemyWorld.Fired(() => STATE.bombsGround!));
     }
 
     // Decisions fall on pattern steps of 0.3 s from the first examined position (1); each bomb follows its

@@ -13,13 +13,7 @@ public class HelicopterTests
     {
         using var run = EnemyWorld.Start();
         var heli = AlienHeli5Controller.Create();
-        var seen = new HashSet<Alien000>();
-        var times = EnemyWorld.TimesOf(run, 60 * 5, () =>
-        {
-            bool fresh = false;
-            foreach (var b in STATE.bombsFlying!) fresh |= seen.Add(b);
-            return fresh;
-        });
+        var times = EnemyWorld.TimesOf(run, 60 * 5, EnemyWorld.Fired(() => STATE.bombsFlying!));
         Assert.Equal(3, times.Count);
         Assert.Equal(1f / 60f, times[0], 4);
         Assert.InRange(times[1] - times[0], 1.99f, 2.02f);

@@ -113,13 +113,7 @@ public class MainBaseTests
         using var run = EnemyWorld.Start();
         var mb = AlienMainBaseController.Create(new Vector3(4.5f, 0, 0));
         Assert.True(STATE.dc2d!.CheckHowFarOffscreen(mb.Transform.Position, mb.radius * 0.5f) > 0);
-        var seen = new HashSet<Alien000>();
-        var times = EnemyWorld.TimesOf(run, 60 * 8, () =>
-        {
-            bool fresh = false;
-            foreach (var b in STATE.bombsGround!) fresh |= seen.Add(b);
-            return fresh;
-        });
+        var times = EnemyWorld.TimesOf(run, 60 * 8, EnemyWorld.Fired(() => STATE.bombsGround!));
         Assert.Equal(3, times.Count);
         Assert.InRange(times[1] - times[0], 3.49f, 3.52f);
         Assert.Equal(STATE.DifficultyGunbaseBomb1Speed, STATE.bombsGround!.Last().velocity.Length(), 3);
