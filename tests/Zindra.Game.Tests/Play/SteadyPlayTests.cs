@@ -68,4 +68,88 @@ public class SteadyPlayTests(ITestOutputHelper output)
         Assert.True(STATE.pc!.snapshotPosition.Length() > 0);
         Assert.All(frames, b => Assert.Equal(0, b));
     }
+
+    const int Leg = 60;
+
+    /// <summary>
+    /// From frame <see cref="Drive"/>, legs of a second in the four main and four diagonal directions, each aiming
+    /// (and so firing) a quarter or more off its heading.
+    /// </summary>
+    static IEnumerable<string> Tour(int rounds)
+    {
+        (float x, float y)[] dirs = [(0, 1), (1, 0), (0, -1), (-1, 0), (0.7f, 0.7f), (-0.7f, -0.7f), (0.7f, -0.7f), (-0.7f, 0.7f)];
+        for (int leg = 0; leg < 8 * rounds; leg++)
+        {
+            int f = Drive + leg * Leg;
+            var d = dirs[leg % 8];
+            var a = dirs[(leg + 3) % 8];
+            yield return string.Create(CultureInfo.InvariantCulture, $"{f} axis Horizontal {d.x}");
+            yield return string.Create(CultureInfo.InvariantCulture, $"{f} axis Vertical {d.y}");
+            yield return string.Create(CultureInfo.InvariantCulture, $"{f} axis Joy3 {a.x}");
+            yield return string.Create(CultureInfo.InvariantCulture, $"{f} axis Joy4 {a.y}");
+        }
+    }
+
+    [Fact]
+    public void Driving_and_firing_on_an_open_floor_allocates_nothing_per_frame_once_warm()
+    {
+        using var d = new DirectorRun(Tour(2));
+        d.Run.StepUntil(() => Time.FrameCount == SetUp, SetUp + 1);
+        d.EmptyField();
+        STATE.dc2d!.density = 0;
+        STATE.DifficultyMaxAliensAtOnceStationary = 0;
+        STATE.DifficultyMaxAliensAtOnceMoving = 0;
+        d.Run.StepUntil(() => Time.FrameCount == Drive + 8 * Leg - 1, Drive + 8 * Leg); // the first round fills the pools
+        int shots = STATE.ShotsFiredThisGame;
+        long bytes = 0;
+        for (int leg = 0; leg < 8; leg++)
+        {
+            d.Director.FlyingSpawnYet = -100;
+            d.Run.Step(1); // the turn: replaying a scripted event costs the engine a few bytes of its own
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            d.Run.Step(Leg - 1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(STATE.ShotsFiredThisGame - shots > 30);
+        Assert.Equal("", STATE.chainOfDeaths);
+        Assert.Equal(0, bytes);
+    }
+
+    [Theory]
+    [InlineData("tank1")]
+    [InlineData("gunbase")]
+    [InlineData("heli5")]
+    public void Kills_and_their_explosions_allocate_nothing_once_the_pieces_are_kept(string kind)
+    {
+        using var d = new DirectorRun().UntilPlaying();
+        d.EmptyField();
+        STATE.pc!.LockedDown = true;
+        STATE.GoodsRemainingToGenerateThisWave = 0;
+        STATE.waveKillsRequired = 1000;
+        STATE.DifficultyMaxAliensAtOnceStationary = 0;
+        STATE.DifficultyMaxAliensAtOnceMoving = 0;
+        long bytes = 0;
+        for (int k = 0; k < 30; k++)
+        {
+            d.Director.FlyingSpawnYet = -100;
+            Alien000 enemy = kind switch
+            {
+                "tank1" => AlienTank1Controller.Create(new Vector3(1.25f, 2.5f, 0)),
+                "gunbase" => AlienGunbaseController.Create(new Vector3(1.25f, 2.5f, 0)),
+                _ => AlienHeli5Controller.Create(),
+            };
+            d.Run.Step(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            enemy.TakeDamage(-1f);
+            long kill = GC.GetAllocatedBytesForCurrentThread() - before;
+            // That frame's end removes the enemy's own object, which costs the engine a few bytes (as making it
+            // did); what follows is the explosion playing out.
+            d.Run.Step(1);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            d.Run.Step(50);
+            if (k >= 20) bytes += kill + GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(30, STATE.GameKillCounter);
+        Assert.Equal(0, bytes);
+    }
 }

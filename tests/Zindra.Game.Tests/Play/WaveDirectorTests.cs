@@ -191,4 +191,28 @@ public class WaveDirectorTests
         Assert.Equal(wall ? "" : "bomb1", STATE.chainOfDeaths);
         Assert.Equal(!wall, STATE.YouAreDead > 0);
     }
+
+    [Fact]
+    public void A_crash_into_a_wall_costs_a_ship_and_the_tank_comes_back_two_seconds_later_in_a_clearing()
+    {
+        using var d = new DirectorRun(new[] { "200 keydown D" });
+        d.Run.StepUntil(() => Time.FrameCount == 199, 200);
+        d.EmptyField();
+        var w = STATE.dc2d!.walls.First(x => !x.horizontal);
+        w.position = new Vector3(1.5f, 0, 0);
+        w.enabled = true;
+        var tank = STATE.pc!;
+        int ships = STATE.ships;
+        d.Run.StepUntil(() => STATE.YouAreDead > 0, 120);
+        Assert.Equal("wall", STATE.chainOfDeaths);
+        Assert.False(tank.SceneObject.ActiveSelf);
+        d.Run.Step(1);
+        Assert.Equal(Vector3.Zero, STATE.WorldMotionThisFrame); // dead, the world stands still
+        d.Run.Step(118);
+        Assert.False(tank.SceneObject.ActiveSelf);
+        d.Run.Step(2);
+        Assert.True(tank.SceneObject.ActiveSelf);
+        Assert.Equal(ships - 1, STATE.ships);
+        Assert.False(STATE.dc2d.CheckPointVersusWalls(false, Vector3.Zero, PlayerController.PlayerExtraRadiusForSpawn));
+    }
 }
