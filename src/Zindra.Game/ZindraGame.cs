@@ -40,7 +40,6 @@ public static class ZindraGame
         ActorResources.Register();
         EnemyResources.Register();
         EnemiesScene.Register();
-        DriveScene.Register();
         OverlayResources.Register();
         TouchParticle.Register();
         OverlaysScene.Register();
@@ -86,7 +85,6 @@ public static class ZindraGame
         ExplosionShardController.ResetStatics();
         ExplosionGlowEffect.ResetStatics();
         Shot1Controller.ResetStatics();
-        DummyTarget.ResetStatics();
         Recycler.ResetStatics();
         GoodController.ResetStatics();
         AlienBomb1Controller.ResetStatics();
