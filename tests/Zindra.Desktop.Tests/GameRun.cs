@@ -65,7 +65,7 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>The built executable of the same configuration as these tests.</summary>
-    static string Executable
+    internal static string Executable
     {
         get
         {

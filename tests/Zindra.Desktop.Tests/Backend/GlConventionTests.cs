@@ -6,6 +6,7 @@ using Zindra.Engine.Rendering;
 
 namespace Zindra.Desktop.Tests.Backend;
 
+[Collection(EndToEnd.EngineStatics.Name)]
 public class GlConventionTests
 {
     [Theory]

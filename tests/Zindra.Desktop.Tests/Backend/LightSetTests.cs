@@ -7,6 +7,7 @@ using Zindra.Engine.Rendering;
 namespace Zindra.Desktop.Tests.Backend;
 
 /// <summary>Which lights a view's shader gets. Runs headless: no window is needed.</summary>
+[Collection(EndToEnd.EngineStatics.Name)]
 public class LightSetTests
 {
     static (ViewInfo view, List<Light> lights) TopDownView()

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Zindra.Engine;
+using Zindra.Engine.Controls;
+using Zindra.Game.Actors;
+using Zindra.Game.Input;
+using Zindra.Game.Play;
+
+namespace Zindra.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// A player for rehearsals: reads the play state, steers around walls towards the enemy base, goods and
+/// enemies, dodges close bombs and aims with a lead at the nearest enemy. It works the controls of its
+/// profile: keys on a PC (eight ways to move and aim), sticks on a TV, and on a touch screen one mouse
+/// finger that works the move stick or the shoot stick as the moment needs.
+/// </summary>
+internal sealed class PlayBot(string profile, int seed)
+{
+    const float Range = 5.5f, ShotSpeed = 10f, Clearance = 0.27f;
+    readonly Random _random = new(seed);
+    int _decideAt;
+    Vector2 _detour;
+    int _detourUntil, _progressAt;
+    float _bestDistance = float.MaxValue;
+    // Touch: which stick the mouse works, and where it went down.
+    bool _onShootStick;
+    Vector2 _stickCentre;
+
+    /// <summary>Drives into the maze without looking, turning every two seconds: a quick way to lose ships.</summary>
+    public bool Reckless { get; set; }
+
+    /// <summary>Enemy kinds met in play, by short name.</summary>
+    public HashSet<string> KindsSeen { get; } = new();
+    public int HighestWave { get; private set; }
+
+    public void Decide(Rehearsal r)
+    {
+        HighestWave = Math.Max(HighestWave, STATE.wave);
+        Note(STATE.alienGroundMoving);
+        Note(STATE.alienGroundStationary);
+        Note(STATE.alienFlying);
+        Note(STATE.bombsGround);
+        Note(STATE.bombsFlying);
+        if (Alive(STATE.alienMainBase)) KindsSeen.Add(STATE.alienMainBase!.shortName);
+        // Decide every other frame (a fifteenth of a second): a person does not change their grip sixty times a second.
+        if (r.Frame < _decideAt) return;
+        _decideAt = r.Frame + 2;
+
+        var (move, aim) = Reckless ? (Heading(r.Frame), Vector2.Zero) : Choose(r.Frame);
+        switch (profile)
+        {
+            case "pc": Keys(r, move, aim); break;
+            case "tv": Sticks(r, move, aim); break;
+            default: Finger(r, move, aim); break;
+        }
+    }
+
+    /// <summary>Lets go of everything.</summary>
+    public void Release(Rehearsal r)
+    {
+        foreach (var k in new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.I, KeyCode.J, KeyCode.K, KeyCode.L })
+            r.Input.Hold(k, false);
+        foreach (var a in new[] { "Horizontal", "Vertical", "Joy3", "Joy4" }) r.Input.Axis(a, 0);
+        if (r.Input.MouseDown) r.Input.Mouse(_stickCentre, false);
+    }
+
+    static Vector2 Heading(int frame)
+    {
+        float a = MathF.Tau * (frame / 60 % 8) / 8f;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a));
+    }
+
+    (Vector2 move, Vector2 aim) Choose(int frame)
+    {
+        var target = Nearest(out float distance);
+        var aim = Vector2.Zero;
+        if (target != null && distance < Range)
+        {
+            var p = Planar(target.Transform.Position);
+            var v = new Vector2(target.velocity.X, target.velocity.Y);
+            aim = Vector2.Normalize(p + v * (distance / ShotSpeed));
+        }
+
+        // Where to go: the base when it is out, else a good, else towards a far enemy; hold when close.
+        Vector2? goal = null;
+        var mainBase = STATE.alienMainBase;
+        if (Alive(mainBase) && Planar(mainBase!.Transform.Position).Length() > 3f) goal = Planar(mainBase.Transform.Position);
+        else if (NearestGood() is { } good && (target == null || distance > 2.5f)) goal = good;
+        else if (target != null && distance > 4f) goal = Planar(target.Transform.Position);
+
+        var move = Vector2.Zero;
+        if (Threat() is { } away) move = Clear(away) ?? Vector2.Zero;
+        else if (goal is { } g) move = Travel(g, frame);
+        return (move, aim);
+    }
+
+    Vector2 Travel(Vector2 goal, int frame)
+    {
+        float d = goal.Length();
+        if (d < _bestDistance - 0.3f)
+        {
+            _bestDistance = d;
+            _progressAt = frame;
+        }
+        if (frame - _progressAt > 90 && frame >= _detourUntil)
+        {
+            // No progress for three seconds: a detour in a random direction, then try again.
+            float a = (float)(_random.NextDouble() * Math.Tau);
+            _detour = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            _detourUntil = frame + 45;
+            _progressAt = frame;
+            _bestDistance = float.MaxValue;
+        }
+        var want = frame < _detourUntil ? _detour : Vector2.Normalize(goal);
+        return Clear(want) ?? Vector2.Zero;
+    }
+
+    /// <summary>The free direction nearest to <paramref name="want"/>, among the ones this profile can steer.</summary>
+    Vector2? Clear(Vector2 want)
+    {
+        int ways = profile == "pc" ? 8 : 16;
+        Vector2? best = null;
+        float bestDot = -0.2f;
+        for (int i = 0; i < ways; i++)
+        {
+            float a = MathF.Tau * i / ways;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            float dot = Vector2.Dot(dir, want);
+            if (dot <= bestDot || !Free(dir)) continue;
+            bestDot = dot;
+            best = dir;
+        }
+        return best;
+    }
+
+    static bool Free(Vector2 dir)
+    {
+        var maze = STATE.dc2d;
+        if (maze == null) return false;
+        for (float s = 0.15f; s <= 0.75f; s += 0.15f)
+            if (maze.CheckPointVersusWalls(false, new Vector3(dir * s, 0), Clearance)) return false;
+        return true;
+    }
+
+    /// <summary>A way out of the path of a bomb that is close and coming, or null.</summary>
+    static Vector2? Threat()
+    {
+        Vector2? away = null;
+        float nearest = 1.3f;
+        foreach (var list in new[] { STATE.bombsGround, STATE.bombsFlying })
+        {
+            if (list == null) continue;
+            foreach (var b in list)
+            {
+                if (!Alive(b)) continue;
+                var p = Planar(b.Transform.Position);
+                var v = new Vector2(b.velocity.X, b.velocity.Y);
+                float d = p.Length();
+                if (d >= nearest || Vector2.Dot(v, -p) <= 0) continue;
+                nearest = d;
+                var side = new Vector2(-v.Y, v.X);
+                away = Vector2.Normalize(Vector2.Dot(side, p) > 0 ? -side : side);
+            }
+        }
+        return away;
+    }
+
+    static Alien000? Nearest(out float distance)
+    {
+        Alien000? best = null;
+        distance = float.MaxValue;
+        foreach (var list in new[] { STATE.alienGroundMoving, STATE.alienGroundStationary, STATE.alienFlying })
+        {
+            if (list == null) continue;
+            foreach (var a in list) Consider(a, ref best, ref distance);
+        }
+        if (Alive(STATE.alienMainBase)) Consider(STATE.alienMainBase!, ref best, ref distance);
+        return best;
+    }
+
+    static void Consider(Alien000 a, ref Alien000? best, ref float distance)
+    {
+        if (!Alive(a)) return;
+        float d = Planar(a.Transform.Position).Length();
+        if (d < distance)
+        {
+            distance = d;
+            best = a;
+        }
+    }
+
+    static Vector2? NearestGood()
+    {
+        if (STATE.goods == null) return null;
+        Vector2? best = null;
+        foreach (var g in STATE.goods)
+        {
+            if (!Alive(g)) continue;
+            var p = Planar(g.Transform.Position);
+            if (p.Length() < 4f && (best == null || p.Length() < best.Value.Length())) best = p;
+        }
+        return best;
+    }
+
+    void Note(List<Alien000>? list)
+    {
+        if (list == null) return;
+        foreach (var a in list) if (Alive(a)) KindsSeen.Add(a.shortName);
+    }
+
+    static bool Alive(Alien000? a) => a != null && a.IsAlive && a.SceneObject.ActiveInHierarchy;
+    static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
+
+    // ---- The controls of each profile.
+
+    static void Keys(Rehearsal r, Vector2 move, Vector2 aim)
+    {
+        const float t = 0.38f; // sin 22.5°: the eight ways
+        r.Input.Hold(KeyCode.D, move.X > t);
+        r.Input.Hold(KeyCode.A, move.X < -t);
+        r.Input.Hold(KeyCode.W, move.Y > t);
+        r.Input.Hold(KeyCode.S, move.Y < -t);
+        r.Input.Hold(KeyCode.L, aim.X > t);
+        r.Input.Hold(KeyCode.J, aim.X < -t);
+        r.Input.Hold(KeyCode.I, aim.Y > t);
+        r.Input.Hold(KeyCode.K, aim.Y < -t);
+    }
+
+    static void Sticks(Rehearsal r, Vector2 move, Vector2 aim)
+    {
+        r.Input.Axis("Horizontal", move.X);
+        r.Input.Axis("Vertical", move.Y);
+        r.Input.Axis("Joy3", aim.X);
+        r.Input.Axis("Joy4", aim.Y);
+    }
+
+    void Finger(Rehearsal r, Vector2 move, Vector2 aim)
+    {
+        float w = Screen.Width, h = Screen.Height, side = PlayerInputTouchscreen.RegionShareOfWidth * w;
+        float reach = 0.07f * h;
+        bool shoot = aim != Vector2.Zero;
+        var dir = shoot ? aim : move;
+        if (dir == Vector2.Zero)
+        {
+            if (r.Input.MouseDown) r.Input.Mouse(_stickCentre, false);
+            return;
+        }
+        if (!r.Input.MouseDown || shoot != _onShootStick)
+        {
+            if (r.Input.MouseDown)
+            {
+                // Lift the finger first; it goes down on the other stick at the next decision.
+                r.Input.Mouse(_stickCentre, false);
+                return;
+            }
+            _onShootStick = shoot;
+            _stickCentre = new Vector2(shoot ? w - side / 2 : side / 2, h - side / 2);
+            r.Input.Mouse(_stickCentre, true);
+            return;
+        }
+        // Screen y runs down; the world's y runs up.
+        r.Input.Mouse(_stickCentre + new Vector2(dir.X, -dir.Y) * reach, true);
+    }
+}
