@@ -43,7 +43,7 @@ internal sealed class ScriptPlayer(InputScript script)
                     int id = InputScript.Int(e.Line, a[1]);
                     var pos = new Vector2(InputScript.Float(e.Line, a[2]), InputScript.Float(e.Line, a[3]));
                     var phase = InputScript.ParsePhase(e.Line, a[0]);
-                    int at = _touches.FindIndex(t => t.id == id);
+                    int at = IndexOfTouch(id);
                     if (at < 0)
                     {
                         at = 0;
@@ -74,5 +74,13 @@ internal sealed class ScriptPlayer(InputScript script)
             var t = _touches[i];
             d.Touches.Add(new Touch(t.id, t.phase, t.pos, t.delta));
         }
+    }
+
+    // A loop, not FindIndex with a lambda: the lambda's closure would be made for every event of the script.
+    int IndexOfTouch(int id)
+    {
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].id == id) return i;
+        return -1;
     }
 }
