@@ -11,7 +11,7 @@ internal static class FrameSampler
 {
     public const int Frames = 10_000;
 
-    public sealed record Result(double MedianUs, double P99Us, double BytesPerFrame, int Gen0, int Gen1, int Gen2, string? Problem);
+    public sealed record Result(double MedianUs, double P99Us, double BytesPerFrame, int Gen0, int Gen1, int Gen2, string? Problem, string? State);
 
     public static Result Run(HeadlessScenario scenario)
     {
@@ -32,7 +32,7 @@ internal static class FrameSampler
         var result = new Result(
             Percentile(times, 0.5), Percentile(times, 0.99), (double)bytes / Frames,
             GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
-            scenario.Check(host));
+            scenario.Check(host), scenario.Describe());
         host.Dispose();
         return result;
     }

@@ -7,7 +7,7 @@ internal static class HeadlessRows
     {
         string name = "headless " + scenario;
         // The frame budget is the busy wave's; the other scenarios are shown against no bound.
-        double bound = scenario == "busy" ? 20 : double.PositiveInfinity;
+        double bound = scenario == BusyWaveScenario.Key ? 20 : double.PositiveInfinity;
         if (bdn != null)
         {
             table.AddBounded(name, "frame, median (BenchmarkDotNet)", bdn.MedianNs / 1000, "0.00", " us", bound);
@@ -20,6 +20,7 @@ internal static class HeadlessRows
         table.Add(new ResultRow(name, $"collections in {FrameSampler.Frames:N0} frames (gen 0/1/2)",
             $"{sample.Gen0}/{sample.Gen1}/{sample.Gen2}", Budget: "0/0/0",
             Verdict: sample.Gen0 + sample.Gen1 + sample.Gen2 == 0 ? "yes" : "NO"));
+        if (sample.State != null) table.Add(new ResultRow(name, "on the field at the end", sample.State));
         if (sample.Problem != null) table.Add(new ResultRow(name, "state at the end: " + sample.Problem, "", Verdict: "NO"));
     }
 }

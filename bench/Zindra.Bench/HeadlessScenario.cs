@@ -18,10 +18,14 @@ internal abstract class HeadlessScenario
     /// <summary>Whether the run is still in the state the scenario measures (checked after the measured frames).</summary>
     public abstract string? Check(GameHost host);
 
+    /// <summary>What the run holds at the end of the measured frames, for the table; null when nothing to say.</summary>
+    public virtual string? Describe() => null;
+
     public static HeadlessScenario ByName(string name) => name switch
     {
         EngineScenario.Key => new EngineScenario(),
         MenuScenario.Key => new MenuScenario(),
+        BusyWaveScenario.Key => new BusyWaveScenario(),
         _ => throw new ArgumentException($"no scenario \"{name}\"", nameof(name)),
     };
 }

@@ -13,7 +13,7 @@ catch (ArgumentException e)
 string work = Path.Combine(Path.GetTempPath(), $"zindra-bench-{Environment.ProcessId}");
 Directory.CreateDirectory(work);
 var table = new ResultTable();
-string[] scenarios = [EngineScenario.Key, MenuScenario.Key];
+string[] scenarios = [EngineScenario.Key, MenuScenario.Key, BusyWaveScenario.Key];
 
 Console.Error.WriteLine($"zindra-bench: headless scenarios {string.Join(", ", scenarios)} (BenchmarkDotNet log in {work})");
 var bdn = HeadlessBench.Run(scenarios, options.Quick, work);
