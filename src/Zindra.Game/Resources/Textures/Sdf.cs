@@ -57,4 +57,49 @@ internal static class Sdf
 
     public static float Union(float a, float b) => MathF.Min(a, b);
     public static float Subtract(float a, float b) => MathF.Max(a, -b);
+
+    /// <summary>An ellipse; close to the true distance near the edge, which is all antialiasing needs.</summary>
+    public static float Ellipse(Vector2 p, Vector2 c, Vector2 r)
+    {
+        var q = (p - c) / r;
+        float k = q.Length();
+        if (k < 1e-6f) return -MathF.Min(r.X, r.Y);
+        var grad = q / (r * k);
+        return (k - 1f) / grad.Length();
+    }
+
+    /// <summary>A quadratic curve a-b-c drawn as a stroke of radius r (sampled, which is plenty at texture sizes).</summary>
+    public static float Curve(Vector2 p, Vector2 a, Vector2 b, Vector2 c, float r)
+    {
+        float best = float.MaxValue;
+        var prev = a;
+        for (int i = 1; i <= 12; i++)
+        {
+            float t = i / 12f;
+            var q = (1 - t) * (1 - t) * a + 2 * (1 - t) * t * b + t * t * c;
+            best = MathF.Min(best, Segment(p, prev, q, 0f));
+            prev = q;
+        }
+        return best - r;
+    }
+
+    public static float SmoothUnion(float a, float b, float k)
+    {
+        float h = Math.Clamp(0.5f + 0.5f * (b - a) / k, 0f, 1f);
+        return b + (a - b) * h - k * h * (1 - h);
+    }
+
+    /// <summary>How much of a pixel of size <paramref name="px"/> the shape covers.</summary>
+    public static float Cover(float d, float px) => Math.Clamp(0.5f - d / px, 0f, 1f);
+
+    /// <summary>A soft glow around a shape: 1 at its edge, falling off over <paramref name="width"/>.</summary>
+    public static float Glow(float d, float width) => d <= 0f ? 1f : MathF.Exp(-d * d / (width * width));
+
+    public static Vector3 Mix(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+
+    public static float Smooth(float e0, float e1, float x)
+    {
+        float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
 }

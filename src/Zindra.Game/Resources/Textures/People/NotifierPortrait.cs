@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using static Zindra.Game.Resources.Textures.People.Sdf;
+using static Zindra.Game.Resources.Textures.Sdf;
 
 namespace Zindra.Game.Resources.Textures.People;
 
@@ -100,7 +100,7 @@ public static class NotifierPortrait
         return Vector3.Normalize(new Vector3(g.X * (1.2f - flat), g.Y * (1.2f - flat), 0.25f + flat));
     }
 
-    static float TorsoSdf(Vector2 p) => Box(p, new Vector2(0.5f, 1.12f), new Vector2(0.44f, 0.36f), 0.22f);
+    static float TorsoSdf(Vector2 p) => RoundBox(p, new Vector2(0.5f, 1.12f), new Vector2(0.44f, 0.36f), 0.22f);
 
     static Vector3 Torso(Vector2 p, float px, Vector3 col)
     {
@@ -111,10 +111,10 @@ public static class NotifierPortrait
         var c = Light(Cloth, n);
         // A seam down the front, the name tape and the squadron badge.
         c = Mix(c, Cloth * 0.45f, Cover(MathF.Abs(p.X - 0.5f) - 0.0025f, px) * Smooth(0.78f, 0.81f, p.Y));
-        float tape = Box(p, new Vector2(0.33f, 0.93f), new Vector2(0.065f, 0.013f), 0.004f);
+        float tape = RoundBox(p, new Vector2(0.33f, 0.93f), new Vector2(0.065f, 0.013f), 0.004f);
         c = Mix(c, new Vector3(0.05f, 0.06f, 0.08f), Cover(tape, px));
         float dots = MathF.Abs(MathF.Sin(p.X * 260f)) * 0.5f + 0.5f;
-        float letters = Cover(Box(p, new Vector2(0.33f, 0.93f), new Vector2(0.05f, 0.004f), 0.002f), px) * Smooth(0.55f, 0.8f, dots);
+        float letters = Cover(RoundBox(p, new Vector2(0.33f, 0.93f), new Vector2(0.05f, 0.004f), 0.002f), px) * Smooth(0.55f, 0.8f, dots);
         c += Cyan * (0.55f * letters);
         c = Badge(p, px, c);
         // Sleeve seams set the arms off from the chest.
@@ -128,10 +128,10 @@ public static class NotifierPortrait
         for (int s = -1; s <= 1; s += 2)
         {
             var ec = new Vector2(0.5f + s * 0.265f, 0.79f);
-            float ep = Box(p, ec, new Vector2(0.085f, 0.017f), 0.012f);
+            float ep = RoundBox(p, ec, new Vector2(0.085f, 0.017f), 0.012f);
             var en = Vector3.Normalize(new Vector3(0f, (p.Y - ec.Y) * 30f, 1f));
             c = Mix(c, Light(Cloth * 1.5f, en), Cover(ep, px));
-            float stripe = Box(p, ec, new Vector2(0.07f, 0.0028f), 0.002f);
+            float stripe = RoundBox(p, ec, new Vector2(0.07f, 0.0028f), 0.002f);
             c = Mix(c, Cyan, Cover(stripe, px) * 0.85f);
             c += Cyan * (0.18f * Glow(stripe, 0.01f));
         }
@@ -153,7 +153,7 @@ public static class NotifierPortrait
         return c;
     }
 
-    static float NeckSdf(Vector2 p) => Box(p, new Vector2(0.5f, 0.67f), new Vector2(0.084f, 0.09f), 0.04f);
+    static float NeckSdf(Vector2 p) => RoundBox(p, new Vector2(0.5f, 0.67f), new Vector2(0.084f, 0.09f), 0.04f);
 
     static Vector3 Neck(Vector2 p, float px, Vector3 col)
     {
@@ -167,19 +167,19 @@ public static class NotifierPortrait
             col = Mix(col, c, Cover(d, px));
         }
         // High collar, piped in cyan, with gold rank pips.
-        float collar = Box(p, new Vector2(0.5f, 0.758f), new Vector2(0.125f, 0.045f), 0.035f);
+        float collar = RoundBox(p, new Vector2(0.5f, 0.758f), new Vector2(0.125f, 0.045f), 0.035f);
         float notch = Segment(new Vector2(MathF.Abs(p.X - 0.5f), p.Y), new Vector2(0f, 0.74f), new Vector2(0.022f, 0.718f), 0.014f);
         collar = MathF.Max(collar, -notch);
         if (collar <= px)
         {
-            var n = Pillow(q => MathF.Max(Box(q, new Vector2(0.5f, 0.758f), new Vector2(0.125f, 0.045f), 0.035f), -notch), p, 0.03f);
+            var n = Pillow(q => MathF.Max(RoundBox(q, new Vector2(0.5f, 0.758f), new Vector2(0.125f, 0.045f), 0.035f), -notch), p, 0.03f);
             var c = Light(Cloth * 1.25f, n);
             float piping = MathF.Abs(collar + 0.006f) - 0.0022f;
             c = Mix(c, Cyan, Cover(piping, px) * Smooth(0.78f, 0.735f, p.Y));
             for (int s = -1; s <= 1; s += 2)
                 for (int k = 0; k < 2; k++)
                 {
-                    float pip = Box(p, new Vector2(0.5f + s * (0.068f + 0.026f * k), 0.765f), new Vector2(0.008f, 0.008f), 0.002f);
+                    float pip = RoundBox(p, new Vector2(0.5f + s * (0.068f + 0.026f * k), 0.765f), new Vector2(0.008f, 0.008f), 0.002f);
                     c = Mix(c, Gold, Cover(pip, px));
                     c += Gold * (0.12f * Glow(pip, 0.008f));
                 }
@@ -331,12 +331,12 @@ public static class NotifierPortrait
         for (int s = -1; s <= 1; s += 2)
         {
             var cc = new Vector2(0.5f + s * 0.187f, 0.468f);
-            float cup = Box(p, cc, new Vector2(0.038f, 0.064f), 0.033f);
+            float cup = RoundBox(p, cc, new Vector2(0.038f, 0.064f), 0.033f);
             col += Cyan * (0.12f * Glow(cup, 0.015f) * (cup > 0 ? 1f : 0f));
             if (cup > px) continue;
-            var n = Pillow(q => Box(q, cc, new Vector2(0.038f, 0.064f), 0.033f), p, 0.03f);
+            var n = Pillow(q => RoundBox(q, cc, new Vector2(0.038f, 0.064f), 0.033f), p, 0.03f);
             var c = Light(Graphite, n, 1.2f);
-            float rim = MathF.Abs(Box(p, cc, new Vector2(0.025f, 0.049f), 0.022f)) - 0.0028f;
+            float rim = MathF.Abs(RoundBox(p, cc, new Vector2(0.025f, 0.049f), 0.022f)) - 0.0028f;
             c = Mix(c, Cyan, Cover(rim, px));
             col = Mix(col, c, Cover(cup, px));
         }
@@ -359,7 +359,7 @@ public static class NotifierPortrait
     {
         var mid = new Vector2(0.5f, 0.625f);
         var half = new Vector2(0.475f, 0.6f);
-        float box = Box(p, mid, half, 0.025f);
+        float box = RoundBox(p, mid, half, 0.025f);
         // Outside the frame: darker, as a bezel.
         col = Mix(col, col * 0.35f + new Vector3(0.01f, 0.015f, 0.03f), Smooth(-0.001f, 0.002f, box));
         float line = MathF.Abs(box) - 0.0022f;
@@ -380,7 +380,7 @@ public static class NotifierPortrait
         for (int i = 0; i < 4; i++)
         {
             float h = 0.008f + 0.007f * i;
-            float bar = Box(p, new Vector2(0.84f + 0.022f * i, 0.1f - h), new Vector2(0.006f, h), 0.002f);
+            float bar = RoundBox(p, new Vector2(0.84f + 0.022f * i, 0.1f - h), new Vector2(0.006f, h), 0.002f);
             col = Mix(col, Cyan, Cover(bar, px) * (i < 3 ? 1f : 0.35f));
         }
         return col;
