@@ -35,7 +35,7 @@ public static class GunbaseModel
         {
             MainTexture = EffectTextures.Load(EffectTextures.SoftDot),
             Color = EnemyTextures.Amber.WithAlpha(0.7f),
-        }, 1.3f);
+        }, 1.3f, height: 0.03f);
         return root;
     }
 

@@ -45,7 +45,7 @@ public static class MainBaseModel
         {
             MainTexture = EffectTextures.Load(EffectTextures.SoftDot),
             Color = new Color(0.2f, 0.8f, 1f, 0.35f),
-        }, 1.2f);
+        }, 1.2f, height: 0.02f);
         return root;
     }
 

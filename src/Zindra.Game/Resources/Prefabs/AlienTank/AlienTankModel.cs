@@ -26,7 +26,7 @@ public static class AlienTankModel
         root.Layer = MyLayers.AlienTanks;
         var animator = root.AddComponent<tankplan2_model>();
 
-        var armour = new Material(Shading.Lit, "tank2_armour") { Color = new Color(0.5f, 0.36f, 0.62f), Smoothness = 0.45f };
+        var armour = new Material(Shading.Lit, "tank2_armour") { Color = new Color(0.64f, 0.48f, 0.8f), Smoothness = 0.5f };
         var glowy = new Material(Shading.Unlit, "tank2_glow") { MainTexture = EnemyTextures.Load(EnemyTextures.TankGlow) };
         var pods = new Material(Shading.Lit, "tank2_pods") { Color = new Color(0.26f, 0.2f, 0.32f), Smoothness = 0.3f };
         var body = Solids.Part(root, "body", MyLayers.AlienTanks, BuildBody(), armour, glowy, pods);
@@ -39,8 +39,8 @@ public static class AlienTankModel
         Solids.GroundGlow(root, new Material(Shading.Additive, "tank2_underglow")
         {
             MainTexture = EffectTextures.Load(EffectTextures.SoftDot),
-            Color = EnemyTextures.Magenta.WithAlpha(0.75f),
-        }, 3.4f);
+            Color = EnemyTextures.Magenta.WithAlpha(0.9f),
+        }, 3.6f, height: 0.15f);
         return root;
     }
 
@@ -69,6 +69,8 @@ public static class AlienTankModel
         WallShapes.Plate(b, 0.32f, 0.44f, -0.6f, 0.28f, y);
         WallShapes.Plate(b, -0.44f, -0.32f, -0.6f, 0.28f, y);
         WallShapes.Plate(b, -0.24f, 0.24f, -0.82f, -0.7f, y);
+        // The nose light.
+        Solids.Polygon(b, stackalloc Vector2[] { new(0f, 0.97f), new(0.14f, 0.8f), new(-0.14f, 0.8f) }, y);
         // The dome's crown.
         Solids.Annulus(b, 10, 0.04f, 0.15f, hullTop + 0.205f, cz: -0.18f);
         // Pod trim on the outer top edges.
