@@ -25,7 +25,7 @@ internal sealed class PlayBot(string profile, int seed)
     bool _onShootStick;
     Vector2 _stickCentre;
 
-    /// <summary>Drives into the maze without looking, turning every two seconds: a quick way to lose ships.</summary>
+    /// <summary>Drives into the maze without looking, turning every second: a quick way to lose ships.</summary>
     public bool Reckless { get; set; }
 
     /// <summary>Enemy kinds met in play, by short name.</summary>
@@ -65,7 +65,7 @@ internal sealed class PlayBot(string profile, int seed)
 
     static Vector2 Heading(int frame)
     {
-        float a = MathF.Tau * (frame / 60 % 8) / 8f;
+        float a = MathF.Tau * (frame / 30 % 8) / 8f;
         return new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 

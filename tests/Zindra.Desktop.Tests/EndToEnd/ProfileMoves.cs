@@ -94,8 +94,12 @@ internal static class ProfileMoves
         switch (r.Profile)
         {
             case "pc": r.Tap(KeyCode.Escape); break;
-            case "touch": r.Click(PauseButton()); break;
-            default: r.Press("Cancel"); break;
+            case "touch":
+                // The pause button hides for a moment after a stick was touched.
+                r.Step(20);
+                r.Click(PauseButton());
+                break;
+            default: r.Tap(KeyCode.Escape); break; // the remote's back key
         }
         r.Until(() => Time.TimeScale == 0f, "paused");
     }
@@ -140,7 +144,12 @@ internal static class ProfileMoves
     public static void HighScoresFromGameOver(Rehearsal r)
     {
         if (r.Profile == "pc") r.Tap(KeyCode.H);
-        else r.ClickOn("HIGH SCORES");
+        else
+        {
+            // Its buttons come after a short pause, so that a tap meant for play does not hit them.
+            r.Until(() => r.Shows("HIGH SCORES"), "the game-over buttons");
+            r.ClickOn("HIGH SCORES");
+        }
         r.UntilScene("highscores");
     }
 

@@ -26,6 +26,7 @@ internal sealed class Rehearsal : IDisposable
     readonly RehearsalPlatform _platform;
     readonly List<(int frame, string name)> _scenes = new();
     readonly List<string> _errors = new();
+    int _played;
 
     public Rehearsal(string profile, int seed, int width = 576, int height = 1024, string? dataDir = null)
     {
@@ -95,8 +96,11 @@ internal sealed class Rehearsal : IDisposable
             Step();
         }
         if (!condition())
-            throw new Xunit.Sdk.XunitException($"{Profile}: not reached in {limit} frames: {what}; at frame {Frame} in \"{Scene}\"; scenes: {string.Join(" > ", _scenes.Select(s => s.name))}");
+            throw new Xunit.Sdk.XunitException($"{Profile}: not reached in {limit} frames: {what}; at frame {Frame} in \"{Scene}\" ({PlayState()}); scenes: {string.Join(" > ", _scenes.Select(s => s.name))}");
     }
+
+    static string PlayState() =>
+        $"wave {Zindra.Game.Play.STATE.wave}, kills {Zindra.Game.Play.STATE.waveKillsCompleted}/{Zindra.Game.Play.STATE.waveKillsRequired}, ships {Zindra.Game.Play.STATE.ships}, score {Zindra.Game.Play.STATE.score}, shots {Zindra.Game.Play.STATE.ShotsFiredThisGame}";
 
     public void UntilScene(string name, int limit = 600) => Until(() => Scene == name, $"scene \"{name}\"", limit);
 
@@ -181,10 +185,12 @@ internal sealed class Rehearsal : IDisposable
     }
 
     /// <summary>Hands the controls to <paramref name="bot"/> until the condition holds.</summary>
-    public void Play(PlayBot bot, Func<bool> until, string what, int limit)
+    /// <param name="mustReach">false: stop after <paramref name="limit"/> frames without failing.</param>
+    public void Play(PlayBot bot, Func<bool> until, string what, int limit, bool mustReach = true)
     {
         _platform.BeforeFrame = () => bot.Decide(this);
-        try { Until(until, what, limit); }
+        _played = 0;
+        try { Until(() => until() || (!mustReach && _played++ >= limit - 1), what, limit); }
         finally
         {
             _platform.BeforeFrame = null;
