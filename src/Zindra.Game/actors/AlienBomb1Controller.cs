@@ -19,6 +19,8 @@ public sealed class AlienBomb1Controller : Alien000
     public const float LifeTime = 1.7f;
     public const float LightRange = 2f;
     public const float ModelScale = 0.1f;
+    /// <summary>The glow's width as a share of the ball's.</summary>
+    public const float HaloScale = 6f;
 
     static SceneObject? _template;
 
@@ -68,8 +70,12 @@ public sealed class AlienBomb1Controller : Alien000
             r.CastShadows = false;
             r.ReceiveShadows = false;
         }
-        if (sphere.Transform.Find("Halo")?.SceneObject.GetComponent<MeshRenderer>() is { } halo)
-            halo.Material = Zindra.Engine.Resources.Load<Material>(s_HaloMaterial);
+        if (sphere.Transform.Find("Halo") is { } halo && halo.SceneObject.GetComponent<MeshRenderer>() is { } glow)
+        {
+            // A wider glow than a shot's: this one kills.
+            glow.Material = Zindra.Engine.Resources.Load<Material>(s_HaloMaterial);
+            halo.LocalScale = new Vector3(HaloScale);
+        }
         sphere.Transform.LocalScale = new Vector3(ModelScale);
         sphere.Transform.LocalPosition = new Vector3(0, 0, -Heights.Shot1Sphere);
     }

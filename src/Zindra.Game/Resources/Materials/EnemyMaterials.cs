@@ -19,7 +19,7 @@ public static class EnemyMaterials
             new Material(Shading.Additive, "bomb1_halo")
             {
                 MainTexture = EffectTextures.Load(EffectTextures.SoftDot),
-                Color = new Color(1f, 0.12f, 0.05f, 1f),
+                Color = new Color(1f, 0.2f, 0.08f, 1f),
             });
         Zindra.Engine.Resources.Register(ParticlesAdditive, () =>
             new Material(Shading.Additive, "particles_additive") { DoubleSided = true });
