@@ -54,16 +54,47 @@ public sealed class AlienGunbaseController : Alien000
         if (gunStep >= pattern.Length) gunStep = 0;
         if (gunStep >= pattern.Length || pattern[gunStep] != '1') return;
         var delta = AlienTank1Controller.PlayerPosition() - pos;
-        if (delta.Length() < STATE.DifficultyGunbaseSightRange) StartCoroutine(FireTheMainGunAtThePlayer(delta));
+        if (delta.Length() < STATE.DifficultyGunbaseSightRange) FireTheMainGunAtThePlayer(delta);
     }
 
-    /// <summary>Warms up, then fires along the direction measured at the decision; ends with the gunbase.</summary>
-    public IEnumerator FireTheMainGunAtThePlayer(Vector3 deltaToPlayer)
+    // Shots warming up, oldest first: the direction measured at the decision, the frame of the decision and the
+    // game time since. One task per gunbase fires them all, so a shot makes no garbage.
+    const int MaxWarming = 4;
+    readonly (Vector3 delta, int frame, double waited)[] warming = new (Vector3, int, double)[MaxWarming];
+    int warmingCount;
+    Coroutine? firing;
+
+    /// <summary>
+    /// Warms up, then fires along the direction measured now once the warm-up's game time has passed; nothing if
+    /// the gunbase is gone by then.
+    /// </summary>
+    public void FireTheMainGunAtThePlayer(Vector3 deltaToPlayer)
     {
         gb5a?.IndicateFiringImminent(WarmUp);
-        yield return new WaitForSeconds(WarmUp);
-        if (!Exists(this)) yield break;
-        AlienBomb1Controller.Create(Transform.Position, Vector3.Normalize(deltaToPlayer) * STATE.DifficultyGunbaseBomb1Speed);
+        // A task stopped with its object (deactivated) took its shots with it.
+        if (firing is { IsDone: true }) warmingCount = 0;
+        if (warmingCount == MaxWarming) return;
+        warming[warmingCount++] = (deltaToPlayer, Time.FrameCount, 0);
+        if (firing == null || firing.IsDone) firing = StartCoroutine(FireWhenWarm());
+    }
+
+    /// <summary>Each frame after a decision adds its game time; a shot goes once its warm-up has passed.</summary>
+    IEnumerator FireWhenWarm()
+    {
+        while (true)
+        {
+            int kept = 0;
+            for (int i = 0; i < warmingCount; i++)
+            {
+                var w = warming[i];
+                if (w.frame != Time.FrameCount) w.waited += Time.DeltaTime;
+                if (w.waited < WarmUp) warming[kept++] = w;
+                else if (Exists(this))
+                    AlienBomb1Controller.Create(Transform.Position, Vector3.Normalize(w.delta) * STATE.DifficultyGunbaseBomb1Speed);
+            }
+            warmingCount = kept;
+            yield return null;
+        }
     }
 
     public override void ExplodeMe() => AlienTank1Controller.ExplodeLikeAGroundAlien(Transform.Position);
