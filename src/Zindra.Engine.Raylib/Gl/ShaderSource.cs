@@ -132,21 +132,17 @@ internal static class ShaderSource
         #if POINTS > 0
             for (int i = 0; i < POINTS; i++)
             {
-                // Out of a light's range nothing is added: software GL skips the work for whole blocks of pixels.
                 vec3 d = pointPos[i].xyz - fragWorld;
-                float f = falloff(d, pointPos[i].w);
-                if (f > 0.0) light += shade(n, normalize(d), v, pointColor[i] * f, shininess, specular);
+                light += shade(n, normalize(d), v, pointColor[i] * falloff(d, pointPos[i].w), shininess, specular);
             }
         #endif
         #if SPOTS > 0
             for (int i = 0; i < SPOTS; i++)
             {
                 vec3 d = spotPos[i].xyz - fragWorld;
-                float f = falloff(d, spotPos[i].w);
-                if (f <= 0.0) continue;
                 vec3 l = normalize(d);
                 float cone = clamp((dot(-l, spotDir[i].xyz) - spotDir[i].w) * spotColor[i].w, 0.0, 1.0);
-                light += shade(n, l, v, spotColor[i].rgb * f * cone * cone, shininess, specular);
+                light += shade(n, l, v, spotColor[i].rgb * falloff(d, spotPos[i].w) * cone * cone, shininess, specular);
             }
         #endif
             finalColor = vec4(base.rgb * light + specular * smoothness, base.a);
