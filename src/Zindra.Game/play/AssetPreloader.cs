@@ -13,6 +13,8 @@ using Resources = Zindra.Engine.Resources;
 /// </summary>
 public sealed class AssetPreloader : Behaviour
 {
+    static readonly WaitForSeconds Idle = new(100f);
+
     public Action? Finished;
 
     public static AssetPreloader Create(Action Finished)
@@ -34,8 +36,11 @@ public sealed class AssetPreloader : Behaviour
         yield return null;
         int textures = Resources.LoadAll<Texture>("Textures/").Count;
         Log.Info($"Loaded {textures} Textures");
+        // Making the assets left tens of megabytes of scratch arrays behind; one full compacting collection now,
+        // before play moves, hands that memory back instead of keeping it resident for the whole game.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         yield return null;
         Finished?.Invoke();
-        while (true) yield return new WaitForSeconds(100f);
+        while (true) yield return Idle;
     }
 }
