@@ -11,7 +11,8 @@ internal static class FrameSampler
 {
     public const int Frames = 10_000;
 
-    public sealed record Result(double MedianUs, double P99Us, double BytesPerFrame, int Gen0, int Gen1, int Gen2, string? Problem, string? State);
+    public sealed record Result(double MedianUs, double P99Us, double BytesPerFrame, int AllocatingFrames, int Gen0, int Gen1, int Gen2,
+        string? Problem, string? State);
 
     public static Result Run(HeadlessScenario scenario)
     {
@@ -21,16 +22,20 @@ internal static class FrameSampler
         GC.Collect();
         GC.WaitForPendingFinalizers();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = GC.GetAllocatedBytesForCurrentThread(), last = bytes;
+        int allocating = 0;
         for (int i = 0; i < Frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (now != last) allocating++;
+            last = now;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         var result = new Result(
-            Percentile(times, 0.5), Percentile(times, 0.99), (double)bytes / Frames,
+            Percentile(times, 0.5), Percentile(times, 0.99), (double)bytes / Frames, allocating,
             GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
             scenario.Check(host), scenario.Describe());
         host.Dispose();

@@ -11,12 +11,14 @@ internal static class HeadlessRows
         if (bdn != null)
         {
             table.AddBounded(name, "frame, median (BenchmarkDotNet)", bdn.MedianNs / 1000, "0.00", " us", bound);
-            table.AddBounded(name, "managed bytes a frame (BenchmarkDotNet)", bdn.BytesPerFrame, "0.#", " B", 0);
+            // BenchmarkDotNet counts the whole process, the JIT's background compiler included.
+            table.AddBounded(name, "managed bytes a frame, whole process (BenchmarkDotNet)", bdn.BytesPerFrame, "0.#", " B", double.PositiveInfinity);
         }
         else table.Add(new ResultRow(name, "BenchmarkDotNet gave no result", ""));
         table.AddBounded(name, $"single frame, median of {FrameSampler.Frames:N0}", sample.MedianUs, "0.00", " us", bound);
         table.AddBounded(name, $"single frame, 99th percentile", sample.P99Us, "0.00", " us", double.PositiveInfinity);
         table.AddBounded(name, $"managed bytes a frame over {FrameSampler.Frames:N0}", sample.BytesPerFrame, "0.#", " B", 0);
+        table.AddBounded(name, "frames that allocated", sample.AllocatingFrames, "0", "", 0);
         table.Add(new ResultRow(name, $"collections in {FrameSampler.Frames:N0} frames (gen 0/1/2)",
             $"{sample.Gen0}/{sample.Gen1}/{sample.Gen2}", Budget: "0/0/0",
             Verdict: sample.Gen0 + sample.Gen1 + sample.Gen2 == 0 ? "yes" : "NO"));

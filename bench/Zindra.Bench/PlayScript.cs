@@ -3,32 +3,23 @@ using System.Text;
 namespace Zindra.Bench;
 
 /// <summary>
-/// The scripted play of the windowed runs, started in the play scene: driving in a square with WASD while the
-/// IJKL aim sweeps round and fires.
+/// The scripted play of the windowed runs, a real game from the play scene's start: the tank holds the middle of
+/// the maze and the IJKL aim sweeps round and fires, a quarter turn every third of a second, while the wave
+/// director sends its enemies and they fire. With the bench's seed the tank lives through the five minutes.
 /// </summary>
 internal static class PlayScript
 {
     public const string PlayScene = "playing";
-    /// <summary>The first scripted frame.</summary>
-    const int First = 30;
+    const int First = 30, Every = 20;
 
     public static IEnumerable<string> Lines(int frames)
     {
-        string[] move = ["W", "D", "S", "A"], aim = ["I", "L", "K", "J"];
-        int m = 0, a = 0;
-        yield return $"{First} keydown {move[0]}";
+        string[] aim = ["I", "L", "K", "J"];
         yield return $"{First} keydown {aim[0]}";
-        for (int f = First + 30; f < frames; f += 30)
+        for (int f = First + Every, k = 0; f < frames; f += Every, k++)
         {
-            if ((f - First) % 120 == 0)
-            {
-                yield return $"{f} keyup {move[m]}";
-                m = (m + 1) % move.Length;
-                yield return $"{f} keydown {move[m]}";
-            }
-            yield return $"{f} keyup {aim[a]}";
-            a = (a + 1) % aim.Length;
-            yield return $"{f} keydown {aim[a]}";
+            yield return $"{f} keyup {aim[k % 4]}";
+            yield return $"{f} keydown {aim[(k + 1) % 4]}";
         }
     }
 

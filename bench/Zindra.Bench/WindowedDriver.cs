@@ -29,31 +29,42 @@ internal sealed class WindowedDriver(Options options, ResultTable table, string 
             "--seed", HeadlessScenario.Seed.ToString(), "--frames", playFrames.ToString(), "--scene", PlayScript.PlayScene,
             "--input", PlayScript.Write(Path.Combine(work, "play.txt"), playFrames)], "play");
         var s = play.stats;
-        var frames = s.FramesIn(PlayScript.PlayScene, WarmFrames);
-        if (frames.Count == 0)
-            throw new InvalidOperationException($"the play run never reached \"{PlayScript.PlayScene}\"; see {work}/play.log");
+        PlayRows("windowed play", s, PlayScript.PlayScene, floorFrame, floorFps, floor.stats);
+        const string sc = "windowed play";
+        table.AddBounded(sc, "processor time a frame (all threads)", s.CpuSeconds * 1000 / Math.Max(1, s.Update.Length), "0.00", " ms",
+            double.PositiveInfinity, floor.stats.CpuSeconds * 1000 / FloorFrames);
+        // The developer scene with every enemy kind, both bombs and all goods at once: the most drawn.
+        var crowd = RunProcess(_game, ["--size", Size, "--no-vsync", "--fixed-dt", (1 / 60.0).ToString("R"),
+            "--seed", HeadlessScenario.Seed.ToString(), "--frames", "1200", "--scene", "enemies", "--wave", BusyWaveScenario.Wave.ToString()], "enemies");
+        PlayRows($"windowed every enemy kind (wave {BusyWaveScenario.Wave})", crowd.stats, "enemies", floorFrame, floorFps, floor.stats);
+
+        table.AddBounded("memory", $"resident at the end of {options.PlaySeconds / 60:0.#} min of play", s.RssBytes / 1048576.0, "0",
+            " MB", 150, floor.stats.RssBytes / 1048576.0);
+        table.AddBounded("memory", "resident peak", s.PeakRssBytes / 1048576.0, "0", " MB", 150, floor.stats.PeakRssBytes / 1048576.0);
+    }
+
+    /// <summary>Frame rate, the phases of a frame and draw calls over a run's frames in one scene, after a warm-up.</summary>
+    void PlayRows(string sc, StatsFile s, string scene, double floorFrame, double floorFps, StatsFile floor)
+    {
+        var frames = s.FramesIn(scene, WarmFrames);
+        if (frames.Count == 0) throw new InvalidOperationException($"the run never reached \"{scene}\" (see the logs in {work})");
         var upd = frames.Select(i => s.Ms(s.Update[i])).ToArray();
         var draw = frames.Select(i => s.Ms(s.Draw[i])).ToArray();
         var present = frames.Select(i => s.Ms(s.Present[i])).ToArray();
         var total = frames.Select(i => s.Ms(s.Update[i] + s.Draw[i] + s.Present[i])).ToArray();
         double fps = 1000 / Mean(total);
-        const string sc = "windowed play";
-        table.Add(new ResultRow(sc, $"frames in play (of {s.Update.Length})", frames.Count.ToString()));
+        table.Add(new ResultRow(sc, $"frames in \"{scene}\" measured (of {s.Update.Length})", frames.Count.ToString()));
         table.Add(new ResultRow(sc, "frames a second", ResultTable.Fmt(fps, "0"), ResultTable.Fmt(floorFps, "0"),
             ResultTable.Fmt(fps / floorFps, "0.00") + "x"));
         table.AddBounded(sc, "frame, median", Median(total), "0.00", " ms", double.PositiveInfinity, floorFrame, 4);
         table.AddBounded(sc, "  update (incl. GUI pass), median", Median(upd), "0.000", " ms", double.PositiveInfinity, floorFrame);
         table.AddBounded(sc, "  draw submission, median", Median(draw), "0.000", " ms", double.PositiveInfinity, floorFrame);
         table.AddBounded(sc, "  present (and audio), median", Median(present), "0.000", " ms", double.PositiveInfinity, floorFrame);
-        table.AddBounded(sc, "frame, 99th percentile", FrameSampler.Percentile(total, 0.99), "0.00", " ms", double.PositiveInfinity, FrameSampler.Percentile(floor.stats.Ms(floor.stats.Present, WarmFrames, FloorFrames), 0.99));
+        table.AddBounded(sc, "frame, 99th percentile", FrameSampler.Percentile(total, 0.99), "0.00", " ms", double.PositiveInfinity,
+            FrameSampler.Percentile(floor.Ms(floor.Present, WarmFrames, FloorFrames), 0.99));
         var calls = frames.Select(i => (double)s.DrawCalls[i]).ToArray();
         table.AddBounded(sc, "draw calls a frame, median", Median(calls), "0", "", 300);
         table.AddBounded(sc, "draw calls a frame, max", calls.Max(), "0", "", 300);
-        table.AddBounded(sc, "processor time a frame (all threads)", s.CpuSeconds * 1000 / Math.Max(1, s.Update.Length), "0.00", " ms",
-            double.PositiveInfinity, floor.stats.CpuSeconds * 1000 / FloorFrames);
-        table.AddBounded("memory", $"resident at the end of {options.PlaySeconds / 60:0.#} min of play", s.RssBytes / 1048576.0, "0",
-            " MB", 150, floor.stats.RssBytes / 1048576.0);
-        table.AddBounded("memory", "resident peak", s.PeakRssBytes / 1048576.0, "0", " MB", 150, floor.stats.PeakRssBytes / 1048576.0);
     }
 
     /// <summary>Median launch-to-first-frame of the game's menu and of the floor, runs taken in turn, after a warm run.</summary>
