@@ -1,6 +1,9 @@
 namespace Zindra.Engine;
 
-/// <summary>Maps objects and components of a template to their copies during <see cref="SceneObject.Instantiate"/>.</summary>
+/// <summary>
+/// Maps objects and components of a template to their copies during <see cref="SceneObject.Instantiate"/>; valid
+/// only while that copy is being made (the engine reuses it for the next one).
+/// </summary>
 public sealed class CloneContext
 {
     internal readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);

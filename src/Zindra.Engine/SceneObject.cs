@@ -173,9 +173,30 @@ public sealed class SceneObject
 
     public static SceneObject Instantiate(SceneObject template, Transform? parent)
     {
-        var ctx = new CloneContext();
-        var pairs = new List<(Component src, Component copy)>();
-        var copies = new List<SceneObject>();
+        // The copy's bookkeeping is reused from copy to copy (a stack of them: an Awake may copy again).
+        var scratch = CloneScratch.Count > 0 ? CloneScratch.Pop() : new CloneWork();
+        try { return Instantiate(template, parent, scratch.Context, scratch.Pairs, scratch.Copies); }
+        finally
+        {
+            scratch.Context.Map.Clear();
+            scratch.Pairs.Clear();
+            scratch.Copies.Clear();
+            CloneScratch.Push(scratch);
+        }
+    }
+
+    sealed class CloneWork
+    {
+        public readonly CloneContext Context = new();
+        public readonly List<(Component src, Component copy)> Pairs = new();
+        public readonly List<SceneObject> Copies = new();
+    }
+
+    static readonly Stack<CloneWork> CloneScratch = new();
+
+    static SceneObject Instantiate(SceneObject template, Transform? parent, CloneContext ctx,
+        List<(Component src, Component copy)> pairs, List<SceneObject> copies)
+    {
         var root = CloneTree(template, parent, ctx, pairs, copies);
         if (parent == null)
         {
