@@ -73,6 +73,12 @@ public sealed class MazeScene : Behaviour
         if (Keys.GetKeyDown(KeyCode.PageUp)) { STATE.wave++; NewWave(); }
         if (Keys.GetKeyDown(KeyCode.PageDown) && STATE.wave > 1) { STATE.wave--; NewWave(); }
 
+        ScrollByArrows();
+    }
+
+    /// <summary>Developer scenes: the arrow keys move the world, which then churns and is presented.</summary>
+    internal static void ScrollByArrows()
+    {
         var d = Vector3.Zero;
         if (Keys.GetKey(KeyCode.LeftArrow)) d.X -= 1;
         if (Keys.GetKey(KeyCode.RightArrow)) d.X += 1;

@@ -18,7 +18,6 @@ using Keys = Zindra.Engine.Controls.Input;
 public sealed class OverlaysScene : Behaviour
 {
     public const string SceneName = "overlays";
-    const float ScrollSpeed = 3f;
 
     static readonly (string Text, Color Colour)[] Banners =
     {
@@ -99,14 +98,6 @@ public sealed class OverlaysScene : Behaviour
             if (Keys.GetKeyDown(KeyCode.H)) _iris.desiredRectracted = 0.5f;
         }
 
-        var d = Vector3.Zero;
-        if (Keys.GetKey(KeyCode.LeftArrow)) d.X -= 1;
-        if (Keys.GetKey(KeyCode.RightArrow)) d.X += 1;
-        if (Keys.GetKey(KeyCode.DownArrow)) d.Y -= 1;
-        if (Keys.GetKey(KeyCode.UpArrow)) d.Y += 1;
-        if (d != Vector3.Zero) d = Vector3.Normalize(d) * (ScrollSpeed * Time.DeltaTime);
-        STATE.WorldMotionThisFrame = d;
-        STATE.dc2d!.UpdateWithPlayerMotion(d);
-        STATE.wp!.Present();
+        MazeScene.ScrollByArrows();
     }
 }
