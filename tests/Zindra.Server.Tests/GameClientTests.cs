@@ -1,10 +1,13 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
 using Zindra.Engine;
 using Zindra.Engine.Hosting;
 using Zindra.Engine.Services;
 using Zindra.Game;
 using Zindra.Game.Online;
 using Zindra.Game.Play;
+using Zindra.Game.Tests.Play;
 using Zindra.Server.Tests.Support;
 using Zindra.Server.Wire;
 
@@ -74,5 +77,75 @@ public class GameClientTests(Databases databases)
         Assert.Contains(events, e => e.StartsWith("DeviceSpecifications/", StringComparison.Ordinal));
         // The service knew the best already: no retroactive report.
         Assert.Equal(1, await service.Store.CountScoresAsync(GameId));
+    }
+
+    [Fact]
+    public async Task A_bot_plays_a_whole_game_against_the_service_named_by_its_one_address_and_its_score_is_published()
+    {
+        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite);
+        var dir = Directory.CreateTempSubdirectory("zindra-online-");
+        try
+        {
+            Log.ToStandardError = false;
+            ZindraGame.ResetForTests();
+            StoredSettings.OpenInMemory();
+            App.OpenLinksInBrowser = false;
+            string address = service.Server.BaseAddress.ToString();
+            ServiceConfig.Current = ServiceConfig.Load(null, name => name == ServiceConfig.ServiceEnv ? address : null);
+
+            string tracePath = Path.Combine(dir.FullName, "trace.jsonl");
+            var bot = new PlayBot();
+            int score;
+            using (var host = new GameHost(new BotPlatform(bot), new HostOptions { Seed = 7, TracePath = tracePath, TraceGui = true }))
+            using (var watcher = new KillWatcher())
+            {
+                ZindraGame.Register();
+                ZindraGame.UseProfile("pc");
+                bot.Satisfied = () => watcher.MaxWave >= 2;
+                host.Boot(ZindraGame.StartScene);
+                var clock = Stopwatch.StartNew();
+                while (Scenes.ActiveScene?.Name != "gameover")
+                {
+                    if (clock.Elapsed.TotalMinutes > 3) Assert.Fail($"no game over after {Time.FrameCount} frames");
+                    host.Step();
+                    // Menus at the pace of a real display, so the answers come in while they show.
+                    if (STATE.wave == 0) await Task.Delay(16);
+                }
+                score = STATE.score;
+                Assert.True(score >= 500, $"the bot's game made {score} points");
+                await StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1);
+            }
+            Zindra.Engine.Trace.Close();
+
+            // The published best and the score page carry the game's points.
+            var (status, best) = await service.GetAsync("getbestx?gameid=" + GameId);
+            Assert.Equal(200, status);
+            Assert.StartsWith($"Score:{score} | Time:", best);
+            Assert.Contains(" | Wave:2 | Extra:gamekills:", best);
+            var (pageStatus, page) = await service.GetAsync("getallum");
+            Assert.Equal(200, pageStatus);
+            Assert.Contains("<td class=\"n score\">" + score.ToString("N0", CultureInfo.InvariantCulture) + "</td>", page);
+
+            // The launch is in the event store.
+            var events = (await service.Store.GetEventsAsync("zindra2d", 10)).Select(e => e.Text).ToList();
+            Assert.Contains(events, e => e.StartsWith("AppLaunched/games:0/", StringComparison.Ordinal));
+
+            // The main menu drew one of the served messages.
+            Assert.Contains("Welcome back, commander!\nThe maze has been expecting you.", MOTDStrings.motd);
+            var menuLabels = new HashSet<string>();
+            string? scene = null;
+            foreach (var line in File.ReadLines(tracePath))
+            {
+                var e = JsonDocument.Parse(line).RootElement;
+                string? kind = e.GetProperty("kind").GetString();
+                if (kind == "scene") scene = e.GetProperty("name").GetString();
+                else if (kind == "gui" && scene == "mainmenu" && e.TryGetProperty("text", out var t)) menuLabels.Add(t.GetString()!);
+            }
+            Assert.Contains(menuLabels, MOTDStrings.motd.Contains);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
     }
 }
