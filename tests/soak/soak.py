@@ -83,6 +83,26 @@ def chart(data):
     return {k: next(iter(v.values())) for k, v in values.items() if k.startswith("zr2darcade") and isinstance(v, dict)}
 
 
+# The whole-game test plays with this seed and can write down its bot's input.
+BOT_SEED = 7
+
+
+def scores(c):
+    return sorted((v for k, v in c.items() if isinstance(v, int) and v > 0 and k.split("-")[-1].isdigit()), reverse=True)
+
+
+def scored_game(work, data, log):
+    """Records the whole-game test's bot game and replays it headless into data; returns the script's path."""
+    path = os.path.join(work, "scored.txt")
+    subprocess.run(["dotnet", "test", os.path.join(ROOT, "tests", "Zindra.Game.Tests"), "-c", "Release", "-v", "quiet",
+                    "--filter", "FullyQualifiedName~WholeGameTests"], env=dict(os.environ, ZINDRA_KEEP_SCRIPT=path),
+                   check=True, stdout=subprocess.DEVNULL)
+    code, text, _ = run_game(["--headless", "--seed", str(BOT_SEED), "--input", path, "--frames", "5000"], data, log)
+    if code != 0:
+        sys.exit(f"soak: the scored game failed: exit {code}")
+    return path
+
+
 def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--minutes", type=float, default=10)
@@ -125,15 +145,17 @@ def main():
         except (OSError, ValueError) as e:
             failures.append(f"run {runs}: settings.json is not intact: {e}")
 
-    # Kill at a random moment during play and start again: every stored score is still there.
-    before = chart(data) if os.path.exists(os.path.join(data, "settings.json")) else {}
-    path = os.path.join(work, "kill.txt")
-    with open(path, "w") as f:
-        f.write("\n".join(script(rng, 20000, 576, 1024)) + "\n")
-    run_game(["--profile", "pc", "--input", path, "--frames", "20000"], data, log, kill_after=rng.uniform(5, 25))
-    code, text, _ = run_game(["--headless", "--frames", "120"], data, log)
-    after = chart(data)
-    scores = lambda c: sorted((v for k, v in c.items() if isinstance(v, int) and v > 0 and k.split("-")[-1].isdigit()), reverse=True)
+    # A scored game first (the whole-game test's bot, replayed headless into its own data folder), then the same
+    # game in the window killed at a random moment, then a new start: every stored score is still there.
+    kill_data = os.path.join(work, "kill-data")
+    path = scored_game(work, kill_data, log)
+    before = chart(kill_data) if os.path.exists(os.path.join(kill_data, "settings.json")) else {}
+    if not scores(before):
+        failures.append("the scored game stored no score")
+    run_game(["--seed", str(BOT_SEED), "--fixed-dt", str(1 / 60), "--input", path, "--frames", "20000"], kill_data, log,
+             kill_after=rng.uniform(5, 40))
+    code, text, _ = run_game(["--headless", "--frames", "120"], kill_data, log)
+    after = chart(kill_data)
     missing = [v for v in scores(before) if v not in scores(after)]
     if code != 0 or missing:
         failures.append(f"after the kill: exit {code}, scores lost: {missing}")

@@ -45,12 +45,12 @@ internal sealed class PlayBot(string profile, int seed)
         if (r.Frame < _decideAt) return;
         _decideAt = r.Frame + 2;
 
-        var (move, aim) = Reckless ? (Heading(r.Frame), Vector2.Zero) : Choose(r.Frame);
+        var (move, aim, urgent) = Reckless ? (Heading(r.Frame), Vector2.Zero, false) : Choose(r.Frame);
         switch (profile)
         {
             case "pc": Keys(r, move, aim); break;
             case "tv": Sticks(r, move, aim); break;
-            default: Finger(r, move, aim); break;
+            default: Finger(r, move, aim, urgent); break;
         }
     }
 
@@ -69,28 +69,52 @@ internal sealed class PlayBot(string profile, int seed)
         return new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 
-    (Vector2 move, Vector2 aim) Choose(int frame)
+    (Vector2 move, Vector2 aim, bool urgent) Choose(int frame)
     {
-        var target = Nearest(out float distance);
+        // The nearest enemy in the line of fire, else the nearest one at all (to close on it).
+        var target = Nearest(true, out float distance) ?? Nearest(false, out distance);
         var aim = Vector2.Zero;
-        if (target != null && distance < Range)
+        bool inLine = target != null && InLine(target);
+        if (target != null && distance < Range && inLine)
         {
             var p = Planar(target.Transform.Position);
             var v = new Vector2(target.velocity.X, target.velocity.Y);
             aim = Vector2.Normalize(p + v * (distance / ShotSpeed));
         }
 
-        // Where to go: the base when it is out, else a good, else towards a far enemy; hold when close.
+        // Where to go: the base when it is out (up to where it can be shot), else a good, else towards an enemy
+        // that is far or behind a wall; hold when one is close and in the line of fire.
         Vector2? goal = null;
         var mainBase = STATE.alienMainBase;
-        if (Alive(mainBase) && Planar(mainBase!.Transform.Position).Length() > 3f) goal = Planar(mainBase.Transform.Position);
-        else if (NearestGood() is { } good && (target == null || distance > 2.5f)) goal = good;
-        else if (target != null && distance > 4f) goal = Planar(target.Transform.Position);
+        if (Alive(mainBase))
+        {
+            var b = Planar(mainBase!.Transform.Position);
+            if (b.Length() > 3f || (b.Length() > 1.5f && !LineOfFire(b))) goal = b;
+        }
+        if (goal == null && NearestGood() is { } good && (target == null || distance > 2.5f)) goal = good;
+        else if (goal == null && target != null && (distance > 4f || (!inLine && distance > 1.5f))) goal = Planar(target.Transform.Position);
 
         var move = Vector2.Zero;
-        if (Threat() is { } away) move = Clear(away) ?? Vector2.Zero;
+        var threat = Threat();
+        if (threat is { } away) move = Clear(away) ?? Vector2.Zero;
         else if (goal is { } g) move = Travel(g, frame);
-        return (move, aim);
+        // Urgent: something close to shoot and no bomb to dodge, or nowhere to go.
+        bool urgent = aim != Vector2.Zero && ((threat == null && distance < 3f) || move == Vector2.Zero);
+        return (move, aim, urgent);
+    }
+
+    /// <summary>A shot can reach <paramref name="a"/>: helicopters fly over the walls.</summary>
+    static bool InLine(Alien000 a) => a.shortName == "heli5" || LineOfFire(Planar(a.Transform.Position));
+
+    /// <summary>No wall between the tank and <paramref name="p"/>.</summary>
+    static bool LineOfFire(Vector2 p)
+    {
+        var maze = STATE.dc2d;
+        if (maze == null) return false;
+        float length = p.Length();
+        for (float s = 0.3f; s < length - 0.3f; s += 0.1f)
+            if (maze.CheckPointVersusWalls(false, new Vector3(p * (s / length), 0), 0.05f)) return false;
+        return true;
     }
 
     Vector2 Travel(Vector2 goal, int frame)
@@ -164,22 +188,24 @@ internal sealed class PlayBot(string profile, int seed)
         return away;
     }
 
-    static Alien000? Nearest(out float distance)
+    /// <summary>The nearest live enemy; with <paramref name="inLine"/>, the nearest with no wall in between.</summary>
+    static Alien000? Nearest(bool inLine, out float distance)
     {
         Alien000? best = null;
         distance = float.MaxValue;
         foreach (var list in new[] { STATE.alienGroundMoving, STATE.alienGroundStationary, STATE.alienFlying })
         {
             if (list == null) continue;
-            foreach (var a in list) Consider(a, ref best, ref distance);
+            foreach (var a in list) Consider(a, inLine, ref best, ref distance);
         }
-        if (Alive(STATE.alienMainBase)) Consider(STATE.alienMainBase!, ref best, ref distance);
+        if (Alive(STATE.alienMainBase)) Consider(STATE.alienMainBase!, inLine, ref best, ref distance);
         return best;
     }
 
-    static void Consider(Alien000 a, ref Alien000? best, ref float distance)
+    static void Consider(Alien000 a, bool inLine, ref Alien000? best, ref float distance)
     {
         if (!Alive(a)) return;
+        if (inLine && !InLine(a)) return;
         float d = Planar(a.Transform.Position).Length();
         if (d < distance)
         {
@@ -233,11 +259,12 @@ internal sealed class PlayBot(string profile, int seed)
         r.Input.Axis("Joy4", aim.Y);
     }
 
-    void Finger(Rehearsal r, Vector2 move, Vector2 aim)
+    /// <summary>One finger: it shoots when that is urgent, else it drives and shoots when it has nowhere to go.</summary>
+    void Finger(Rehearsal r, Vector2 move, Vector2 aim, bool urgent)
     {
         float w = Screen.Width, h = Screen.Height, side = PlayerInputTouchscreen.RegionShareOfWidth * w;
         float reach = 0.07f * h;
-        bool shoot = aim != Vector2.Zero;
+        bool shoot = aim != Vector2.Zero && (urgent || move == Vector2.Zero);
         var dir = shoot ? aim : move;
         if (dir == Vector2.Zero)
         {

@@ -24,7 +24,7 @@ public class PlayThroughTests(ITestOutputHelper output)
         var work = Directory.CreateTempSubdirectory("zindra-e2e-").FullName;
         try
         {
-            string audio, score;
+            string audio, score, listed;
             GameReplay first;
             using (var r = new Rehearsal(profile, seed, dataDir: Path.Combine(work, "rehearsal1")))
             {
@@ -44,13 +44,10 @@ public class PlayThroughTests(ITestOutputHelper output)
 
                 ProfileMoves.StartGame(r);
                 var bot = new PlayBot(profile, seed);
-                // The PC bot finishes the first wave and fights in the second; the stick bots do not yet break a base's
-                // shield, so they play until the base is out and every kind has been met.
+                // Every kind met, the first base broken and a kill in the second wave.
                 var kinds = new HashSet<string> { "tank1", "gunbase", "heli5", "mainbase", "bomb1" };
-                if (profile == "pc")
-                    r.Play(bot, () => STATE.wave >= 2 && STATE.YouAreDead <= 0 && STATE.waveKillsCompleted > 0, "a kill in the second wave", 3 * Minute);
-                else
-                    r.Play(bot, () => bot.KindsSeen.IsSupersetOf(kinds) && STATE.YouAreDead <= 0, "every enemy kind", 3 * Minute);
+                r.Play(bot, () => STATE.wave >= 2 && STATE.YouAreDead <= 0 && STATE.waveKillsCompleted > 0 && bot.KindsSeen.IsSupersetOf(kinds),
+                    "every enemy kind and a kill in the second wave", 4 * Minute);
                 ProfileMoves.Pause(r);
                 float mission = STATE.MissionTimer;
                 r.Step(30);
@@ -63,6 +60,7 @@ public class PlayThroughTests(ITestOutputHelper output)
                 ProfileMoves.Pause(r);
                 ProfileMoves.QuitFromPause(r);
                 score = STATE.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                listed = STATE.score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
                 Assert.NotEqual("0", score);
                 r.Step(30);
                 if (profile == "tv") ProfileMoves.LeaveGameOver(r);
@@ -74,11 +72,11 @@ public class PlayThroughTests(ITestOutputHelper output)
             output.WriteLine(first.StdErr);
             first.AssertClean();
             first.AssertSameGame();
-            if (profile == "pc") Assert.Contains(first.Labels(), t => t == "WAVE 2 BEGIN!");
+            Assert.Contains(first.Labels(), t => t == "WAVE 2 BEGIN!");
             Assert.Contains(first.Labels(), t => t == "ENEMY BASE LOCATED!");
             first.AssertScreenshotIsAPicture();
             var last = first.LastFrameLabels();
-            Assert.Contains(last, t => t.Contains(score, StringComparison.Ordinal));
+            Assert.Contains(last, t => t.Contains(listed, StringComparison.Ordinal));
 
             // A new start from what the first one stored: the options and the score are still there.
             var second = Path.Combine(work, "second");
