@@ -11,4 +11,6 @@ public sealed class RaylibOptions
     /// <summary>A TTF file for text; null: ZINDRA_FONT, then the system's bold sans serif, then the built-in font.</summary>
     public string? FontPath { get; set; }
     public string Title { get; set; } = "Zindra";
+    /// <summary>The window's icon for the title bar and task switcher; null keeps the system's.</summary>
+    public Zindra.Engine.Rendering.Texture? Icon { get; set; }
 }

@@ -49,6 +49,7 @@ public sealed class RaylibPlatform : IPlatform
         // Escape belongs to the game ("Cancel"); only the close button ends the run.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(160, 160);
+        if (options.Icon is { } icon) SetIcon(icon);
         RL.SetTargetFPS(0);
         if (options.Fullscreen) ToggleFullScreen();
         Log.Info($"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GraphicsAdapter}");
@@ -60,6 +61,22 @@ public sealed class RaylibPlatform : IPlatform
         // Notices report changes from here on: a window that opens without focus is not a focus loss.
         _focused = RL.IsWindowFocused();
         _minimized = RL.IsWindowMinimized();
+    }
+
+    /// <summary>raylib copies the pixels; the image only has to live for the call.</summary>
+    static unsafe void SetIcon(Zindra.Engine.Rendering.Texture icon)
+    {
+        fixed (byte* px = icon.Pixels)
+        {
+            RL.SetWindowIcon(new Image
+            {
+                Data = px,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     public string Name => "desktop";

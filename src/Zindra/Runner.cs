@@ -6,6 +6,7 @@ using Zindra.Engine.Raylib;
 using Zindra.Engine.Services;
 using Zindra.Game;
 using Zindra.Game.Maze;
+using Zindra.Game.Resources.Textures;
 
 namespace Zindra;
 
@@ -49,6 +50,7 @@ internal static class Runner
                     Fullscreen = p.GetValue(CommandLine.Fullscreen),
                     Vsync = !p.GetValue(CommandLine.NoVsync),
                     FontPath = p.GetValue(CommandLine.Font) ?? Environment.GetEnvironmentVariable("ZINDRA_FONT"),
+                    Icon = AppIcon.Paint(64),
                 });
             host = new GameHost(platform, options);
             if (statsPath != null) stats = RunStats.Attach(host, platform, options.Frames);
