@@ -26,7 +26,9 @@ public static class AxisTable
         new("Fire2", PadButton.B, KeyCode.LeftAlt),
         new("Fire3", PadButton.X, KeyCode.LeftShift),
         new("Jump", PadButton.Y, KeyCode.Space),
-        new("Submit", PadButton.A, KeyCode.Return),
+        // Pad A alone: the game reads "Submit" without "Fire1" as a way back, so Return (the keyboard's accept)
+        // must not drive it.
+        new("Submit", PadButton.A, KeyCode.None),
         new("Cancel", PadButton.B, KeyCode.Escape),
     };
 

@@ -46,7 +46,6 @@ public class InputTests
     [InlineData("keydown LeftAlt", "Fire2")]
     [InlineData("keydown LeftShift", "Fire3")]
     [InlineData("keydown Space", "Jump")]
-    [InlineData("keydown Return", "Submit")]
     [InlineData("keydown Escape", "Cancel")]
     [InlineData("button Fire1 1", "Fire1")]
     public void Named_buttons_follow_the_table(string evt, string button)

@@ -255,10 +255,14 @@ public class PauseTests
         }
     }
 
-    [Fact]
-    public void Tv_two_accepts_on_quit_end_the_game()
+    /// <summary>Accept with the pad's A or with Return on a keyboard: neither reads as a way back.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tv_two_accepts_on_quit_end_the_game(bool keyboard)
     {
-        var (run, _) = Overlay("tv", Script(Key(1, "Escape"), Up(3), PadA(6), PadA(9)));
+        string[] Accept(int frame) => keyboard ? Key(frame, "Return") : PadA(frame);
+        var (run, _) = Overlay("tv", Script(Key(1, "Escape"), Up(3), Accept(6), Accept(9)));
         using (run)
         {
             run.Step(8);
