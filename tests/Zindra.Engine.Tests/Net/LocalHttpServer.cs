@@ -1,16 +1,29 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 
 namespace Zindra.Engine.Tests.Net;
 
-/// <summary>An HTTP server on 127.0.0.1 at a free port that records each request and answers with the handler.</summary>
+/// <summary>
+/// An HTTP server on 127.0.0.1 at a free port: records each request (method, path with query, body) and answers
+/// through the handler.
+/// </summary>
 internal sealed class LocalHttpServer : IDisposable
 {
-    public sealed record Received(string Method, string Path, string? ContentType, byte[] Body);
+    public sealed record Received(string Method, string Path, string? ContentType, byte[] Body)
+    {
+        public string Text => Encoding.UTF8.GetString(Body);
 
-    readonly HttpListener _listener;
-    readonly Func<HttpListenerContext, Task> _handler;
+        /// <summary>The form fields of the body, in their order.</summary>
+        public List<KeyValuePair<string, string>> Form() => Text.Split('&', StringSplitOptions.RemoveEmptyEntries)
+            .Select(p => p.Split('=', 2))
+            .Select(kv => KeyValuePair.Create(WebUtility.UrlDecode(kv[0]), WebUtility.UrlDecode(kv.Length > 1 ? kv[1] : "")))
+            .ToList();
+    }
+
+    private readonly HttpListener _listener;
+    private readonly Func<HttpListenerContext, Task> _handler;
 
     public LocalHttpServer(Func<HttpListenerContext, Task> handler)
     {
@@ -33,21 +46,37 @@ internal sealed class LocalHttpServer : IDisposable
         _ = Task.Run(AcceptLoop);
     }
 
+    /// <summary>Answers each path from the table (query included); anything else 404.</summary>
+    public LocalHttpServer(IReadOnlyDictionary<string, string> bodies)
+        : this(context => bodies.TryGetValue(context.Request.RawUrl ?? "", out var body)
+            ? Answer(context, 200, body)
+            : Answer(context, 404, "not found"))
+    {
+    }
+
     public int Port { get; }
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
     public ConcurrentQueue<Received> Requests { get; } = new();
 
-    /// <summary>Answers every request with this status and text.</summary>
-    public static Func<HttpListenerContext, Task> Reply(int status, string text, int delayMs = 0) => async context =>
+    public List<string> Paths => Requests.Select(r => r.Method + " " + r.Path).ToList();
+
+    /// <summary>Every request answered with this status and body, after an optional delay.</summary>
+    public static Func<HttpListenerContext, Task> Reply(int status, string body, int delayMs = 0, string contentType = "text/plain; charset=utf-8") =>
+        async context =>
+        {
+            if (delayMs > 0) await Task.Delay(delayMs);
+            await Answer(context, status, body, contentType);
+        };
+
+    public static async Task Answer(HttpListenerContext context, int status, string body, string contentType = "text/plain; charset=utf-8")
     {
-        if (delayMs > 0) await Task.Delay(delayMs);
         context.Response.StatusCode = status;
-        context.Response.ContentType = "text/plain; charset=utf-8";
-        byte[] body = System.Text.Encoding.UTF8.GetBytes(text);
-        context.Response.ContentLength64 = body.Length;
-        await context.Response.OutputStream.WriteAsync(body);
+        context.Response.ContentType = contentType;
+        byte[] bytes = Encoding.UTF8.GetBytes(body);
+        context.Response.ContentLength64 = bytes.Length;
+        await context.Response.OutputStream.WriteAsync(bytes);
         context.Response.Close();
-    };
+    }
 
     /// <summary>A port that nothing listens on (just released by the system).</summary>
     public static int FreePort()
@@ -59,7 +88,7 @@ internal sealed class LocalHttpServer : IDisposable
         return port;
     }
 
-    async Task AcceptLoop()
+    private async Task AcceptLoop()
     {
         while (_listener.IsListening)
         {
@@ -83,7 +112,7 @@ internal sealed class LocalHttpServer : IDisposable
                 }
                 catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
                 {
-                    // The client gave up (time-out test) or the server is closing.
+                    // The client gave up (time-out case) or the server is closing.
                 }
             });
         }
