@@ -37,25 +37,51 @@ public sealed class CameraController : Behaviour
         c.Orthographic = true;
         c.OrthographicSize = PlayOrthographicSize;
 
-        float w = Screen.Width, h = Screen.Height;
-        float g = StripHeight(w, h);
-        cc.pixelAspectRatio = w / (h - g);
-        bool tv = configure.Instance.TV;
-        if (!tv) c.Rect = new Rect(0, g / h, 1, 1 - g / h);
-        MR.Y2 = MR.LS ? (int)(0.06f * h) : (int)(h - g);
-
-        if (!tv)
+        if (!configure.Instance.TV)
         {
             var ui = new SceneObject(s_UiCam);
             ui.Transform.Position = new Vector3(0, 1000, -10);
-            var cam = ui.AddComponent<Camera>();
+            var cam = cc._strip = ui.AddComponent<Camera>();
             cam.Orthographic = true;
             cam.ClearFlags = CameraClearFlags.SolidColor;
             cam.BackgroundColor = Color.Black;
-            cam.Rect = new Rect(0, 0, 1, g / h);
             cam.CullingMask = 0; // nothing to see: the strip is plain black
         }
+        cc.Layout();
+        // A window can change size in play: split it anew and refit the maze.
+        OrientationChangeSensor.Create(c.SceneObject, cc.Relayout);
         return cc;
+    }
+
+    Camera? _strip;
+    ZindraController? _fitted;
+    float _fittedHeight;
+
+    /// <summary>Width over height of the play view as the maze's spans see it: the whole screen on a TV.</summary>
+    public float PlayAspect => configure.Instance.TV ? Screen.Width / (float)Screen.Height : pixelAspectRatio;
+
+    /// <summary>Sets the maze's spans to the play view, <paramref name="halfHeight"/> high; kept up after resizes.</summary>
+    public void FitMaze(ZindraController maze, float halfHeight)
+    {
+        _fitted = maze;
+        _fittedHeight = halfHeight;
+        maze.SetSizeSpans(halfHeight * PlayAspect, halfHeight);
+    }
+
+    void Layout()
+    {
+        float w = Screen.Width, h = Screen.Height;
+        float g = StripHeight(w, h);
+        pixelAspectRatio = w / (h - g);
+        if (!configure.Instance.TV && myCam != null) myCam.Rect = new Rect(0, g / h, 1, 1 - g / h);
+        if (_strip != null) _strip.Rect = new Rect(0, 0, 1, g / h);
+        MR.Y2 = MR.LS ? (int)(0.06f * h) : (int)(h - g);
+    }
+
+    void Relayout()
+    {
+        Layout();
+        if (_fitted != null) FitMaze(_fitted, _fittedHeight);
     }
 
     /// <summary>Height in pixels of the strip under the play view.</summary>

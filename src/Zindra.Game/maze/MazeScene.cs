@@ -55,8 +55,7 @@ public sealed class MazeScene : Behaviour
         if (cam != null)
         {
             var cc = STATE.cc = CameraController.Attach(cam);
-            float aspect = configure.Instance.TV ? Screen.Width / (float)Screen.Height : cc.pixelAspectRatio;
-            maze.SetSizeSpans(cc.osy * aspect, cc.osy);
+            cc.FitMaze(maze, cc.osy);
         }
         NewWave();
     }

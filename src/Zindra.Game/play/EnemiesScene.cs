@@ -48,8 +48,7 @@ public sealed class EnemiesScene : Behaviour
         if (Camera.Main is { } cam)
         {
             var cc = STATE.cc = CameraController.Attach(cam);
-            float aspect = configure.Instance.TV ? Screen.Width / (float)Screen.Height : cc.pixelAspectRatio;
-            maze.SetSizeSpans(cc.osy * aspect, cc.osy);
+            cc.FitMaze(maze, cc.osy);
         }
         maze.InitWave();
         foreach (var w in maze.walls) w.enabled = false;

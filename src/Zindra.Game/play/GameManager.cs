@@ -68,9 +68,7 @@ public sealed partial class GameManager : Behaviour
         if (Camera.Main is { } cam)
         {
             var cc = STATE.cc = CameraController.Attach(cam);
-            float h = cc.osy;
-            float aspect = configure.Instance.TV ? Screen.Width / (float)Screen.Height : cc.pixelAspectRatio;
-            maze.SetSizeSpans(h * aspect, h);
+            cc.FitMaze(maze, cc.osy);
             if (DEBUG.VisualizeMazeGeneration) cam.OrthographicSize *= 2f;
         }
 

@@ -75,8 +75,7 @@ public sealed class OverlaysScene : Behaviour
         if (cam != null)
         {
             var cc = STATE.cc = CameraController.Attach(cam);
-            float aspect = configure.Instance.TV ? Screen.Width / (float)Screen.Height : cc.pixelAspectRatio;
-            maze.SetSizeSpans(cc.osy * aspect, cc.osy);
+            cc.FitMaze(maze, cc.osy);
         }
         maze.InitWave();
         maze.ClearNearbyWalls(Vector3.Zero, 0.55f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zindra.Engine;
+using Zindra.Engine.Hosting;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Maze;
 using Zindra.Game.Ui;
@@ -73,6 +74,28 @@ public sealed class CameraTests
         var cc = AttachToMain();
         Assert.True(cc.pixelAspectRatio > 0 && float.IsFinite(cc.pixelAspectRatio));
         Assert.True(cc.myCam!.PixelRect.Height >= 100);
+    }
+
+    [Theory]
+    [InlineData("pc")]
+    [InlineData("tv")]
+    public void A_resized_window_is_split_anew_and_the_maze_spans_follow(string profile)
+    {
+        using var run = Start(1080, 1920, profile);
+        var cc = AttachToMain();
+        var maze = ZindraController.Create();
+        cc.FitMaze(maze, cc.osy);
+        ((HeadlessPlatform)run.Platform).Resize(1200, 1600);
+        run.Step(2);
+
+        bool tv = profile == "tv";
+        // The strip is 0.4 of the new width: 480 of 1600.
+        Assert.Equal(tv ? 1200f / 1600f : 1200f / 1120f, cc.PlayAspect, 5);
+        AssertRect(tv ? new Rect(0, 0, 1, 1) : new Rect(0, 0.3f, 1, 0.7f), cc.myCam!.Rect);
+        if (!tv) AssertRect(new Rect(0, 0, 1, 0.3f), SceneObject.Find(CameraController.s_UiCam)!.GetComponent<Camera>()!.Rect);
+        Assert.Equal(1120, MR.Y2);
+        Assert.Equal(5f * cc.PlayAspect + 0.2f, maze.SizeSpanX, 4);
+        Assert.Equal(5.2f, maze.SizeSpanY, 4);
     }
 
     static void AssertRect(Rect expected, Rect actual)
