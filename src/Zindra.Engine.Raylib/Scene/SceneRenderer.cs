@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 World;
         public float Depth;
         public bool Mirrored;
+        /// <summary>The variant family (lit, normal-mapped); the loop length comes with the batch.</summary>
         public ShaderKey Key;
         /// <summary>The lights that reach it (a <see cref="DrawLights"/> mask); 0 unless lit.</summary>
         public uint Lights;
@@ -30,8 +31,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     struct Batch
     {
         public int Item, First, Count;
+        /// <summary>The lights of all its instances.</summary>
+        public uint Lights;
     }
 
+    /// <summary>Equal but for their lights: what may share one draw. Equal sets sort together.</summary>
     static readonly Comparison<Item> ByBatch = static (a, b) =>
     {
         int c = a.Key.Index.CompareTo(b.Key.Index);
@@ -39,9 +43,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if ((c = a.Material.Id.CompareTo(b.Material.Id)) != 0) return c;
         if ((c = a.Mesh.Id.CompareTo(b.Mesh.Id)) != 0) return c;
         if ((c = a.SubMesh.CompareTo(b.SubMesh)) != 0) return c;
-        if ((c = a.Lights.CompareTo(b.Lights)) != 0) return c;
-        return a.Mirrored.CompareTo(b.Mirrored);
+        if ((c = a.Mirrored.CompareTo(b.Mirrored)) != 0) return c;
+        return a.Lights.CompareTo(b.Lights);
     };
+
+    static bool SameDraw(in Item a, in Item b) =>
+        a.Key == b.Key && a.Material == b.Material && a.Mesh == b.Mesh && a.SubMesh == b.SubMesh && a.Mirrored == b.Mirrored;
 
     static readonly Comparison<Item> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -181,7 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var item = new Item
                 {
                     Mesh = gpu, Material = m, SubMesh = s, World = world, Depth = depth, Mirrored = mirrored,
-                    Key = KeyFor(m, lights), Lights = m.Shading == Shading.Lit ? lights : 0,
+                    Key = KeyFor(m, 0), Lights = m.Shading == Shading.Lit ? lights : 0,
                 };
                 (DrawClasses.Of(m) switch { DrawClass.Additive => _additive, DrawClass.Blended => _blended, _ => _opaque }).Add(item);
             }
@@ -196,7 +203,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? new ShaderKey(true, m.GetTexture(Material.BumpMap) is { IsAlive: true }, ShaderKey.Fit(BitOperations.PopCount(lights)))
             : ShaderKey.Unlit;
 
-    /// <summary>Turns runs of equal items into instance ranges.</summary>
+    /// <summary>
+    /// Turns runs of equal items into instance ranges. Items whose light sets differ share a draw when the
+    /// union needs no longer a loop than the larger set alone.
+    /// </summary>
     void Group(List<Item> items, List<Batch> batches)
     {
         batches.Clear();
@@ -207,23 +217,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (batches.Count > 0)
             {
                 var last = batches[^1];
-                if (ByBatch(items[last.Item], it) == 0 && last.First + last.Count == first)
+                uint union = last.Lights | it.Lights;
+                if (SameDraw(items[last.Item], it) && last.First + last.Count == first && LoopFor(union) <= Math.Max(LoopFor(last.Lights), LoopFor(it.Lights)))
                 {
                     last.Count++;
+                    last.Lights = union;
                     batches[^1] = last;
                     continue;
                 }
             }
-            batches.Add(new Batch { Item = i, First = first, Count = 1 });
+            batches.Add(new Batch { Item = i, First = first, Count = 1, Lights = it.Lights });
         }
     }
+
+    static int LoopFor(uint lights) => ShaderKey.Fit(BitOperations.PopCount(lights));
 
     void Draw(List<Item> items, List<Batch> batches)
     {
         foreach (var b in batches)
         {
             var it = items[b.Item];
-            if (!Use(it.Key, it.Material, it.Lights)) continue;
+            if (!Use(KeyFor(it.Material, b.Lights), it.Material, b.Lights)) continue;
             Cull(it.Material.DoubleSided, it.Mirrored);
             var sub = it.Mesh.SubMeshes[it.SubMesh];
             Rlgl.EnableVertexArray(it.Mesh.Vao);
