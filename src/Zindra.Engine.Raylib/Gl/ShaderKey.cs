@@ -5,15 +5,11 @@ internal readonly record struct ShaderKey(bool Lit, bool Bump, int Lights)
 {
     public static readonly ShaderKey Unlit = new(false, false, 0);
 
-    /// <summary>Loop lengths that variants are compiled for; a draw uses the smallest that holds its lights.</summary>
-    public static readonly int[] LightSteps = [0, 1, 2, 3, 4, 6, 8];
+    /// <summary>The longest loop compiled; a draw's loop is exactly as long as its lights, up to this.</summary>
+    public const int MaxLights = 8;
 
-    public static int Fit(int count)
-    {
-        foreach (int s in LightSteps)
-            if (s >= count) return s;
-        return LightSteps[^1];
-    }
+    /// <summary>The loop for <paramref name="count"/> lights: software GL runs every slot, so none is padding.</summary>
+    public static int Fit(int count) => Math.Clamp(count, 0, MaxLights);
 
-    public int Index => Lit ? 1 + (Bump ? 16 : 0) + Array.IndexOf(LightSteps, Lights) : 0;
+    public int Index => Lit ? 1 + (Bump ? MaxLights + 1 : 0) + Lights : 0;
 }

@@ -13,7 +13,7 @@ internal sealed class DrawLights
 {
     public const int MaxLights = LightSet.MaxPoints + LightSet.MaxSpots;
     /// <summary>The most lights one draw's loop takes; past that the last in the list are left out.</summary>
-    public const int MaxPerDraw = 8;
+    public const int MaxPerDraw = Gl.ShaderKey.MaxLights;
 
     public readonly Vector4[] Pos = new Vector4[MaxLights];
     public readonly Vector4[] Dir = new Vector4[MaxLights];

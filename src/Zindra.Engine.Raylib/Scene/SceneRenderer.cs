@@ -317,7 +317,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetDrawLights(p, p.LightMask);
     }
 
-    /// <summary>The lights of one draw; a variant's loop slots past them stay dark.</summary>
+    /// <summary>The lights of one draw; any loop slot past them stays dark.</summary>
     void SetDrawLights(ShaderProgram p, uint lights)
     {
         p.LightMask = lights;

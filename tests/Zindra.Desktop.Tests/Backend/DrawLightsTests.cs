@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Hosting;
-using Zindra.Engine.Raylib.Gl;
 using Zindra.Engine.Raylib.Scene;
 using Zindra.Engine.Rendering;
 
@@ -86,15 +85,4 @@ public class DrawLightsTests
         Assert.All(dl.DrawColor.Skip(1).Take(7), c => Assert.Equal(1f, c.W));
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 1)]
-    [InlineData(3, 3)]
-    [InlineData(5, 6)]
-    [InlineData(7, 8)]
-    [InlineData(8, 8)]
-    public void A_draw_gets_the_shortest_loop_that_holds_its_lights(int lights, int loop)
-    {
-        Assert.Equal(loop, ShaderKey.Fit(lights));
-    }
 }
