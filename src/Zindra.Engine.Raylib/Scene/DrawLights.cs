@@ -72,11 +72,21 @@ internal sealed class DrawLights
     /// <summary>The first lights of the view, at most <see cref="MaxPerDraw"/>: for geometry that may be anywhere.</summary>
     public uint All => Count == 0 ? 0 : uint.MaxValue >> (32 - Math.Min(Count, MaxPerDraw));
 
-    /// <summary>Copies the lights of <paramref name="mask"/> to the draw arrays; returns how many.</summary>
+    /// <summary>
+    /// Whether things with these two light sets may share one draw: when one holds the other, so the draw's loop
+    /// is no longer than the larger set needs anyway.
+    /// </summary>
+    public static bool CanShare(uint a, uint b)
+    {
+        int union = BitOperations.PopCount(a | b);
+        return union <= MaxPerDraw && union <= Math.Max(BitOperations.PopCount(a), BitOperations.PopCount(b));
+    }
+
+    /// <summary>Copies the first <see cref="MaxPerDraw"/> lights of <paramref name="mask"/> to the draw arrays; returns how many.</summary>
     public int Gather(uint mask)
     {
         int n = 0;
-        for (int i = 0; mask != 0; i++, mask >>= 1)
+        for (int i = 0; mask != 0 && n < MaxPerDraw; i++, mask >>= 1)
         {
             if ((mask & 1) == 0) continue;
             DrawPos[n] = Pos[i];

@@ -204,8 +204,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : ShaderKey.Unlit;
 
     /// <summary>
-    /// Turns runs of equal items into instance ranges. Items whose light sets differ share a draw when the
-    /// union needs no longer a loop than the larger set alone.
+    /// Turns runs of equal items into instance ranges; items whose light sets differ share a draw when one set
+    /// holds the other.
     /// </summary>
     void Group(List<Item> items, List<Batch> batches)
     {
@@ -217,11 +217,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (batches.Count > 0)
             {
                 var last = batches[^1];
-                uint union = last.Lights | it.Lights;
-                if (SameDraw(items[last.Item], it) && last.First + last.Count == first && LoopFor(union) <= Math.Max(LoopFor(last.Lights), LoopFor(it.Lights)))
+                if (SameDraw(items[last.Item], it) && last.First + last.Count == first && DrawLights.CanShare(last.Lights, it.Lights))
                 {
                     last.Count++;
-                    last.Lights = union;
+                    last.Lights |= it.Lights;
                     batches[^1] = last;
                     continue;
                 }
@@ -230,7 +229,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    static int LoopFor(uint lights) => ShaderKey.Fit(BitOperations.PopCount(lights));
 
     void Draw(List<Item> items, List<Batch> batches)
     {

@@ -85,4 +85,16 @@ public class DrawLightsTests
         Assert.All(dl.DrawColor.Skip(1).Take(7), c => Assert.Equal(1f, c.W));
     }
 
+    [Theory]
+    [InlineData(0b0011u, 0b0011u, true)]
+    [InlineData(0b0111u, 0b0010u, true)]          // one set holds the other: the loop stays three long
+    [InlineData(0u, 0b1u, true)]
+    [InlineData(0b0011u, 0b0110u, false)]         // the union would need a third slot
+    [InlineData(0x00FFu, 0xFF00u, false)]         // two full loops: sixteen lights do not fit one draw
+    [InlineData(0x00FFu, 0x000Fu, true)]
+    public void Things_share_a_draw_only_when_one_light_set_holds_the_other(uint a, uint b, bool share)
+    {
+        Assert.Equal(share, DrawLights.CanShare(a, b));
+        Assert.Equal(share, DrawLights.CanShare(b, a));
+    }
 }
