@@ -5,8 +5,11 @@ internal readonly record struct ShaderKey(bool Lit, bool Bump, int Lights)
 {
     public static readonly ShaderKey Unlit = new(false, false, 0);
 
-    /// <summary>The longest loop compiled; a draw's loop is exactly as long as its lights, up to this.</summary>
-    public const int MaxLights = 8;
+    /// <summary>
+    /// The longest loop; a draw's loop is exactly as long as its lights, up to this (variants are compiled on
+    /// first use, so only the lengths a game meets are built).
+    /// </summary>
+    public const int MaxLights = 16;
 
     /// <summary>The loop for <paramref name="count"/> lights: software GL runs every slot, so none is padding.</summary>
     public static int Fit(int count) => Math.Clamp(count, 0, MaxLights);

@@ -60,29 +60,29 @@ public class DrawLightsTests
     }
 
     [Fact]
-    public void Spots_come_first_then_the_brightest_points_and_a_crowded_draw_keeps_the_first_eight()
+    public void Spots_come_first_then_the_brightest_points_and_a_crowded_draw_keeps_the_first_sixteen()
     {
         using var host = new GameHost(new HeadlessPlatform());
         var lights = new List<Light>();
-        for (int i = 0; i < 10; i++) Add(lights, LightType.Point, new Vector3(0.1f * i, 0, -0.2f), 1.5f, intensity: 1 + i);
-        var spot = Add(lights, LightType.Spot, new Vector3(0, 0, -1), 4f);
-        spot.SpotAngle = 60;
+        for (int i = 0; i < 15; i++) Add(lights, LightType.Point, new Vector3(0.05f * i, 0, -0.2f), 1.5f, intensity: 1 + i);
+        for (int i = 0; i < 3; i++)
+            Add(lights, LightType.Spot, new Vector3(0.1f * i, 0, -1), 4f, intensity: 1 + i).SpotAngle = 60;
         Add(lights, LightType.Point, new Vector3(2.5f, 4, -0.2f), 1f, intensity: 50);   // far from the box
         var dl = Fill(lights);
-        Assert.Equal(12, dl.Count);
+        Assert.Equal(19, dl.Count);
         Assert.Equal(new Vector4(0, 0, 1, MathF.Cos(MathF.PI / 6)), dl.Dir[0]);
-        Assert.Equal(50f, dl.Color[1].X, 3);
+        Assert.Contains(dl.Color.Take(dl.Count), c => c.X == 50f);
 
         uint mask = dl.Reaching(new Bounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f)));
         Assert.Equal(1, dl.Crowded);
         int n = dl.Gather(mask);
         Assert.Equal(DrawLights.MaxPerDraw, n);
-        // The spot, then the points from intensity 10 down to 4; the far bright one and the dimmest are left out.
-        Assert.Equal(dl.Pos[0], dl.DrawPos[0]);
-        Assert.Equal([10f, 9f, 8f, 7f, 6f, 5f, 4f], dl.DrawColor.Skip(1).Take(7).Select(c => MathF.Round(c.X, 3)));
+        // The spots, then the points from intensity 15 down to 3; the far bright one and the two dimmest are left out.
+        Assert.Equal([3f, 2f, 1f], dl.DrawColor.Take(3).Select(c => MathF.Round(c.X, 3)));
+        Assert.Equal(Enumerable.Range(3, 13).Reverse().Select(i => (float)i), dl.DrawColor.Skip(3).Take(13).Select(c => MathF.Round(c.X, 3)));
         // A point light's cone lets every direction through: (cos - -2) * 1 >= 1.
-        Assert.All(dl.DrawDir.Skip(1).Take(7), d => Assert.Equal(-2f, d.W));
-        Assert.All(dl.DrawColor.Skip(1).Take(7), c => Assert.Equal(1f, c.W));
+        Assert.All(dl.DrawDir.Skip(3).Take(13), d => Assert.Equal(-2f, d.W));
+        Assert.All(dl.DrawColor.Skip(3).Take(13), c => Assert.Equal(1f, c.W));
     }
 
     [Theory]
@@ -90,8 +90,8 @@ public class DrawLightsTests
     [InlineData(0b0111u, 0b0010u, true)]          // one set holds the other: the loop stays three long
     [InlineData(0u, 0b1u, true)]
     [InlineData(0b0011u, 0b0110u, false)]         // the union would need a third slot
-    [InlineData(0x00FFu, 0xFF00u, false)]         // two full loops: sixteen lights do not fit one draw
-    [InlineData(0x00FFu, 0x000Fu, true)]
+    [InlineData(0x00FFu, 0xFF00u, false)]         // eight and eight others: the loop would double
+    [InlineData(0xFFFFu, 0x000Fu, true)]
     public void Things_share_a_draw_only_when_one_light_set_holds_the_other(uint a, uint b, bool share)
     {
         Assert.Equal(share, DrawLights.CanShare(a, b));
