@@ -1,20 +1,18 @@
 namespace Zindra.Engine.Raylib.Gl;
 
-/// <summary>One compiled variant: lit or not, with a normal map or not, and the sizes of its light loops.</summary>
-internal readonly record struct ShaderKey(bool Lit, bool Bump, int Points, int Spots)
+/// <summary>One compiled variant: lit or not, with a normal map or not, and the length of its light loop.</summary>
+internal readonly record struct ShaderKey(bool Lit, bool Bump, int Lights)
 {
-    public static readonly ShaderKey Unlit = new(false, false, 0, 0);
+    public static readonly ShaderKey Unlit = new(false, false, 0);
 
-    /// <summary>Loop sizes that variants are compiled for; a view uses the smallest that holds its lights.</summary>
-    public static readonly int[] PointSteps = [0, 1, 2, 4, 8, 16];
-    public static readonly int[] SpotSteps = [0, 1, 2, 4];
+    /// <summary>
+    /// The longest loop; a draw's loop is exactly as long as its lights, up to this (variants are compiled on
+    /// first use, so only the lengths a game meets are built).
+    /// </summary>
+    public const int MaxLights = 16;
 
-    public static int Fit(int[] steps, int count)
-    {
-        foreach (int s in steps)
-            if (s >= count) return s;
-        return steps[^1];
-    }
+    /// <summary>The loop for <paramref name="count"/> lights: software GL runs every slot, so none is padding.</summary>
+    public static int Fit(int count) => Math.Clamp(count, 0, MaxLights);
 
-    public int Index => Lit ? 1 + (Bump ? 64 : 0) + Array.IndexOf(PointSteps, Points) * 8 + Array.IndexOf(SpotSteps, Spots) : 0;
+    public int Index => Lit ? 1 + (Bump ? MaxLights + 1 : 0) + Lights : 0;
 }

@@ -11,9 +11,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public readonly uint Id;
     public readonly int ViewProj, MainST, BumpST, MainTex, BumpTex, Color;
     public readonly int Ambient, DirDirection, DirColor, ViewPos, ViewForward, Orthographic, TwoSided, Smoothness;
-    public readonly int PointPos, PointColor, SpotPos, SpotDir, SpotColor;
+    public readonly int LightPos, LightDir, LightColor;
     /// <summary>Stamp of the view whose camera and light uniforms this program holds.</summary>
     public int ViewStamp = -1;
+    /// <summary>The set of the view's lights (a DrawLights mask) in this program's light uniforms.</summary>
+    public uint LightMask;
 
     ShaderProgram(ShaderKey key, uint id)
     {
@@ -33,11 +35,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
         Orthographic = Loc("orthographic");
         TwoSided = Loc("twoSided");
         Smoothness = Loc("smoothness");
-        PointPos = Loc("pointPos");
-        PointColor = Loc("pointColor");
-        SpotPos = Loc("spotPos");
-        SpotDir = Loc("spotDir");
-        SpotColor = Loc("spotColor");
+        LightPos = Loc("lightPos");
+        LightDir = Loc("lightDir");
+        LightColor = Loc("lightColor");
         Rlgl.EnableShader(Id);
         SetInt(MainTex, 0);
         SetInt(BumpTex, 1);

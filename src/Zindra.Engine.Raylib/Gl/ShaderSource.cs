@@ -2,8 +2,10 @@ namespace Zindra.Engine.Raylib.Gl;
 
 /// <summary>
 /// The one shader family, specialised by defines: LIT (per-pixel light), BUMP (a tangent-space normal map),
-/// POINTS and SPOTS (how many of each light the light loops run over). Positions are world space throughout;
-/// matrices arrive as the engine writes them (row vectors), so points multiply from the left.
+/// LIGHTS (how many point and spot lights the loop runs over: those that reach the drawn things, see
+/// DrawLights). The loop has a fixed length so that software GL unrolls it and reads each light's uniforms
+/// once for a whole block of pixels. Positions are world space throughout; matrices arrive as the engine
+/// writes them (row vectors), so points multiply from the left.
 /// </summary>
 internal static class ShaderSource
 {
@@ -67,14 +69,10 @@ internal static class ShaderSource
         #if BUMP
         uniform sampler2D bumpTex;
         #endif
-        #if POINTS > 0
-        uniform vec4 pointPos[POINTS];    // xyz position, w 1 / range
-        uniform vec3 pointColor[POINTS];  // colour times intensity
-        #endif
-        #if SPOTS > 0
-        uniform vec4 spotPos[SPOTS];      // xyz position, w 1 / range
-        uniform vec4 spotDir[SPOTS];      // xyz direction, w cos of the half angle
-        uniform vec4 spotColor[SPOTS];    // rgb colour times intensity, w 1 / width of the soft edge in cos
+        #if LIGHTS > 0
+        uniform vec4 lightPos[LIGHTS];    // xyz position, w 1 / range
+        uniform vec4 lightDir[LIGHTS];    // xyz spot direction, w cos of the half angle (-2 for a point light)
+        uniform vec4 lightColor[LIGHTS];  // rgb colour times intensity, w 1 / width of the soft edge in cos
         #endif
         #endif
 
@@ -129,20 +127,13 @@ internal static class ShaderSource
             float shininess = mix(8.0, 200.0, smoothness);
             vec3 specular = vec3(0.0);
             vec3 light = ambient + shade(n, -dirDirection, v, dirColor, shininess, specular);
-        #if POINTS > 0
-            for (int i = 0; i < POINTS; i++)
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++)
             {
-                vec3 d = pointPos[i].xyz - fragWorld;
-                light += shade(n, normalize(d), v, pointColor[i] * falloff(d, pointPos[i].w), shininess, specular);
-            }
-        #endif
-        #if SPOTS > 0
-            for (int i = 0; i < SPOTS; i++)
-            {
-                vec3 d = spotPos[i].xyz - fragWorld;
+                vec3 d = lightPos[i].xyz - fragWorld;
                 vec3 l = normalize(d);
-                float cone = clamp((dot(-l, spotDir[i].xyz) - spotDir[i].w) * spotColor[i].w, 0.0, 1.0);
-                light += shade(n, l, v, spotColor[i].rgb * falloff(d, spotPos[i].w) * cone * cone, shininess, specular);
+                float cone = clamp((dot(-l, lightDir[i].xyz) - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
+                light += shade(n, l, v, lightColor[i].rgb * falloff(d, lightPos[i].w) * cone * cone, shininess, specular);
             }
         #endif
             finalColor = vec4(base.rgb * light + specular * smoothness, base.a);
@@ -154,5 +145,5 @@ internal static class ShaderSource
 
     /// <summary>The fragment source for one variant.</summary>
     public static string FragmentFor(ShaderKey k) =>
-        $"#version 330\n#define LIT {(k.Lit ? 1 : 0)}\n#define BUMP {(k.Bump ? 1 : 0)}\n#define POINTS {k.Points}\n#define SPOTS {k.Spots}\n{Fragment}";
+        $"#version 330\n#define LIT {(k.Lit ? 1 : 0)}\n#define BUMP {(k.Bump ? 1 : 0)}\n#define LIGHTS {k.Lights}\n{Fragment}";
 }

@@ -10,7 +10,7 @@ namespace Zindra.Engine.Raylib.Scene;
 /// Draws every camera in depth order into its viewport. Per view: meshes are culled against the view,
 /// grouped by shader, material, mesh and sub-mesh, and each group is one instanced draw; then lines,
 /// particles and 3-D text. Opaque first, then alpha-blended back to front, then additive, both without depth
-/// writes. Lit shaders are picked with light loops just long enough for the lights that reach the view.
+/// writes. Each lit draw loops over just the point and spot lights that reach the things it draws.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,14 +22,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 World;
         public float Depth;
         public bool Mirrored;
+        /// <summary>The variant family (lit, normal-mapped); the loop length comes with the batch.</summary>
         public ShaderKey Key;
+        /// <summary>The lights that reach it (a <see cref="DrawLights"/> mask); 0 unless lit.</summary>
+        public uint Lights;
     }
 
     struct Batch
     {
         public int Item, First, Count;
+        /// <summary>The lights of all its instances.</summary>
+        public uint Lights;
     }
 
+    /// <summary>Equal but for their lights: what may share one draw. Equal sets sort together.</summary>
     static readonly Comparison<Item> ByBatch = static (a, b) =>
     {
         int c = a.Key.Index.CompareTo(b.Key.Index);
@@ -37,8 +43,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if ((c = a.Material.Id.CompareTo(b.Material.Id)) != 0) return c;
         if ((c = a.Mesh.Id.CompareTo(b.Mesh.Id)) != 0) return c;
         if ((c = a.SubMesh.CompareTo(b.SubMesh)) != 0) return c;
-        return a.Mirrored.CompareTo(b.Mirrored);
+        if ((c = a.Mirrored.CompareTo(b.Mirrored)) != 0) return c;
+        return a.Lights.CompareTo(b.Lights);
     };
+
+    static bool SameDraw(in Item a, in Item b) =>
+        a.Key == b.Key && a.Material == b.Material && a.Mesh == b.Mesh && a.SubMesh == b.SubMesh && a.Mirrored == b.Mirrored;
 
     static readonly Comparison<Item> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -50,6 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     DynamicGeometry _geometry = null!;
     readonly DynamicBuilder _builder;
     readonly LightSet _lights = new();
+    readonly DrawLights _drawLights = new();
     readonly List<Camera> _cameras = new();
     readonly List<Item> _opaque = new(), _blended = new(), _additive = new();
     readonly List<Batch> _opaqueBatches = new(), _blendedBatches = new(), _additiveBatches = new();
@@ -57,7 +68,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     ShaderProgram? _current;
     int _viewStamp, _identity;
     ViewInfo _view;
-    int _pointLoop, _spotLoop;
 
     public SceneRenderer(TextureCache textures, FontLibrary fonts, RenderStats stats)
     {
@@ -114,13 +124,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _view = new ViewInfo(cam, (float)w / h);
         _viewStamp++;
         _lights.Gather(RenderRegistry.Lights, _view.Frustum, _view.Centre);
-        _pointLoop = ShaderKey.Fit(ShaderKey.PointSteps, _lights.PointCount);
-        _spotLoop = ShaderKey.Fit(ShaderKey.SpotSteps, _lights.SpotCount);
+        _drawLights.Fill(_lights);
         _stats.PointLights = _lights.PointCount;
         _stats.SpotLights = _lights.SpotCount;
-        _stats.DroppedLights = _lights.Dropped;
 
         Collect(cam);
+        _stats.DroppedLights = _lights.Dropped + _drawLights.Crowded;
         _identity = _instances.Add(Matrix4x4.Identity);
         Group(_opaque, _opaqueBatches);
         Group(_blended, _blendedBatches);
@@ -165,11 +174,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var subs = gpu.SubMeshes;
             bool mirrored = world.GetDeterminant() < 0;
             float depth = _view.DepthOf(box.Center);
+            uint lights = 0;
+            bool lightsFound = false;
             for (int s = 0; s < subs.Length && s < mats.Length; s++)
             {
                 var m = mats[s];
                 if (m == null || subs[s].Count == 0) continue;
-                var item = new Item { Mesh = gpu, Material = m, SubMesh = s, World = world, Depth = depth, Mirrored = mirrored, Key = KeyFor(m) };
+                if (m.Shading == Shading.Lit && !lightsFound)
+                {
+                    lights = _drawLights.Reaching(box);
+                    lightsFound = true;
+                }
+                var item = new Item
+                {
+                    Mesh = gpu, Material = m, SubMesh = s, World = world, Depth = depth, Mirrored = mirrored,
+                    Key = KeyFor(m, 0), Lights = m.Shading == Shading.Lit ? lights : 0,
+                };
                 (DrawClasses.Of(m) switch { DrawClass.Additive => _additive, DrawClass.Blended => _blended, _ => _opaque }).Add(item);
             }
         }
@@ -178,10 +198,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         StableSort.Sort(_blended, FarFirst);
     }
 
-    ShaderKey KeyFor(Material m) =>
-        m.Shading == Shading.Lit ? new ShaderKey(true, m.GetTexture(Material.BumpMap) is { IsAlive: true }, _pointLoop, _spotLoop) : ShaderKey.Unlit;
+    static ShaderKey KeyFor(Material m, uint lights) =>
+        m.Shading == Shading.Lit
+            ? new ShaderKey(true, m.GetTexture(Material.BumpMap) is { IsAlive: true }, ShaderKey.Fit(BitOperations.PopCount(lights)))
+            : ShaderKey.Unlit;
 
-    /// <summary>Turns runs of equal items into instance ranges.</summary>
+    /// <summary>
+    /// Turns runs of equal items into instance ranges; items whose light sets differ share a draw when one set
+    /// holds the other.
+    /// </summary>
     void Group(List<Item> items, List<Batch> batches)
     {
         batches.Clear();
@@ -192,23 +217,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (batches.Count > 0)
             {
                 var last = batches[^1];
-                if (ByBatch(items[last.Item], it) == 0 && last.First + last.Count == first)
+                if (SameDraw(items[last.Item], it) && last.First + last.Count == first && DrawLights.CanShare(last.Lights, it.Lights))
                 {
                     last.Count++;
+                    last.Lights |= it.Lights;
                     batches[^1] = last;
                     continue;
                 }
             }
-            batches.Add(new Batch { Item = i, First = first, Count = 1 });
+            batches.Add(new Batch { Item = i, First = first, Count = 1, Lights = it.Lights });
         }
     }
+
 
     void Draw(List<Item> items, List<Batch> batches)
     {
         foreach (var b in batches)
         {
             var it = items[b.Item];
-            if (!Use(it.Key, it.Material)) continue;
+            if (!Use(KeyFor(it.Material, b.Lights), it.Material, b.Lights)) continue;
             Cull(it.Material.DoubleSided, it.Mirrored);
             var sub = it.Mesh.SubMeshes[it.SubMesh];
             Rlgl.EnableVertexArray(it.Mesh.Vao);
@@ -225,7 +252,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (run.Class != cls) continue;
             var m = run.Material;
-            if (!Use(KeyFor(m), m, run.Texture)) continue;
+            // Built geometry may be anywhere in the view: the view's first lights.
+            uint lights = m.Shading == Shading.Lit ? _drawLights.All : 0;
+            if (!Use(KeyFor(m, lights), m, lights, run.Texture)) continue;
             Cull(true, false);
             Rlgl.EnableVertexArray(_geometry.Vao);
             _instances.Bind(_identity);
@@ -237,7 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Binds the program, the view's uniforms (once per view) and the material's. False if it failed to build.</summary>
-    bool Use(ShaderKey key, Material m, uint textureOverride = 0)
+    bool Use(ShaderKey key, Material m, uint lights, uint textureOverride = 0)
     {
         var p = _shaders.Get(key);
         if (p == null) return false;
@@ -250,8 +279,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             p.ViewStamp = _viewStamp;
             ShaderProgram.SetMatrix(p.ViewProj, _view.ViewProjection);
-            if (key.Lit) SetLights(p);
+            if (key.Lit) SetViewLights(p);
         }
+        if (key.Lit && p.LightMask != lights) SetDrawLights(p, lights);
         var c = m.Color;
         ShaderProgram.SetVec4(p.Color, new Vector4(c.R, c.G, c.B, c.A));
         ShaderProgram.SetVec4(p.MainST, textureOverride != 0 ? new Vector4(1, 1, 0, 0) : m.GetTextureTransform(Material.MainTex));
@@ -272,7 +302,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    void SetLights(ShaderProgram p)
+    void SetViewLights(ShaderProgram p)
     {
         var a = RenderSettings.AmbientLight;
         ShaderProgram.SetVec3(p.Ambient, new Vector3(a.R, a.G, a.B));
@@ -281,11 +311,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetVec3(p.ViewPos, _view.Position);
         ShaderProgram.SetVec3(p.ViewForward, _view.Forward);
         ShaderProgram.SetInt(p.Orthographic, _view.Orthographic ? 1 : 0);
-        ShaderProgram.SetVec4Array(p.PointPos, _lights.PointPos.AsSpan(0, p.Key.Points));
-        ShaderProgram.SetVec3Array(p.PointColor, _lights.PointColor.AsSpan(0, p.Key.Points));
-        ShaderProgram.SetVec4Array(p.SpotPos, _lights.SpotPos.AsSpan(0, p.Key.Spots));
-        ShaderProgram.SetVec4Array(p.SpotDir, _lights.SpotDir.AsSpan(0, p.Key.Spots));
-        ShaderProgram.SetVec4Array(p.SpotColor, _lights.SpotColor.AsSpan(0, p.Key.Spots));
+        // A new view's lights are new lights, whatever their mask.
+        SetDrawLights(p, p.LightMask);
+    }
+
+    /// <summary>The lights of one draw; any loop slot past them stays dark.</summary>
+    void SetDrawLights(ShaderProgram p, uint lights)
+    {
+        p.LightMask = lights;
+        int slots = p.Key.Lights;
+        if (slots == 0) return;
+        var dl = _drawLights;
+        for (int i = dl.Gather(lights); i < slots; i++)
+        {
+            dl.DrawPos[i] = new Vector4(0, 0, -1e5f, 1e6f);
+            dl.DrawDir[i] = new Vector4(0, 0, 1, 2f);
+            dl.DrawColor[i] = Vector4.Zero;
+        }
+        ShaderProgram.SetVec4Array(p.LightPos, dl.DrawPos.AsSpan(0, slots));
+        ShaderProgram.SetVec4Array(p.LightDir, dl.DrawDir.AsSpan(0, slots));
+        ShaderProgram.SetVec4Array(p.LightColor, dl.DrawColor.AsSpan(0, slots));
     }
 
     /// <summary>raylib flushes its own batch on a blend change, which may unbind our program.</summary>
