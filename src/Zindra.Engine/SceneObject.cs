@@ -64,6 +64,19 @@ public sealed class SceneObject
         if (!IsTemplate && IsAlive) RefreshActive();
     }
 
+    /// <summary>
+    /// Activates an inactive, live root object as though it were a new copy: its tree's behaviours now run after
+    /// every behaviour made before (as a new object's do), get OnEnable, and Start again before their next
+    /// update; Awake is not repeated. For reusing kept copies; their own fields are theirs to reset.
+    /// </summary>
+    public void Renew()
+    {
+        if (IsTemplate || !IsAlive || _activeSelf || Transform.Parent != null)
+            throw new InvalidOperationException($"\"{Name}\" is not an inactive live root object");
+        World.Current.Renew(this);
+        SetActive(true);
+    }
+
     /// <summary>Recomputes active-in-hierarchy down the tree and sends enable and disable notices on change.</summary>
     void RefreshActive()
     {

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Zindra.Engine;
 
 /// <summary>Every live object, behaviour and task, and the per-frame phases over them. One per run.</summary>
@@ -19,7 +21,7 @@ internal sealed class World
     readonly List<Component> _pendingComponentDestroy = new();
     readonly List<Coroutine> _coroutines = new();
     long _nextId, _nextOrder;
-    bool _deadBehaviours, _deadObjects;
+    bool _deadBehaviours, _deadObjects, _resuming;
 
     public void Register(SceneObject o)
     {
@@ -44,6 +46,53 @@ internal sealed class World
     }
 
     public void QueueStart(Behaviour b) => _pendingStart.Add(b);
+
+    /// <summary>
+    /// Makes an inactive tree's objects and behaviours count as new: last in creation order (frame phases, finds),
+    /// and their Start due again. Awake is not repeated.
+    /// </summary>
+    public void Renew(SceneObject o)
+    {
+        MoveToEnd(Objects, o);
+        o.Id = ++_nextId;
+        o.Scene = Scenes.SceneForNewObjects;
+        var components = o._components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b._removed) continue;
+            b._order = ++_nextOrder;
+            MoveToEnd(Behaviours, b);
+            if ((b._moments & Behaviour.Moments.Update) != 0) MoveToEnd(Updaters, b);
+            if ((b._moments & Behaviour.Moments.LateUpdate) != 0) MoveToEnd(LateUpdaters, b);
+            if ((b._moments & Behaviour.Moments.OnGui) != 0) MoveToEnd(GuiCallers, b);
+            if (b._startQueued) _pendingStart.Remove(b);
+            b._started = b._startQueued = false;
+        }
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) Renew(kids[i].SceneObject);
+    }
+
+    static void MoveToEnd(List<SceneObject> list, SceneObject o)
+    {
+        int i = list.IndexOf(o);
+        if (i < 0 || i == list.Count - 1) return;
+        list.RemoveAt(i);
+        list.Add(o);
+    }
+
+    /// <summary>Fills a behaviour's old place in a frame order until the next compaction, so a walk under way keeps its places.</summary>
+    sealed class Vacancy : Behaviour;
+
+    static readonly Vacancy Vacant = new();
+
+    void MoveToEnd(List<Behaviour> list, Behaviour b)
+    {
+        int i = list.IndexOf(b);
+        if (i < 0 || i == list.Count - 1) return;
+        list[i] = Vacant;
+        list.Add(b);
+        _deadBehaviours = true;
+    }
 
     public SceneObject? Find(string name)
     {
@@ -73,6 +122,20 @@ internal sealed class World
         }
         _coroutines.Add(co);
         co.Step();
+    }
+
+    /// <summary>Puts a finished task back at the end of the tasks with a new routine and steps it; false during the tasks' pass.</summary>
+    public bool TryRestartCoroutine(Coroutine co, IEnumerator routine)
+    {
+        int i = _coroutines.IndexOf(co);
+        if (i >= 0)
+        {
+            if (_resuming) return false;
+            _coroutines.RemoveAt(i);
+        }
+        co.Reset(routine);
+        StartCoroutine(co);
+        return true;
     }
 
     public void StopCoroutinesOf(Behaviour b)
@@ -140,6 +203,13 @@ internal sealed class World
 
     /// <summary>Steps the tasks that are due, and drops finished ones in the same pass, keeping their order.</summary>
     public void ResumeCoroutines()
+    {
+        _resuming = true;
+        try { ResumeAll(); }
+        finally { _resuming = false; }
+    }
+
+    void ResumeAll()
     {
         var list = _coroutines;
         int n = list.Count, kept = 0;
