@@ -21,6 +21,8 @@ public sealed class AlienBomb1Controller : Alien000
     public const float ModelScale = 0.1f;
     /// <summary>The glow's width as a share of the ball's.</summary>
     public const float HaloScale = 6f;
+    /// <summary>Bombs made ready with the first: as many as a busy wave has in flight at once.</summary>
+    public const int Prewarmed = 16;
 
     static SceneObject? _template;
 
@@ -31,7 +33,11 @@ public sealed class AlienBomb1Controller : Alien000
     public static AlienBomb1Controller? Create(Vector3 pos, Vector3 velocity)
     {
         if (!FireAllowed) return null;
-        _template ??= BuildTemplate();
+        if (_template == null)
+        {
+            _template = BuildTemplate();
+            Recycler.Prewarm(_template, Prewarmed);
+        }
         var bomb = Recycler.Instantiate(_template, pos).GetComponent<AlienBomb1Controller>()!;
         bomb.shortName = "bomb1";
         bomb.velocity = velocity;

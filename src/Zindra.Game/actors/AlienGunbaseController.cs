@@ -19,19 +19,17 @@ public sealed class AlienGunbaseController : Alien000
     /// <summary>The animator of its model.</summary>
     public gunbase5_animator? gb5a;
 
+    static SceneObject? _template;
+
     /// <summary>A gunbase at <paramref name="position"/>, registered with the stationary ground aliens.</summary>
     public static AlienGunbaseController Create(Vector3 position)
     {
-        var go = new SceneObject("AlienGunbaseController.Create();") { Layer = MyLayers.AlienTanks };
-        go.Transform.Position = position;
-        var gb = go.AddComponent<AlienGunbaseController>();
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
-        if (model != null)
-        {
-            var m = SceneObject.Instantiate(model, go.Transform);
-            m.Transform.LocalPosition = Vector3.Zero;
-            gb.gb5a = m.AddComponent<gunbase5_animator>();
-        }
+        _template ??= BuildTemplate();
+        var gb = Recycler.Instantiate(_template, position).GetComponent<AlienGunbaseController>()!;
+        gb.ResetActor();
+        Array.Clear(gb.warming);
+        gb.warmingCount = 0;
+        gb.firing = null;
         gb.radius = 0.25f;
         gb.points = ScoreTable.DESTROY_GUNBASE;
         gb.maxHits = 0.5f * STATE.wave + 0.5f;
@@ -39,6 +37,30 @@ public sealed class AlienGunbaseController : Alien000
         STATE.alienGroundStationary?.Add(gb);
         return gb;
     }
+
+    static SceneObject BuildTemplate()
+    {
+        var go = SceneObject.CreateTemplate("AlienGunbaseController.Create();");
+        go.Layer = MyLayers.AlienTanks;
+        go.AddComponent<AlienGunbaseController>();
+        return go;
+    }
+
+    /// <summary>Each new copy gets its model and the model's animator.</summary>
+    protected override void Awake()
+    {
+        // Its own queue: a copy would otherwise share its template's.
+        warming = new (Vector3, int, double)[MaxWarming];
+        if (Zindra.Engine.Resources.Load<SceneObject>(s_Model) is not { } model) return;
+        var m = SceneObject.Instantiate(model, Transform);
+        m.Transform.LocalPosition = Vector3.Zero;
+        gb5a = m.AddComponent<gunbase5_animator>();
+    }
+
+    /// <summary>A gunbase that is gone leaves its registry at once, so a reused one is never listed twice.</summary>
+    protected override void OnDisable() => STATE.alienGroundStationary?.Remove(this);
+
+    internal static void ResetStatics() => _template = null;
 
     public override void MyUpdate()
     {
@@ -60,7 +82,7 @@ public sealed class AlienGunbaseController : Alien000
     // Shots warming up, oldest first: the direction measured at the decision, the frame of the decision and the
     // game time since. One task per gunbase fires them all, so a shot makes no garbage.
     const int MaxWarming = 4;
-    readonly (Vector3 delta, int frame, double waited)[] warming = new (Vector3, int, double)[MaxWarming];
+    (Vector3 delta, int frame, double waited)[] warming = [];
     int warmingCount;
     Coroutine? firing;
 
