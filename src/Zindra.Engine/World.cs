@@ -72,9 +72,10 @@ internal sealed class World
         for (int i = 0; i < kids.Count; i++) Renew(kids[i].SceneObject);
     }
 
+    // A reused copy was most often given up lately, so it is looked for from the end.
     static void MoveToEnd(List<SceneObject> list, SceneObject o)
     {
-        int i = list.IndexOf(o);
+        int i = list.LastIndexOf(o);
         if (i < 0 || i == list.Count - 1) return;
         list.RemoveAt(i);
         list.Add(o);
@@ -87,12 +88,21 @@ internal sealed class World
 
     void MoveToEnd(List<Behaviour> list, Behaviour b)
     {
-        int i = list.IndexOf(b);
+        int i = list.LastIndexOf(b);
         if (i < 0 || i == list.Count - 1) return;
         list[i] = Vacant;
         list.Add(b);
-        _deadBehaviours = true;
+        _vacancies++;
     }
+
+    /// <summary>
+    /// Vacancies are cheap to walk past: the lists are compacted at a frame's end once there are this many, or
+    /// sooner when a list has less room left than that, so that moving never makes a list grow.
+    /// </summary>
+    const int VacanciesKept = 128;
+    int _vacancies;
+
+    bool Crowded(List<Behaviour> list) => list.Capacity - list.Count < VacanciesKept;
 
     public SceneObject? Find(string name)
     {
@@ -304,8 +314,10 @@ internal sealed class World
 
     void Compact()
     {
-        if (_deadBehaviours)
+        if (_deadBehaviours || (_vacancies > 0 && (_vacancies > VacanciesKept || Crowded(Behaviours) || Crowded(Updaters)
+            || Crowded(LateUpdaters) || Crowded(GuiCallers))))
         {
+            _vacancies = 0;
             Behaviours.RemoveAll(static b => !b.IsAlive);
             Updaters.RemoveAll(static b => !b.IsAlive);
             LateUpdaters.RemoveAll(static b => !b.IsAlive);
