@@ -33,12 +33,7 @@ public sealed class AlienBomb1Controller : Alien000
     public static AlienBomb1Controller? Create(Vector3 pos, Vector3 velocity)
     {
         if (!FireAllowed) return null;
-        if (_template == null)
-        {
-            _template = BuildTemplate();
-            Recycler.Prewarm(_template, Prewarmed);
-        }
-        var bomb = Recycler.Instantiate(_template, pos).GetComponent<AlienBomb1Controller>()!;
+        var bomb = Recycler.Instantiate(Template, pos).GetComponent<AlienBomb1Controller>()!;
         bomb.shortName = "bomb1";
         bomb.velocity = velocity;
         bomb.OutOfBoundsSecondMeters = 0;
@@ -48,6 +43,18 @@ public sealed class AlienBomb1Controller : Alien000
     }
 
     /// <summary>The red light and the lifetime; each copy adds its ball when made.</summary>
+    /// <summary>The pattern of every copy; copies enough for a busy wave are made with it.</summary>
+    internal static SceneObject Template
+    {
+        get
+        {
+            if (_template != null) return _template;
+            _template = BuildTemplate();
+            Recycler.Prewarm(_template, Prewarmed);
+            return _template;
+        }
+    }
+
     static SceneObject BuildTemplate()
     {
         var go = SceneObject.CreateTemplate("AlienBomb1Controller.Create();");

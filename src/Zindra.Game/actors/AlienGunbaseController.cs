@@ -24,8 +24,7 @@ public sealed class AlienGunbaseController : Alien000
     /// <summary>A gunbase at <paramref name="position"/>, registered with the stationary ground aliens.</summary>
     public static AlienGunbaseController Create(Vector3 position)
     {
-        _template ??= BuildTemplate();
-        var gb = Recycler.Instantiate(_template, position).GetComponent<AlienGunbaseController>()!;
+        var gb = Recycler.Instantiate(Template, position).GetComponent<AlienGunbaseController>()!;
         gb.ResetActor();
         Array.Clear(gb.warming);
         gb.warmingCount = 0;
@@ -37,6 +36,9 @@ public sealed class AlienGunbaseController : Alien000
         STATE.alienGroundStationary?.Add(gb);
         return gb;
     }
+
+    /// <summary>The pattern of every copy.</summary>
+    internal static SceneObject Template => _template ??= BuildTemplate();
 
     static SceneObject BuildTemplate()
     {

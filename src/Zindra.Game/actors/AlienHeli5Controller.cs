@@ -46,11 +46,11 @@ public sealed class AlienHeli5Controller : Alien000
     /// <summary>A helicopter 8 units before its first goal, flying toward it, registered with the flying aliens.</summary>
     public static AlienHeli5Controller Create()
     {
-        _template ??= BuildTemplate();
-        var go = Recycler.Instantiate(_template, Vector3.Zero);
+        var go = Recycler.Instantiate(Template, Vector3.Zero);
         var heli = go.GetComponent<AlienHeli5Controller>()!;
         heli.ResetActor();
         heli.deltaNorm = Vector3.Zero;
+        if (heli.trBladeSpinner != null) heli.trBladeSpinner.LocalRotation = Quaternion.Identity;
 
         heli.radialAngleGoal = Rng.Range(0f, 360f);
         go.Transform.Position = DirectionOf(heli.radialAngleGoal) * OrbitalRadius;
@@ -71,6 +71,9 @@ public sealed class AlienHeli5Controller : Alien000
         STATE.alienFlying?.Add(heli);
         return heli;
     }
+
+    /// <summary>The pattern of every copy.</summary>
+    internal static SceneObject Template => _template ??= BuildTemplate();
 
     static SceneObject BuildTemplate()
     {

@@ -35,8 +35,7 @@ public class AlienMainBaseController : Alien000
     /// <summary>The base at <paramref name="position"/> with its ring; it becomes the wave's main base.</summary>
     public static AlienMainBaseController Create(Vector3 position)
     {
-        _template ??= BuildTemplate();
-        var mb = Recycler.Instantiate(_template, position).GetComponent<AlienMainBaseController>()!;
+        var mb = Recycler.Instantiate(Template, position).GetComponent<AlienMainBaseController>()!;
         mb.ResetActor();
         mb.maxHits = 5;
         mb.radius = 0.65f;
@@ -55,6 +54,9 @@ public class AlienMainBaseController : Alien000
         NotifierPerson.Create();
         return mb;
     }
+
+    /// <summary>The pattern of every copy.</summary>
+    internal static SceneObject Template => _template ??= BuildTemplate();
 
     static SceneObject BuildTemplate()
     {

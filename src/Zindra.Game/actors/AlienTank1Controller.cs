@@ -45,8 +45,7 @@ public sealed class AlienTank1Controller : Alien000
     /// <summary>A tank at <paramref name="pos"/>, roughly facing the player, registered with the moving ground aliens.</summary>
     public static AlienTank1Controller Create(Vector3 pos)
     {
-        _template ??= BuildTemplate();
-        var go = Recycler.Instantiate(_template, pos);
+        var go = Recycler.Instantiate(Template, pos);
         var tank = go.GetComponent<AlienTank1Controller>()!;
         tank.ResetActor();
         tank.busy = tank.clockwise = false;
@@ -70,6 +69,9 @@ public sealed class AlienTank1Controller : Alien000
         STATE.alienGroundMoving?.Add(tank);
         return tank;
     }
+
+    /// <summary>The pattern of every copy.</summary>
+    internal static SceneObject Template => _template ??= BuildTemplate();
 
     static SceneObject BuildTemplate()
     {

@@ -72,15 +72,11 @@ public sealed class GoodController : Alien000
         if (gt == GoodType.SHUFFLED) kind = GoodTypeShuffleDeck[GoodTypeDeckRover++];
         if (ModelPath(kind) is not { } path || Zindra.Engine.Resources.Load<SceneObject>(path) == null) return null;
 
-        if (Templates[(int)kind] is not { } template)
-        {
-            template = Templates[(int)kind] = BuildTemplate(kind);
-            Recycler.Prewarm(template, Prewarmed);
-        }
-        var go = Recycler.Instantiate(template, pos);
+        var go = Recycler.Instantiate(TemplateOf(kind), pos);
         go.Name = NameFor(gt);
         var good = go.GetComponent<GoodController>()!;
         good.ResetActor();
+        if (good.pivot != null) good.pivot.Transform.LocalRotation = Quaternion.Identity;
         good.RateOfSpin = Rng.Range(200, 250);
         good.RateOfFlash = Rng.Range(2.5f, 3.0f);
         good.radius = 0.35f;
@@ -92,6 +88,15 @@ public sealed class GoodController : Alien000
     /// <summary>Templates by kind, and object names by the kind asked for (SHUFFLED for most).</summary>
     static readonly SceneObject?[] Templates = new SceneObject?[(int)GoodType.SHUFFLED + 1];
     static readonly string?[] Names = new string?[(int)GoodType.SHUFFLED + 1];
+
+    /// <summary>The pattern of a kind's copies; copies enough for any wave are made with it.</summary>
+    internal static SceneObject TemplateOf(GoodType kind)
+    {
+        if (Templates[(int)kind] is { } template) return template;
+        template = Templates[(int)kind] = BuildTemplate(kind);
+        Recycler.Prewarm(template, Prewarmed);
+        return template;
+    }
 
     static string NameFor(GoodType gt) => Names[(int)gt] ??= "GoodController.Create(" + gt + ")";
 

@@ -84,7 +84,10 @@ public static class Recycler
     {
         if (KeepNothing) return;
         var home = template.GetComponent<Kept>() ?? MakeHome(template);
-        while (home.free!.Count < count)
+        // Copies lost with an earlier scene still sit in the stack (skipped when popped): count the live ones.
+        int live = 0;
+        foreach (var o in home.free!) if (o.IsAlive) live++;
+        for (; live < count; live++)
         {
             var copy = MakeCopy(template, home, template.Transform.Position);
             copy.SetActive(false);

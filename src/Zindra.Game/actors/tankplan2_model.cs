@@ -35,6 +35,9 @@ public sealed class tankplan2_model : Behaviour
         if (rndrrBarrel != null) rndrrBarrel.Materials = Own(rndrrBarrel.Materials);
     }
 
+    /// <summary>Until its Start a reused tank's model is as a new one's.</summary>
+    protected override void OnEnable() => age = MainGlowRate = BarrelSequenceRate = 0;
+
     /// <summary>A new (or reused) tank's own phase and rates.</summary>
     protected override void Start()
     {

@@ -17,7 +17,7 @@ public class BusyPlayAllocationTests
     const int Wave = 5, Fill = 900, Warm = 1200, Measure = 600;
 
     /// <summary>Wave 5 under way: nothing touches the tank, the kill target is out of reach, the main base never falls.</summary>
-    static GameRun BusyWave(int frames)
+    internal static GameRun BusyWave(int frames)
     {
         var run = new GameRun("pc", script: Script(frames)).Boot("playing");
         run.StepUntil(() => SceneObject.Find("playing")?.GetComponent<GameManager>() != null && STATE.waveInitted, 120);
