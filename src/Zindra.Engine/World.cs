@@ -96,13 +96,16 @@ internal sealed class World
     }
 
     /// <summary>
-    /// Vacancies are cheap to walk past: the lists are compacted at a frame's end once there are this many, or
-    /// sooner when a list has less room left than that, so that moving never makes a list grow.
+    /// Vacancies are cheap to walk past: the lists are compacted at a frame's end once there are this many, and a
+    /// list alone once it has less room left than that, so that moving seldom makes a list grow.
     /// </summary>
     const int VacanciesKept = 128;
     int _vacancies;
 
-    bool Crowded(List<Behaviour> list) => list.Capacity - list.Count < VacanciesKept;
+    static void CompactIfCrowded(List<Behaviour> list)
+    {
+        if (list.Capacity - list.Count < VacanciesKept / 2) list.RemoveAll(static b => !b.IsAlive);
+    }
 
     public SceneObject? Find(string name)
     {
@@ -314,8 +317,14 @@ internal sealed class World
 
     void Compact()
     {
-        if (_deadBehaviours || (_vacancies > 0 && (_vacancies > VacanciesKept || Crowded(Behaviours) || Crowded(Updaters)
-            || Crowded(LateUpdaters) || Crowded(GuiCallers))))
+        if (_vacancies > 0 && !_deadBehaviours && _vacancies <= VacanciesKept)
+        {
+            CompactIfCrowded(Behaviours);
+            CompactIfCrowded(Updaters);
+            CompactIfCrowded(LateUpdaters);
+            CompactIfCrowded(GuiCallers);
+        }
+        else if (_deadBehaviours || _vacancies > 0)
         {
             _vacancies = 0;
             Behaviours.RemoveAll(static b => !b.IsAlive);
