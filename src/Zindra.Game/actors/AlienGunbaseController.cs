@@ -28,7 +28,6 @@ public sealed class AlienGunbaseController : Alien000
         gb.ResetActor();
         Array.Clear(gb.warming);
         gb.warmingCount = 0;
-        gb.firing = null;
         gb.radius = 0.25f;
         gb.points = ScoreTable.DESTROY_GUNBASE;
         gb.maxHits = 0.5f * STATE.wave + 0.5f;
@@ -51,8 +50,11 @@ public sealed class AlienGunbaseController : Alien000
     /// <summary>Each new copy gets its model and the model's animator.</summary>
     protected override void Awake()
     {
-        // Its own queue: a copy would otherwise share its template's.
+        // Its own queue (a copy would otherwise share its template's), and its task, made once and kept
+        // stopped until the first shot of each life.
         warming = new (Vector3, int, double)[MaxWarming];
+        _fireLoop = FireWhenWarm();
+        StopCoroutine(firing = StartCoroutine(_fireLoop));
         if (Zindra.Engine.Resources.Load<SceneObject>(s_Model) is not { } model) return;
         var m = SceneObject.Instantiate(model, Transform);
         m.Transform.LocalPosition = Vector3.Zero;
@@ -87,6 +89,7 @@ public sealed class AlienGunbaseController : Alien000
     (Vector3 delta, int frame, double waited)[] warming = [];
     int warmingCount;
     Coroutine? firing;
+    IEnumerator? _fireLoop;
 
     /// <summary>
     /// Warms up, then fires along the direction measured now once the warm-up's game time has passed; nothing if
@@ -99,10 +102,13 @@ public sealed class AlienGunbaseController : Alien000
         if (firing is { IsDone: true }) warmingCount = 0;
         if (warmingCount == MaxWarming) return;
         warming[warmingCount++] = (deltaToPlayer, Time.FrameCount, 0);
-        if (firing == null || firing.IsDone) firing = StartCoroutine(FireWhenWarm());
+        if (firing!.IsDone) firing = RestartCoroutine(firing, _fireLoop!);
     }
 
-    /// <summary>Each frame after a decision adds its game time; a shot goes once its warm-up has passed.</summary>
+    /// <summary>
+    /// Each frame after a decision adds its game time; a shot goes once its warm-up has passed. It loops for ever
+    /// and does the same from any of its steps, so a stopped one serves again.
+    /// </summary>
     IEnumerator FireWhenWarm()
     {
         while (true)

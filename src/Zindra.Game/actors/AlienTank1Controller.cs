@@ -63,9 +63,7 @@ public sealed class AlienTank1Controller : Alien000
         tank.turnRate = 120;
         tank.shortName = "tank1";
         tank.ExtraOOBSecondMetersRequired = 10;
-        // The task stopped with the object it was on; a reused tank runs the same one again.
-        tank._actions ??= tank.ResumeActions();
-        tank._task = tank._task is { IsDone: true } ? tank.RestartCoroutine(tank._task, tank._actions) : tank.StartCoroutine(tank._actions);
+        tank._task = tank.RestartCoroutine(tank._task!, tank._actions!);
         STATE.alienGroundMoving?.Add(tank);
         return tank;
     }
@@ -81,9 +79,12 @@ public sealed class AlienTank1Controller : Alien000
         return go;
     }
 
-    /// <summary>Each new copy gets its model.</summary>
+    /// <summary>Each new copy gets its task and its model.</summary>
     protected override void Awake()
     {
+        // Its one task, made once and kept stopped until the tank comes into play (again).
+        _actions = ResumeActions();
+        StopCoroutine(_task = StartCoroutine(_actions));
         if (Zindra.Engine.Resources.Load<SceneObject>(s_Prefab) is not { } prefab) return;
         var m = SceneObject.Instantiate(prefab, Transform);
         m.Transform.LocalPosition = Vector3.Zero;

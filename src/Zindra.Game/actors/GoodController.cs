@@ -87,18 +87,23 @@ public sealed class GoodController : Alien000
 
     /// <summary>Templates by kind, and object names by the kind asked for (SHUFFLED for most).</summary>
     static readonly SceneObject?[] Templates = new SceneObject?[(int)GoodType.SHUFFLED + 1];
-    static readonly string?[] Names = new string?[(int)GoodType.SHUFFLED + 1];
+    static readonly string[] Names = Enum.GetValues<GoodType>().Select(static t => "GoodController.Create(" + t + ")").ToArray();
 
     /// <summary>The pattern of a kind's copies; copies enough for any wave are made with it.</summary>
     internal static SceneObject TemplateOf(GoodType kind)
     {
+        if (GoodTypeShuffleDeck == null)
+        {
+            GoodTypeShuffleDeck = new GoodType[DeckSize];
+            GoodTypeDeckRover = -1;
+        }
         if (Templates[(int)kind] is { } template) return template;
         template = Templates[(int)kind] = BuildTemplate(kind);
         Recycler.Prewarm(template, Prewarmed);
         return template;
     }
 
-    static string NameFor(GoodType gt) => Names[(int)gt] ??= "GoodController.Create(" + gt + ")";
+    static string NameFor(GoodType gt) => Names[(int)gt];
 
     static SceneObject BuildTemplate(GoodType kind)
     {
