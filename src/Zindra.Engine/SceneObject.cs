@@ -66,8 +66,9 @@ public sealed class SceneObject
 
     /// <summary>
     /// Activates an inactive, live root object as though it were a new copy: its tree's behaviours now run after
-    /// every behaviour made before (as a new object's do), get OnEnable, and Start again before their next
-    /// update; Awake is not repeated. For reusing kept copies; their own fields are theirs to reset.
+    /// every behaviour made before (as a new object's do: updates, late updates, GUI passes), get OnEnable, and
+    /// Start again before their next update; Awake is not repeated. For reusing kept copies; their own fields are
+    /// theirs to reset.
     /// </summary>
     public void Renew()
     {

@@ -48,12 +48,11 @@ internal sealed class World
     public void QueueStart(Behaviour b) => _pendingStart.Add(b);
 
     /// <summary>
-    /// Makes an inactive tree's objects and behaviours count as new: last in creation order (frame phases, finds),
-    /// and their Start due again. Awake is not repeated.
+    /// Makes an inactive tree's behaviours count as new: last in the frame phases' order, and their Start due
+    /// again. Awake is not repeated. The objects keep their places in the object list (finds by name go by it).
     /// </summary>
     public void Renew(SceneObject o)
     {
-        MoveToEnd(Objects, o);
         o.Id = ++_nextId;
         o.Scene = Scenes.SceneForNewObjects;
         var components = o._components;
@@ -61,7 +60,6 @@ internal sealed class World
         {
             if (components[i] is not Behaviour b || b._removed) continue;
             b._order = ++_nextOrder;
-            MoveToEnd(Behaviours, b);
             if ((b._moments & Behaviour.Moments.Update) != 0) MoveToEnd(Updaters, b);
             if ((b._moments & Behaviour.Moments.LateUpdate) != 0) MoveToEnd(LateUpdaters, b);
             if ((b._moments & Behaviour.Moments.OnGui) != 0) MoveToEnd(GuiCallers, b);
@@ -72,16 +70,7 @@ internal sealed class World
         for (int i = 0; i < kids.Count; i++) Renew(kids[i].SceneObject);
     }
 
-    // A reused copy was most often given up lately, so it is looked for from the end.
-    static void MoveToEnd(List<SceneObject> list, SceneObject o)
-    {
-        int i = list.LastIndexOf(o);
-        if (i < 0 || i == list.Count - 1) return;
-        list.RemoveAt(i);
-        list.Add(o);
-    }
-
-    /// <summary>Fills a behaviour's old place in a frame order until the next compaction, so a walk under way keeps its places.</summary>
+    /// <summary>Fills a behaviour's old place in a frame phase's order until the next compaction, so a walk under way keeps its places.</summary>
     sealed class Vacancy : Behaviour;
 
     static readonly Vacancy Vacant = new();
@@ -319,7 +308,6 @@ internal sealed class World
     {
         if (_vacancies > 0 && !_deadBehaviours && _vacancies <= VacanciesKept)
         {
-            CompactIfCrowded(Behaviours);
             CompactIfCrowded(Updaters);
             CompactIfCrowded(LateUpdaters);
             CompactIfCrowded(GuiCallers);
