@@ -82,18 +82,22 @@ internal sealed class World
         list[i] = Vacant;
         list.Add(b);
         _vacancies++;
+        _reused = true;
     }
 
     /// <summary>
-    /// Vacancies are cheap to walk past: the lists are compacted at a frame's end once there are this many, and a
-    /// list alone once it has less room left than that, so that moving seldom makes a list grow.
+    /// Vacancies are cheap to walk past: the lists are compacted at a frame's end once there are this many. Until
+    /// then each list keeps room for as many again, made at a frame's end when it runs short, so that moving
+    /// never grows a list in the middle of steady play.
     /// </summary>
-    const int VacanciesKept = 128;
+    const int VacanciesKept = 64;
     int _vacancies;
+    /// <summary>Copies have been reused in this world: its lists keep room for vacancies from now on.</summary>
+    bool _reused;
 
-    static void CompactIfCrowded(List<Behaviour> list)
+    static void KeepRoom(List<Behaviour> list)
     {
-        if (list.Capacity - list.Count < VacanciesKept / 2) list.RemoveAll(static b => !b.IsAlive);
+        if (list.Capacity - list.Count < VacanciesKept) list.Capacity = Math.Max(2 * list.Capacity, list.Count + 2 * VacanciesKept);
     }
 
     public SceneObject? Find(string name)
@@ -308,9 +312,9 @@ internal sealed class World
     {
         if (_vacancies > 0 && !_deadBehaviours && _vacancies <= VacanciesKept)
         {
-            CompactIfCrowded(Updaters);
-            CompactIfCrowded(LateUpdaters);
-            CompactIfCrowded(GuiCallers);
+            KeepRoom(Updaters);
+            KeepRoom(LateUpdaters);
+            KeepRoom(GuiCallers);
         }
         else if (_deadBehaviours || _vacancies > 0)
         {
@@ -320,6 +324,12 @@ internal sealed class World
             LateUpdaters.RemoveAll(static b => !b.IsAlive);
             GuiCallers.RemoveAll(static b => !b.IsAlive);
             _deadBehaviours = false;
+            if (_reused)
+            {
+                KeepRoom(Updaters);
+                KeepRoom(LateUpdaters);
+                KeepRoom(GuiCallers);
+            }
         }
         if (_deadObjects) { Objects.RemoveAll(static o => !o.IsAlive); _deadObjects = false; }
         // Finished tasks leave the list in the next resume pass.
