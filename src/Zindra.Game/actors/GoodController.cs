@@ -61,15 +61,11 @@ public sealed class GoodController : Alien000
     public static GoodController? Create(Vector3 pos, GoodType gt)
     {
         if (STATE.AlienMainBasesRemaining < 0) return null;
-        if (GoodTypeShuffleDeck == null)
-        {
-            GoodTypeShuffleDeck = new GoodType[DeckSize];
-            GoodTypeDeckRover = -1;
-        }
-        if (GoodTypeDeckRover < 0 || GoodTypeDeckRover >= DeckSize) Shuffle(GoodTypeShuffleDeck);
+        var deck = Deck();
+        if (GoodTypeDeckRover < 0 || GoodTypeDeckRover >= DeckSize) Shuffle(deck);
 
         var kind = gt;
-        if (gt == GoodType.SHUFFLED) kind = GoodTypeShuffleDeck[GoodTypeDeckRover++];
+        if (gt == GoodType.SHUFFLED) kind = deck[GoodTypeDeckRover++];
         if (ModelPath(kind) is not { } path || Zindra.Engine.Resources.Load<SceneObject>(path) == null) return null;
 
         var go = Recycler.Instantiate(TemplateOf(kind), pos);
@@ -92,11 +88,7 @@ public sealed class GoodController : Alien000
     /// <summary>The pattern of a kind's copies; copies enough for any wave are made with it.</summary>
     internal static SceneObject TemplateOf(GoodType kind)
     {
-        if (GoodTypeShuffleDeck == null)
-        {
-            GoodTypeShuffleDeck = new GoodType[DeckSize];
-            GoodTypeDeckRover = -1;
-        }
+        Deck();
         if (Templates[(int)kind] is { } template) return template;
         template = Templates[(int)kind] = BuildTemplate(kind);
         Recycler.Prewarm(template, Prewarmed);
@@ -104,6 +96,14 @@ public sealed class GoodController : Alien000
     }
 
     static string NameFor(GoodType gt) => Names[(int)gt];
+
+    /// <summary>The run's deck, made (unshuffled) with the first good or the first copies.</summary>
+    static GoodType[] Deck()
+    {
+        if (GoodTypeShuffleDeck != null) return GoodTypeShuffleDeck;
+        GoodTypeDeckRover = -1;
+        return GoodTypeShuffleDeck = new GoodType[DeckSize];
+    }
 
     static SceneObject BuildTemplate(GoodType kind)
     {
