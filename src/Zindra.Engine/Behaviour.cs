@@ -12,7 +12,7 @@ namespace Zindra.Engine;
 public abstract class Behaviour : Component
 {
     bool _enabled = true;
-    internal bool _awoken, _started, _running, _startQueued;
+    internal bool _awoken, _started, _running, _startQueued, _retired;
     internal long _order;
     /// <summary>The GUI depth this behaviour set in its last GUI pass; orders the next pass.</summary>
     internal float _guiDepth;

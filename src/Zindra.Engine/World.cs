@@ -55,19 +55,49 @@ internal sealed class World
     {
         o.Id = ++_nextId;
         o.Scene = Scenes.SceneForNewObjects;
+        o._retired = false;
         var components = o._components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b._removed) continue;
             b._order = ++_nextOrder;
-            if ((b._moments & Behaviour.Moments.Update) != 0) MoveToEnd(Updaters, b);
-            if ((b._moments & Behaviour.Moments.LateUpdate) != 0) MoveToEnd(LateUpdaters, b);
-            if ((b._moments & Behaviour.Moments.OnGui) != 0) MoveToEnd(GuiCallers, b);
+            bool update = (b._moments & Behaviour.Moments.Update) != 0, late = (b._moments & Behaviour.Moments.LateUpdate) != 0,
+                gui = (b._moments & Behaviour.Moments.OnGui) != 0;
+            if (b._retired)
+            {
+                if (update) Updaters.Add(b);
+                if (late) LateUpdaters.Add(b);
+                if (gui) GuiCallers.Add(b);
+                b._retired = false;
+            }
+            else
+            {
+                if (update) MoveToEnd(Updaters, b);
+                if (late) MoveToEnd(LateUpdaters, b);
+                if (gui) MoveToEnd(GuiCallers, b);
+            }
             if (b._startQueued) _pendingStart.Remove(b);
             b._started = b._startQueued = false;
         }
         var kids = o.Transform.Children;
         for (int i = 0; i < kids.Count; i++) Renew(kids[i].SceneObject);
+    }
+
+    /// <summary>Takes an inactive tree's behaviours out of the frame phases until it is renewed.</summary>
+    public void Retire(SceneObject o)
+    {
+        o._retired = true;
+        var components = o._components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b._removed || b._retired) continue;
+            if ((b._moments & Behaviour.Moments.Update) != 0) Vacate(Updaters, b);
+            if ((b._moments & Behaviour.Moments.LateUpdate) != 0) Vacate(LateUpdaters, b);
+            if ((b._moments & Behaviour.Moments.OnGui) != 0) Vacate(GuiCallers, b);
+            b._retired = true;
+        }
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) Retire(kids[i].SceneObject);
     }
 
     /// <summary>Fills a behaviour's old place in a frame phase's order until the next compaction, so a walk under way keeps its places.</summary>
@@ -77,10 +107,17 @@ internal sealed class World
 
     void MoveToEnd(List<Behaviour> list, Behaviour b)
     {
-        int i = list.LastIndexOf(b);
-        if (i < 0 || i == list.Count - 1) return;
-        list[i] = Vacant;
+        if (list.Count > 0 && list[^1] == b) return;
+        Vacate(list, b);
         list.Add(b);
+    }
+
+    // A copy given up lately is most often near the end, so it is looked for from there.
+    void Vacate(List<Behaviour> list, Behaviour b)
+    {
+        int i = list.LastIndexOf(b);
+        if (i < 0) return;
+        list[i] = Vacant;
         _vacancies++;
         _reused = true;
     }

@@ -8,7 +8,8 @@ namespace Zindra.Game.Actors;
 /// Keeps the objects of actors and effects for reuse, so that steady play makes no garbage. An object made by
 /// <see cref="Instantiate"/> is a copy of its template; <see cref="Destroy"/> hides it at the end of the frame's
 /// updates (until then it is there as usual) and keeps it for the next copy of the same template. A kept copy
-/// comes back as a new one would (<see cref="SceneObject.Renew"/>): last in the frame order, through its
+/// is out of the frame phases while kept (<see cref="SceneObject.Retire"/>) and comes back as a new one would
+/// (<see cref="SceneObject.Renew"/>): last in the frame order, through its
 /// behaviours' <c>OnEnable</c> and, before their next update, <c>Start</c>, with its particle emitters started
 /// afresh; <c>Awake</c> is not repeated, so what a copy builds for itself there stays, and fields its behaviours
 /// change in play are set back by <c>OnEnable</c>, <c>Start</c> or the maker. Any other object is destroyed as
@@ -90,7 +91,7 @@ public static class Recycler
         for (; live < count; live++)
         {
             var copy = MakeCopy(template, home, template.Transform.Position);
-            copy.SetActive(false);
+            copy.Retire();
             home.free.Push(copy);
         }
     }
@@ -125,7 +126,7 @@ public static class Recycler
             var k = Waiting[i];
             k.waiting = false;
             if (!k.IsAlive) continue;
-            k.SceneObject.SetActive(false);
+            k.SceneObject.Retire();
             k.home!.free!.Push(k.SceneObject);
         }
         Waiting.Clear();

@@ -20,8 +20,10 @@ public class RenewTests
         }
     }
 
-    [Fact]
-    public void A_renewed_object_updates_last_starts_again_and_is_not_awoken_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renewed_object_updates_last_starts_again_and_is_not_awoken_again(bool retired)
     {
         SceneObject? kept = null;
         var host = TestHost.Start(() =>
@@ -34,7 +36,8 @@ public class RenewTests
         });
         var reviver = SceneObject.Find("reviver")!.GetComponent<Reviver>()!;
         host.Step();
-        kept!.SetActive(false);
+        if (retired) kept!.Retire();
+        else kept!.SetActive(false);
         reviver.kept = kept;
         reviver.onFrame = Time.FrameCount + 1;
         Calls.Clear();
@@ -48,6 +51,26 @@ public class RenewTests
         Assert.Equal(new[] { "kept.Start", "child.Start", "other.Update", "kept.Update", "child.Update",
             "other.LateUpdate", "kept.LateUpdate", "child.LateUpdate" }, Calls);
         Assert.DoesNotContain("kept.Awake", Calls);
+    }
+
+    [Fact]
+    public void A_retired_object_takes_no_frame_time_and_comes_back_only_renewed()
+    {
+        SceneObject? kept = null;
+        var host = TestHost.Start(() =>
+        {
+            kept = new SceneObject("kept");
+            kept.AddComponent<Probe>();
+        });
+        host.Step();
+        kept!.Retire();
+        Calls.Clear();
+        host.Step();
+        Assert.DoesNotContain(Calls, c => c.StartsWith("kept.", StringComparison.Ordinal));
+        Assert.Throws<InvalidOperationException>(() => kept.SetActive(true));
+        kept.Renew();
+        host.Step();
+        Assert.Contains("kept.Update", Calls);
     }
 
     [Theory]
