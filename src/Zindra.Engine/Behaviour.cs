@@ -12,7 +12,7 @@ namespace Zindra.Engine;
 public abstract class Behaviour : Component
 {
     bool _enabled = true;
-    internal bool _awoken, _started, _running, _startQueued;
+    internal bool _awoken, _started, _running, _startQueued, _retired;
     internal long _order;
     /// <summary>The GUI depth this behaviour set in its last GUI pass; orders the next pass.</summary>
     internal float _guiDepth;
@@ -63,6 +63,19 @@ public abstract class Behaviour : Component
         var co = new Coroutine(this, routine);
         World.Current.StartCoroutine(co);
         return co;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> in <paramref name="finished"/>, a finished task of this behaviour, instead
+    /// of in a new one, so a reused object restarts its task without garbage; it runs as a new task would, after
+    /// every task started before. A new task is made if the finished one cannot be taken now (during the tasks'
+    /// own pass). Returns the task that runs.
+    /// </summary>
+    public Coroutine RestartCoroutine(Coroutine finished, IEnumerator routine)
+    {
+        if (finished.Owner != this || !finished.IsDone) throw new InvalidOperationException("only a finished task of this behaviour can be restarted");
+        if (!World.Current.TryRestartCoroutine(finished, routine)) return StartCoroutine(routine);
+        return finished;
     }
 
     public void StopCoroutine(Coroutine? co) { if (co != null && co.Owner == this) co.Stop(); }

@@ -20,6 +20,17 @@ public sealed class Coroutine : IYieldInstruction
         _stack.Add(routine);
     }
 
+    /// <summary>Runs <paramref name="routine"/> from the start as a task not yet stepped.</summary>
+    internal void Reset(IEnumerator routine)
+    {
+        IsDone = false;
+        _stack.Clear();
+        _stack.Add(routine);
+        _wakeGame = _wakeReal = double.NegativeInfinity;
+        _waitOn = null;
+        _lastStepFrame = -1;
+    }
+
     public Behaviour Owner { get; }
     public bool IsDone { get; private set; }
     bool IYieldInstruction.KeepWaiting => !IsDone;

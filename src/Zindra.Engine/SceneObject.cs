@@ -12,6 +12,8 @@ public sealed class SceneObject
     bool _activeSelf = true;
     internal bool _activeInHierarchy;
     internal bool _destroyRequested;
+    /// <summary>Kept for reuse: out of the frame phases until renewed.</summary>
+    internal bool _retired;
 
     public SceneObject(string name = "SceneObject") : this(name, null) { }
 
@@ -55,6 +57,7 @@ public sealed class SceneObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
+        if (value && _retired) throw new InvalidOperationException($"\"{Name}\" is kept for reuse: renew it");
         _activeSelf = value;
         if (!IsTemplate && IsAlive) RefreshActive();
     }
@@ -62,6 +65,32 @@ public sealed class SceneObject
     internal void OnParentChanged()
     {
         if (!IsTemplate && IsAlive) RefreshActive();
+    }
+
+    /// <summary>
+    /// Activates an inactive, live root object as though it were a new copy: its tree's behaviours now run after
+    /// every behaviour made before (as a new object's do: updates, late updates, GUI passes), get OnEnable, and
+    /// Start again before their next update; Awake is not repeated. For reusing kept copies; their own fields are
+    /// theirs to reset.
+    /// </summary>
+    public void Renew()
+    {
+        if (IsTemplate || !IsAlive || _activeSelf || Transform.Parent != null)
+            throw new InvalidOperationException($"\"{Name}\" is not an inactive live root object");
+        World.Current.Renew(this);
+        SetActive(true);
+    }
+
+    /// <summary>
+    /// Deactivates a live root object kept for reuse and takes its tree's behaviours out of the frame phases, so
+    /// that a kept object costs no frame time; only <see cref="Renew"/> brings it back.
+    /// </summary>
+    public void Retire()
+    {
+        if (IsTemplate || !IsAlive || Transform.Parent != null)
+            throw new InvalidOperationException($"\"{Name}\" is not a live root object");
+        SetActive(false);
+        World.Current.Retire(this);
     }
 
     /// <summary>Recomputes active-in-hierarchy down the tree and sends enable and disable notices on change.</summary>

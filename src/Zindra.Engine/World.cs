@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Zindra.Engine;
 
 /// <summary>Every live object, behaviour and task, and the per-frame phases over them. One per run.</summary>
@@ -19,7 +21,7 @@ internal sealed class World
     readonly List<Component> _pendingComponentDestroy = new();
     readonly List<Coroutine> _coroutines = new();
     long _nextId, _nextOrder;
-    bool _deadBehaviours, _deadObjects;
+    bool _deadBehaviours, _deadObjects, _resuming;
 
     public void Register(SceneObject o)
     {
@@ -44,6 +46,96 @@ internal sealed class World
     }
 
     public void QueueStart(Behaviour b) => _pendingStart.Add(b);
+
+    /// <summary>
+    /// Makes an inactive tree's behaviours count as new: last in the frame phases' order, and their Start due
+    /// again. Awake is not repeated. The objects keep their places in the object list (finds by name go by it).
+    /// </summary>
+    public void Renew(SceneObject o)
+    {
+        o.Id = ++_nextId;
+        o.Scene = Scenes.SceneForNewObjects;
+        o._retired = false;
+        var components = o._components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b._removed) continue;
+            b._order = ++_nextOrder;
+            bool update = (b._moments & Behaviour.Moments.Update) != 0, late = (b._moments & Behaviour.Moments.LateUpdate) != 0,
+                gui = (b._moments & Behaviour.Moments.OnGui) != 0;
+            if (b._retired)
+            {
+                if (update) Updaters.Add(b);
+                if (late) LateUpdaters.Add(b);
+                if (gui) GuiCallers.Add(b);
+                b._retired = false;
+            }
+            else
+            {
+                if (update) MoveToEnd(Updaters, b);
+                if (late) MoveToEnd(LateUpdaters, b);
+                if (gui) MoveToEnd(GuiCallers, b);
+            }
+            if (b._startQueued) _pendingStart.Remove(b);
+            b._started = b._startQueued = false;
+        }
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) Renew(kids[i].SceneObject);
+    }
+
+    /// <summary>Takes an inactive tree's behaviours out of the frame phases until it is renewed.</summary>
+    public void Retire(SceneObject o)
+    {
+        o._retired = true;
+        var components = o._components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b._removed || b._retired) continue;
+            if ((b._moments & Behaviour.Moments.Update) != 0) Vacate(Updaters, b);
+            if ((b._moments & Behaviour.Moments.LateUpdate) != 0) Vacate(LateUpdaters, b);
+            if ((b._moments & Behaviour.Moments.OnGui) != 0) Vacate(GuiCallers, b);
+            b._retired = true;
+        }
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) Retire(kids[i].SceneObject);
+    }
+
+    /// <summary>Fills a behaviour's old place in a frame phase's order until the next compaction, so a walk under way keeps its places.</summary>
+    sealed class Vacancy : Behaviour;
+
+    static readonly Vacancy Vacant = new();
+
+    void MoveToEnd(List<Behaviour> list, Behaviour b)
+    {
+        if (list.Count > 0 && list[^1] == b) return;
+        Vacate(list, b);
+        list.Add(b);
+    }
+
+    // A copy given up lately is most often near the end, so it is looked for from there.
+    void Vacate(List<Behaviour> list, Behaviour b)
+    {
+        int i = list.LastIndexOf(b);
+        if (i < 0) return;
+        list[i] = Vacant;
+        _vacancies++;
+        _reused = true;
+    }
+
+    /// <summary>
+    /// Vacancies are cheap to walk past: the lists are compacted at a frame's end once there are this many. Until
+    /// then each list keeps room for as many again, made at a frame's end when it runs short, so that moving
+    /// never grows a list in the middle of steady play.
+    /// </summary>
+    const int VacanciesKept = 64;
+    int _vacancies;
+    /// <summary>Copies have been reused in this world: its lists keep room for vacancies from now on.</summary>
+    bool _reused;
+
+    static void KeepRoom(List<Behaviour> list)
+    {
+        if (list.Capacity - list.Count < VacanciesKept) list.Capacity = Math.Max(2 * list.Capacity, list.Count + 2 * VacanciesKept);
+    }
 
     public SceneObject? Find(string name)
     {
@@ -73,6 +165,20 @@ internal sealed class World
         }
         _coroutines.Add(co);
         co.Step();
+    }
+
+    /// <summary>Puts a finished task back at the end of the tasks with a new routine and steps it; false during the tasks' pass.</summary>
+    public bool TryRestartCoroutine(Coroutine co, IEnumerator routine)
+    {
+        int i = _coroutines.IndexOf(co);
+        if (i >= 0)
+        {
+            if (_resuming) return false;
+            _coroutines.RemoveAt(i);
+        }
+        co.Reset(routine);
+        StartCoroutine(co);
+        return true;
     }
 
     public void StopCoroutinesOf(Behaviour b)
@@ -140,6 +246,13 @@ internal sealed class World
 
     /// <summary>Steps the tasks that are due, and drops finished ones in the same pass, keeping their order.</summary>
     public void ResumeCoroutines()
+    {
+        _resuming = true;
+        try { ResumeAll(); }
+        finally { _resuming = false; }
+    }
+
+    void ResumeAll()
     {
         var list = _coroutines;
         int n = list.Count, kept = 0;
@@ -234,13 +347,26 @@ internal sealed class World
 
     void Compact()
     {
-        if (_deadBehaviours)
+        if (_vacancies > 0 && !_deadBehaviours && _vacancies <= VacanciesKept)
         {
+            KeepRoom(Updaters);
+            KeepRoom(LateUpdaters);
+            KeepRoom(GuiCallers);
+        }
+        else if (_deadBehaviours || _vacancies > 0)
+        {
+            _vacancies = 0;
             Behaviours.RemoveAll(static b => !b.IsAlive);
             Updaters.RemoveAll(static b => !b.IsAlive);
             LateUpdaters.RemoveAll(static b => !b.IsAlive);
             GuiCallers.RemoveAll(static b => !b.IsAlive);
             _deadBehaviours = false;
+            if (_reused)
+            {
+                KeepRoom(Updaters);
+                KeepRoom(LateUpdaters);
+                KeepRoom(GuiCallers);
+            }
         }
         if (_deadObjects) { Objects.RemoveAll(static o => !o.IsAlive); _deadObjects = false; }
         // Finished tasks leave the list in the next resume pass.

@@ -89,6 +89,10 @@ public static class ZindraGame
         GoodController.ResetStatics();
         AlienBomb1Controller.ResetStatics();
         AlienBomb2Controller.ResetStatics();
+        AlienTank1Controller.ResetStatics();
+        AlienGunbaseController.ResetStatics();
+        AlienHeli5Controller.ResetStatics();
+        AlienMainBaseController.ResetStatics();
         Advertisement1.ResetStatics();
     }
 }

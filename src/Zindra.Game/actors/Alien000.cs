@@ -75,6 +75,17 @@ public class Alien000 : Behaviour
     public static Quaternion RotationOf(float facingDegrees) =>
         Quaternion.CreateFromAxisAngle(Vector3.UnitZ, facingDegrees / Rad2Deg);
 
+    /// <summary>The shared fields as a new actor has them, for a maker that may be handed a reused copy.</summary>
+    protected void ResetActor()
+    {
+        velocity = Vector3.Zero;
+        speed = turnRate = gunheat = hits = maxHits = radius = facing = 0f;
+        gunStep = points = 0;
+        OutOfBoundsSecondMeters = ExtraOOBSecondMetersRequired = 0f;
+        shortName = "";
+        _disappeared = false;
+    }
+
     /// <summary>An actor whose object comes back into play (a reused one) is there again.</summary>
     protected override void OnEnable() => _disappeared = false;
 

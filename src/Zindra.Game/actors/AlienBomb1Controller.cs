@@ -21,6 +21,8 @@ public sealed class AlienBomb1Controller : Alien000
     public const float ModelScale = 0.1f;
     /// <summary>The glow's width as a share of the ball's.</summary>
     public const float HaloScale = 6f;
+    /// <summary>Bombs made ready with the first: as many as a busy wave has in flight at once.</summary>
+    public const int Prewarmed = 16;
 
     static SceneObject? _template;
 
@@ -31,8 +33,7 @@ public sealed class AlienBomb1Controller : Alien000
     public static AlienBomb1Controller? Create(Vector3 pos, Vector3 velocity)
     {
         if (!FireAllowed) return null;
-        _template ??= BuildTemplate();
-        var bomb = Recycler.Instantiate(_template, pos).GetComponent<AlienBomb1Controller>()!;
+        var bomb = Recycler.Instantiate(Template, pos).GetComponent<AlienBomb1Controller>()!;
         bomb.shortName = "bomb1";
         bomb.velocity = velocity;
         bomb.OutOfBoundsSecondMeters = 0;
@@ -42,6 +43,18 @@ public sealed class AlienBomb1Controller : Alien000
     }
 
     /// <summary>The red light and the lifetime; each copy adds its ball when made.</summary>
+    /// <summary>The pattern of every copy; copies enough for a busy wave are made with it.</summary>
+    internal static SceneObject Template
+    {
+        get
+        {
+            if (_template != null) return _template;
+            _template = BuildTemplate();
+            Recycler.Prewarm(_template, Prewarmed);
+            return _template;
+        }
+    }
+
     static SceneObject BuildTemplate()
     {
         var go = SceneObject.CreateTemplate("AlienBomb1Controller.Create();");

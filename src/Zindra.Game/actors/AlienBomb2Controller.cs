@@ -23,8 +23,7 @@ public sealed class AlienBomb2Controller : Alien000
     public static AlienBomb2Controller? Create(Vector3 pos, float facing)
     {
         if (!AlienBomb1Controller.FireAllowed) return null;
-        _template ??= BuildTemplate();
-        var bomb = Recycler.Instantiate(_template, pos).GetComponent<AlienBomb2Controller>()!;
+        var bomb = Recycler.Instantiate(Template, pos).GetComponent<AlienBomb2Controller>()!;
         bomb.facing = facing;
         bomb.shortName = "bomb2";
         bomb.OutOfBoundsSecondMeters = 0;
@@ -35,6 +34,9 @@ public sealed class AlienBomb2Controller : Alien000
     }
 
     /// <summary>The light trailing behind and the lifetime; each copy adds its body when made.</summary>
+    /// <summary>The pattern of every copy.</summary>
+    internal static SceneObject Template => _template ??= BuildTemplate();
+
     static SceneObject BuildTemplate()
     {
         var go = SceneObject.CreateTemplate("AlienBomb2Controller.Create();");

@@ -19,19 +19,15 @@ public sealed class AlienGunbaseController : Alien000
     /// <summary>The animator of its model.</summary>
     public gunbase5_animator? gb5a;
 
+    static SceneObject? _template;
+
     /// <summary>A gunbase at <paramref name="position"/>, registered with the stationary ground aliens.</summary>
     public static AlienGunbaseController Create(Vector3 position)
     {
-        var go = new SceneObject("AlienGunbaseController.Create();") { Layer = MyLayers.AlienTanks };
-        go.Transform.Position = position;
-        var gb = go.AddComponent<AlienGunbaseController>();
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
-        if (model != null)
-        {
-            var m = SceneObject.Instantiate(model, go.Transform);
-            m.Transform.LocalPosition = Vector3.Zero;
-            gb.gb5a = m.AddComponent<gunbase5_animator>();
-        }
+        var gb = Recycler.Instantiate(Template, position).GetComponent<AlienGunbaseController>()!;
+        gb.ResetActor();
+        Array.Clear(gb.warming);
+        gb.warmingCount = 0;
         gb.radius = 0.25f;
         gb.points = ScoreTable.DESTROY_GUNBASE;
         gb.maxHits = 0.5f * STATE.wave + 0.5f;
@@ -39,6 +35,36 @@ public sealed class AlienGunbaseController : Alien000
         STATE.alienGroundStationary?.Add(gb);
         return gb;
     }
+
+    /// <summary>The pattern of every copy.</summary>
+    internal static SceneObject Template => _template ??= BuildTemplate();
+
+    static SceneObject BuildTemplate()
+    {
+        var go = SceneObject.CreateTemplate("AlienGunbaseController.Create();");
+        go.Layer = MyLayers.AlienTanks;
+        go.AddComponent<AlienGunbaseController>();
+        return go;
+    }
+
+    /// <summary>Each new copy gets its model and the model's animator.</summary>
+    protected override void Awake()
+    {
+        // Its own queue (a copy would otherwise share its template's), and its task, made once and kept
+        // stopped until the first shot of each life.
+        warming = new (Vector3, int, double)[MaxWarming];
+        _fireLoop = FireWhenWarm();
+        StopCoroutine(firing = StartCoroutine(_fireLoop));
+        if (Zindra.Engine.Resources.Load<SceneObject>(s_Model) is not { } model) return;
+        var m = SceneObject.Instantiate(model, Transform);
+        m.Transform.LocalPosition = Vector3.Zero;
+        gb5a = m.AddComponent<gunbase5_animator>();
+    }
+
+    /// <summary>A gunbase that is gone leaves its registry at once, so a reused one is never listed twice.</summary>
+    protected override void OnDisable() => STATE.alienGroundStationary?.Remove(this);
+
+    internal static void ResetStatics() => _template = null;
 
     public override void MyUpdate()
     {
@@ -60,9 +86,10 @@ public sealed class AlienGunbaseController : Alien000
     // Shots warming up, oldest first: the direction measured at the decision, the frame of the decision and the
     // game time since. One task per gunbase fires them all, so a shot makes no garbage.
     const int MaxWarming = 4;
-    readonly (Vector3 delta, int frame, double waited)[] warming = new (Vector3, int, double)[MaxWarming];
+    (Vector3 delta, int frame, double waited)[] warming = [];
     int warmingCount;
     Coroutine? firing;
+    IEnumerator? _fireLoop;
 
     /// <summary>
     /// Warms up, then fires along the direction measured now once the warm-up's game time has passed; nothing if
@@ -75,10 +102,13 @@ public sealed class AlienGunbaseController : Alien000
         if (firing is { IsDone: true }) warmingCount = 0;
         if (warmingCount == MaxWarming) return;
         warming[warmingCount++] = (deltaToPlayer, Time.FrameCount, 0);
-        if (firing == null || firing.IsDone) firing = StartCoroutine(FireWhenWarm());
+        if (firing!.IsDone) firing = RestartCoroutine(firing, _fireLoop!);
     }
 
-    /// <summary>Each frame after a decision adds its game time; a shot goes once its warm-up has passed.</summary>
+    /// <summary>
+    /// Each frame after a decision adds its game time; a shot goes once its warm-up has passed. It loops for ever
+    /// and does the same from any of its steps, so a stopped one serves again.
+    /// </summary>
     IEnumerator FireWhenWarm()
     {
         while (true)

@@ -41,44 +41,16 @@ public sealed class AlienHeli5Controller : Alien000
     /// <summary>This helicopter's own copies of the body materials.</summary>
     public Material?[] mtls = [];
 
+    static SceneObject? _template;
+
     /// <summary>A helicopter 8 units before its first goal, flying toward it, registered with the flying aliens.</summary>
     public static AlienHeli5Controller Create()
     {
-        var go = new SceneObject("AlienHeli5Controller.Create();") { Layer = MyLayers.AlienHelicopters };
-        var heli = go.AddComponent<AlienHeli5Controller>();
-
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
-        if (model != null)
-        {
-            var body = SceneObject.Instantiate(model, go.Transform);
-            body.Transform.LocalPosition = new Vector3(0, 0, -Heights.Helicopter);
-            if (body.GetComponent<MeshRenderer>() is { } r)
-            {
-                var own = new Material?[r.Materials.Length];
-                for (int i = 0; i < own.Length; i++) own[i] = r.Materials[i] is { } m ? new Material(m) : null;
-                r.Materials = own;
-                heli.mtls = own;
-            }
-            var attach = body.Transform.Find(s_RotorAttach);
-            if (attach != null)
-            {
-                var spinner = new SceneObject("BladeSpinner", attach) { Layer = MyLayers.AlienHelicopters };
-                spinner.Transform.LocalPosition = Vector3.Zero;
-                if (Zindra.Engine.Resources.Load<SceneObject>(s_Blade) is { } blade)
-                    SceneObject.Instantiate(blade, spinner.Transform).Transform.LocalPosition = Vector3.Zero;
-                heli.trBladeSpinner = spinner.Transform;
-            }
-        }
-
-        var spot = new SceneObject("SpotLight", go.Transform) { Layer = MyLayers.AlienHelicopters };
-        spot.Transform.LocalPosition = new Vector3(0, 0.1f, -Heights.Helicopter);
-        spot.Transform.LocalEulerAngles = new Vector3(HeliSpotlightXAngle, 0, 0);
-        var light = heli.spotLight = spot.AddComponent<Light>();
-        light.Type = LightType.Spot;
-        light.Range = SpotRange;
-        light.SpotAngle = SpotAngle;
-        light.Color = new Color(1f, 0.95f, 0.8f, 1f);
-        light.Intensity = 1.6f;
+        var go = Recycler.Instantiate(Template, Vector3.Zero);
+        var heli = go.GetComponent<AlienHeli5Controller>()!;
+        heli.ResetActor();
+        heli.deltaNorm = Vector3.Zero;
+        if (heli.trBladeSpinner != null) heli.trBladeSpinner.LocalRotation = Quaternion.Identity;
 
         heli.radialAngleGoal = Rng.Range(0f, 360f);
         go.Transform.Position = DirectionOf(heli.radialAngleGoal) * OrbitalRadius;
@@ -99,6 +71,59 @@ public sealed class AlienHeli5Controller : Alien000
         STATE.alienFlying?.Add(heli);
         return heli;
     }
+
+    /// <summary>The pattern of every copy.</summary>
+    internal static SceneObject Template => _template ??= BuildTemplate();
+
+    static SceneObject BuildTemplate()
+    {
+        var go = SceneObject.CreateTemplate("AlienHeli5Controller.Create();");
+        go.Layer = MyLayers.AlienHelicopters;
+        go.AddComponent<AlienHeli5Controller>();
+        return go;
+    }
+
+    /// <summary>Each new copy gets its body with its own materials, the rotor and the spotlight.</summary>
+    protected override void Awake()
+    {
+        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
+        if (model != null)
+        {
+            var body = SceneObject.Instantiate(model, Transform);
+            body.Transform.LocalPosition = new Vector3(0, 0, -Heights.Helicopter);
+            if (body.GetComponent<MeshRenderer>() is { } r)
+            {
+                var own = new Material?[r.Materials.Length];
+                for (int i = 0; i < own.Length; i++) own[i] = r.Materials[i] is { } m ? new Material(m) : null;
+                r.Materials = own;
+                mtls = own;
+            }
+            var attach = body.Transform.Find(s_RotorAttach);
+            if (attach != null)
+            {
+                var spinner = new SceneObject("BladeSpinner", attach) { Layer = MyLayers.AlienHelicopters };
+                spinner.Transform.LocalPosition = Vector3.Zero;
+                if (Zindra.Engine.Resources.Load<SceneObject>(s_Blade) is { } blade)
+                    SceneObject.Instantiate(blade, spinner.Transform).Transform.LocalPosition = Vector3.Zero;
+                trBladeSpinner = spinner.Transform;
+            }
+        }
+
+        var spot = new SceneObject("SpotLight", Transform) { Layer = MyLayers.AlienHelicopters };
+        spot.Transform.LocalPosition = new Vector3(0, 0.1f, -Heights.Helicopter);
+        spot.Transform.LocalEulerAngles = new Vector3(HeliSpotlightXAngle, 0, 0);
+        var light = spotLight = spot.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Range = SpotRange;
+        light.SpotAngle = SpotAngle;
+        light.Color = new Color(1f, 0.95f, 0.8f, 1f);
+        light.Intensity = 1.6f;
+    }
+
+    /// <summary>A helicopter that is gone leaves its registry at once, so a reused one is never listed twice.</summary>
+    protected override void OnDisable() => STATE.alienFlying?.Remove(this);
+
+    internal static void ResetStatics() => _template = null;
 
     public override void MyUpdate()
     {

@@ -30,29 +30,20 @@ public class AlienMainBaseController : Alien000
     /// <summary>Segments of the wave's ring: 6 on odd waves, 8 on even ones.</summary>
     public static int RingSegments(int wave) => ((2 * wave - 2) % 4 + 4) % 4 + 6;
 
+    static SceneObject? _template;
+
     /// <summary>The base at <paramref name="position"/> with its ring; it becomes the wave's main base.</summary>
     public static AlienMainBaseController Create(Vector3 position)
     {
-        var go = new SceneObject("AlienMainBaseController.Create();") { Layer = MyLayers.AlienTanks };
-        go.Transform.Position = position;
-        var mb = go.AddComponent<AlienMainBaseController>();
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
-        if (model != null)
-        {
-            var m = SceneObject.Instantiate(model, go.Transform);
-            m.Transform.LocalPosition = Vector3.Zero;
-            m.Transform.LocalScale = new Vector3(ModelScale);
-            if (m.GetComponentInChildren<MeshRenderer>() is { Material: { } body } r)
-                r.Material = new Material(body) { Color = Color.Cyan };
-        }
+        var mb = Recycler.Instantiate(Template, position).GetComponent<AlienMainBaseController>()!;
+        mb.ResetActor();
         mb.maxHits = 5;
         mb.radius = 0.65f;
         mb.points = ScoreTable.DESTROY_MAINBASE_PER_WAVE * STATE.wave;
         mb.shortName = "mainbase";
 
-        var ring = mb.sr = ShieldRing.Create(new RingDefinition(RingInnerRadius, RingSegments(STATE.wave), RingThickness, STATE.wave + 1));
-        ring.Transform.SetParent(go.Transform, false);
-        ring.Transform.LocalPosition = new Vector3(0, 0, -Heights.MainBaseShieldRing);
+        var ring = mb.sr!;
+        ring.Rearm(new RingDefinition(RingInnerRadius, RingSegments(STATE.wave), RingThickness, STATE.wave + 1));
         int s = Rng.Range(0, 2);
         int speed = Rng.Range(200, 300);
         ring.RotationMove = speed * (2 * s - 1);
@@ -63,6 +54,35 @@ public class AlienMainBaseController : Alien000
         NotifierPerson.Create();
         return mb;
     }
+
+    /// <summary>The pattern of every copy.</summary>
+    internal static SceneObject Template => _template ??= BuildTemplate();
+
+    static SceneObject BuildTemplate()
+    {
+        var go = SceneObject.CreateTemplate("AlienMainBaseController.Create();");
+        go.Layer = MyLayers.AlienTanks;
+        go.AddComponent<AlienMainBaseController>();
+        return go;
+    }
+
+    /// <summary>Each new copy gets its cyan model and its shield ring.</summary>
+    protected override void Awake()
+    {
+        if (Zindra.Engine.Resources.Load<SceneObject>(s_Model) is { } model)
+        {
+            var m = SceneObject.Instantiate(model, Transform);
+            m.Transform.LocalPosition = Vector3.Zero;
+            m.Transform.LocalScale = new Vector3(ModelScale);
+            if (m.GetComponentInChildren<MeshRenderer>() is { Material: { } body } r)
+                r.Material = new Material(body) { Color = Color.Cyan };
+        }
+        var ring = sr = ShieldRing.Create(new RingDefinition(RingInnerRadius, RingSegments(1), RingThickness, 2));
+        ring.Transform.SetParent(Transform, false);
+        ring.Transform.LocalPosition = new Vector3(0, 0, -Heights.MainBaseShieldRing);
+    }
+
+    internal static void ResetStatics() => _template = null;
 
     public override void MyUpdate()
     {

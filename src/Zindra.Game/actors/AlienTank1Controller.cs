@@ -35,25 +35,26 @@ public sealed class AlienTank1Controller : Alien000
     /// <summary>Frame whose resume phase must not step the action again (it started during that frame's update).</summary>
     int _startFrame = -1;
     int _lengths, _length;
+    // The routine loops for ever and does the same from any of its steps, so a stopped one serves again.
+    IEnumerator? _actions;
+    Coroutine? _task;
     float _remaining, _turnSign, _wakeAt;
+
+    static SceneObject? _template;
 
     /// <summary>A tank at <paramref name="pos"/>, roughly facing the player, registered with the moving ground aliens.</summary>
     public static AlienTank1Controller Create(Vector3 pos)
     {
-        var go = new SceneObject("AlienTank1Controller.Create();") { Layer = MyLayers.AlienTanks };
-        go.Transform.Position = pos;
-        var tank = go.AddComponent<AlienTank1Controller>();
+        var go = Recycler.Instantiate(Template, pos);
+        var tank = go.GetComponent<AlienTank1Controller>()!;
+        tank.ResetActor();
+        tank.busy = tank.clockwise = false;
+        tank._action = default;
+        tank._startFrame = -1;
+        tank._lengths = tank._length = 0;
+        tank._remaining = tank._turnSign = tank._wakeAt = 0f;
         tank.facing = MathF.Atan2(pos.X, -pos.Y) * Rad2Deg + Rng.Range(-StartFacingSpread, StartFacingSpread);
         go.Transform.Rotation = RotationOf(tank.facing);
-
-        var prefab = Zindra.Engine.Resources.Load<SceneObject>(s_Prefab);
-        if (prefab != null)
-        {
-            var m = SceneObject.Instantiate(prefab, go.Transform);
-            m.Transform.LocalPosition = Vector3.Zero;
-            m.Transform.LocalRotation = Quaternion.Identity;
-            m.Transform.LocalScale = new Vector3(ModelScale);
-        }
 
         tank.maxHits = 1;
         tank.radius = 0.25f;
@@ -62,10 +63,39 @@ public sealed class AlienTank1Controller : Alien000
         tank.turnRate = 120;
         tank.shortName = "tank1";
         tank.ExtraOOBSecondMetersRequired = 10;
-        tank.StartCoroutine(tank.ResumeActions());
+        tank._task = tank.RestartCoroutine(tank._task!, tank._actions!);
         STATE.alienGroundMoving?.Add(tank);
         return tank;
     }
+
+    /// <summary>The pattern of every copy.</summary>
+    internal static SceneObject Template => _template ??= BuildTemplate();
+
+    static SceneObject BuildTemplate()
+    {
+        var go = SceneObject.CreateTemplate("AlienTank1Controller.Create();");
+        go.Layer = MyLayers.AlienTanks;
+        go.AddComponent<AlienTank1Controller>();
+        return go;
+    }
+
+    /// <summary>Each new copy gets its task and its model.</summary>
+    protected override void Awake()
+    {
+        // Its one task, made once and kept stopped until the tank comes into play (again).
+        _actions = ResumeActions();
+        StopCoroutine(_task = StartCoroutine(_actions));
+        if (Zindra.Engine.Resources.Load<SceneObject>(s_Prefab) is not { } prefab) return;
+        var m = SceneObject.Instantiate(prefab, Transform);
+        m.Transform.LocalPosition = Vector3.Zero;
+        m.Transform.LocalRotation = Quaternion.Identity;
+        m.Transform.LocalScale = new Vector3(ModelScale);
+    }
+
+    /// <summary>A tank that is gone leaves its registry at once, so a reused one is never listed twice.</summary>
+    protected override void OnDisable() => STATE.alienGroundMoving?.Remove(this);
+
+    internal static void ResetStatics() => _template = null;
 
     public override void MyUpdate()
     {

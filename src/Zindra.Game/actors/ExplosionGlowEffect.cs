@@ -23,17 +23,24 @@ public sealed class ExplosionGlowEffect : Behaviour
     /// <summary>A glow at <paramref name="pos"/>; colour, range and time scale may be changed before its first frame.</summary>
     public static ExplosionGlowEffect Create(Vector3 pos)
     {
-        if (_template == null)
-        {
-            _template = SceneObject.CreateTemplate("ExplosionGlowEffect.Create();");
-            _template.AddComponent<ExplosionGlowEffect>();
-            _template.AddComponent<Light>().Type = LightType.Point;
-        }
-        var glow = Recycler.Instantiate(_template, pos).GetComponent<ExplosionGlowEffect>()!;
+        var glow = Recycler.Instantiate(Template, pos).GetComponent<ExplosionGlowEffect>()!;
         glow.MaxRange = 5f;
         glow.color = Color.Cyan;
         glow.TimeScaler = 1f;
         return glow;
+    }
+
+    /// <summary>The pattern of every glow: the effect and its point light.</summary>
+    internal static SceneObject Template
+    {
+        get
+        {
+            if (_template != null) return _template;
+            _template = SceneObject.CreateTemplate("ExplosionGlowEffect.Create();");
+            _template.AddComponent<ExplosionGlowEffect>();
+            _template.AddComponent<Light>().Type = LightType.Point;
+            return _template;
+        }
     }
 
     /// <summary>Dark until its first frame, when it takes its colour and time.</summary>

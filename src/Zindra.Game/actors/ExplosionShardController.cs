@@ -32,19 +32,7 @@ public sealed class ExplosionShardController : Behaviour
     /// <summary>Spawns <paramref name="count"/> shards at <paramref name="pos"/> (none for a count of 0 or less).</summary>
     public static void Create(Vector3 pos, int count)
     {
-        if (!_loaded)
-        {
-            _loaded = true;
-            shards1 = Zindra.Engine.Resources.Load<SceneObject>(s_Shards1);
-            if (shards1 != null)
-                foreach (var child in shards1.Transform.Children)
-                {
-                    var shape = child.SceneObject;
-                    if (shape.GetComponent<ExplosionShardController>() == null) shape.AddComponent<ExplosionShardController>();
-                    Recycler.Prewarm(shape, PrewarmedPerShape);
-                    shardses.Add(shape);
-                }
-        }
+        Load();
         for (int i = 0; i < count; i++)
         {
             if (shardses.Count == 0) return;
@@ -63,6 +51,22 @@ public sealed class ExplosionShardController : Behaviour
             s.rotm.Y = Rng.Range(-800f, 800f);
             s.rotm.Z = Rng.Range(-800f, 800f);
             go.Transform.LocalEulerAngles = s.rot;
+        }
+    }
+
+    /// <summary>Loads the shard shapes and makes copies of each ready, once.</summary>
+    internal static void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        shards1 = Zindra.Engine.Resources.Load<SceneObject>(s_Shards1);
+        if (shards1 == null) return;
+        foreach (var child in shards1.Transform.Children)
+        {
+            var shape = child.SceneObject;
+            if (shape.GetComponent<ExplosionShardController>() == null) shape.AddComponent<ExplosionShardController>();
+            Recycler.Prewarm(shape, PrewarmedPerShape);
+            shardses.Add(shape);
         }
     }
 

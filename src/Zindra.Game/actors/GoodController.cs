@@ -18,6 +18,8 @@ public sealed class GoodController : Alien000
     public const string s_ExtraLife = "Models/goods/good_extra_life";
     public const int DeckSize = 7;
     public const float ModelScale = 0.3f;
+    /// <summary>Copies of a kind made ready with its first: more than are ever on the field at once.</summary>
+    public const int Prewarmed = 4;
 
     public static readonly GoodType[] GoodTypeReferenceFrequencyTable =
     {
@@ -59,52 +61,86 @@ public sealed class GoodController : Alien000
     public static GoodController? Create(Vector3 pos, GoodType gt)
     {
         if (STATE.AlienMainBasesRemaining < 0) return null;
-        if (GoodTypeShuffleDeck == null)
-        {
-            GoodTypeShuffleDeck = new GoodType[DeckSize];
-            GoodTypeDeckRover = -1;
-        }
-        if (GoodTypeDeckRover < 0 || GoodTypeDeckRover >= DeckSize) Shuffle(GoodTypeShuffleDeck);
+        var deck = Deck();
+        if (GoodTypeDeckRover < 0 || GoodTypeDeckRover >= DeckSize) Shuffle(deck);
 
         var kind = gt;
-        if (gt == GoodType.SHUFFLED) kind = GoodTypeShuffleDeck[GoodTypeDeckRover++];
-        var model = ModelPath(kind) is { } path ? Zindra.Engine.Resources.Load<SceneObject>(path) : null;
-        if (model == null) return null;
+        if (gt == GoodType.SHUFFLED) kind = deck[GoodTypeDeckRover++];
+        if (ModelPath(kind) is not { } path || Zindra.Engine.Resources.Load<SceneObject>(path) == null) return null;
 
-        var go = new SceneObject("GoodController.Create(" + gt + ")") { Layer = MyLayers.Bombs };
-        go.Transform.Position = pos;
-        var good = go.AddComponent<GoodController>();
-        good.goodType = kind;
+        var go = Recycler.Instantiate(TemplateOf(kind), pos);
+        go.Name = NameFor(gt);
+        var good = go.GetComponent<GoodController>()!;
+        good.ResetActor();
+        if (good.pivot != null) good.pivot.Transform.LocalRotation = Quaternion.Identity;
         good.RateOfSpin = Rng.Range(200, 250);
-        var pivot = good.pivot = new SceneObject("pivot", go.Transform) { Layer = MyLayers.Bombs };
-        pivot.Transform.LocalPosition = new Vector3(0, 0, -Heights.Goods);
-
-        var m = SceneObject.Instantiate(model, pivot.Transform);
-        m.Transform.LocalPosition = Vector3.Zero;
-        m.Transform.LocalScale = new Vector3(ModelScale);
-        var r = m.GetComponentInChildren<MeshRenderer>();
-        if (r != null)
-        {
-            r.CastShadows = false;
-            r.ReceiveShadows = false;
-            var copies = new Material?[r.Materials.Length];
-            for (int i = 0; i < copies.Length; i++)
-            {
-                var src = r.Materials[i];
-                if (src == null) continue;
-                copies[i] = new Material(src);
-                if (src.Name.Contains("body", StringComparison.Ordinal)) good.whichMtlToCycle = i;
-            }
-            r.Materials = copies;
-            good.mtls = copies;
-        }
-
         good.RateOfFlash = Rng.Range(2.5f, 3.0f);
         good.radius = 0.35f;
         good.shortName = "good";
         STATE.goods?.Add(good);
         return good;
     }
+
+    /// <summary>Templates by kind, and object names by the kind asked for (SHUFFLED for most).</summary>
+    static readonly SceneObject?[] Templates = new SceneObject?[(int)GoodType.SHUFFLED + 1];
+    static readonly string[] Names = Enum.GetValues<GoodType>().Select(static t => "GoodController.Create(" + t + ")").ToArray();
+
+    /// <summary>The pattern of a kind's copies; copies enough for any wave are made with it.</summary>
+    internal static SceneObject TemplateOf(GoodType kind)
+    {
+        Deck();
+        if (Templates[(int)kind] is { } template) return template;
+        template = Templates[(int)kind] = BuildTemplate(kind);
+        Recycler.Prewarm(template, Prewarmed);
+        return template;
+    }
+
+    static string NameFor(GoodType gt) => Names[(int)gt];
+
+    /// <summary>The run's deck, made (unshuffled) with the first good or the first copies.</summary>
+    static GoodType[] Deck()
+    {
+        if (GoodTypeShuffleDeck != null) return GoodTypeShuffleDeck;
+        GoodTypeDeckRover = -1;
+        return GoodTypeShuffleDeck = new GoodType[DeckSize];
+    }
+
+    static SceneObject BuildTemplate(GoodType kind)
+    {
+        var go = SceneObject.CreateTemplate("GoodController.Create();");
+        go.Layer = MyLayers.Bombs;
+        go.AddComponent<GoodController>().goodType = kind;
+        return go;
+    }
+
+    /// <summary>Each new copy gets the spinning holder and its kind's model in materials of its own.</summary>
+    protected override void Awake()
+    {
+        if (ModelPath(goodType) is not { } path || Zindra.Engine.Resources.Load<SceneObject>(path) is not { } model) return;
+        var holder = pivot = new SceneObject("pivot", Transform) { Layer = MyLayers.Bombs };
+        holder.Transform.LocalPosition = new Vector3(0, 0, -Heights.Goods);
+
+        var m = SceneObject.Instantiate(model, holder.Transform);
+        m.Transform.LocalPosition = Vector3.Zero;
+        m.Transform.LocalScale = new Vector3(ModelScale);
+        var r = m.GetComponentInChildren<MeshRenderer>();
+        if (r == null) return;
+        r.CastShadows = false;
+        r.ReceiveShadows = false;
+        var copies = new Material?[r.Materials.Length];
+        for (int i = 0; i < copies.Length; i++)
+        {
+            var src = r.Materials[i];
+            if (src == null) continue;
+            copies[i] = new Material(src);
+            if (src.Name.Contains("body", StringComparison.Ordinal)) whichMtlToCycle = i;
+        }
+        r.Materials = copies;
+        mtls = copies;
+    }
+
+    /// <summary>A good that is gone leaves the goods at once, so a reused one is never listed twice.</summary>
+    protected override void OnDisable() => STATE.goods?.Remove(this);
 
     /// <summary>Back to the reference cards, then each position swapped with a random one.</summary>
     static void Shuffle(GoodType[] deck)
@@ -143,6 +179,7 @@ public sealed class GoodController : Alien000
 
     internal static void ResetStatics()
     {
+        Array.Clear(Templates);
         GoodTypeShuffleDeck = null;
         GoodTypeDeckRover = -1;
     }

@@ -5,11 +5,15 @@ using Zindra.Engine.Rendering;
 namespace Zindra.Game.Actors;
 
 /// <summary>
-/// Keeps the objects of shots and effects for reuse, so that steady play makes no garbage. An object made by
+/// Keeps the objects of actors and effects for reuse, so that steady play makes no garbage. An object made by
 /// <see cref="Instantiate"/> is a copy of its template; <see cref="Destroy"/> hides it at the end of the frame's
-/// updates (until then it is there as usual) and keeps it for the next copy of the same template, which comes
-/// back through its behaviours' <c>OnEnable</c> with its particle emitters started afresh. Any other object is
-/// destroyed as usual. Objects lost with their scene are skipped.
+/// updates (until then it is there as usual) and keeps it for the next copy of the same template. A kept copy
+/// is out of the frame phases while kept (<see cref="SceneObject.Retire"/>) and comes back as a new one would
+/// (<see cref="SceneObject.Renew"/>): last in the frame order, through its
+/// behaviours' <c>OnEnable</c> and, before their next update, <c>Start</c>, with its particle emitters started
+/// afresh; <c>Awake</c> is not repeated, so what a copy builds for itself there stays, and fields its behaviours
+/// change in play are set back by <c>OnEnable</c>, <c>Start</c> or the maker. Any other object is destroyed as
+/// usual. Objects lost with their scene are skipped.
 /// </summary>
 public static class Recycler
 {
@@ -32,9 +36,18 @@ public static class Recycler
     static readonly List<Kept> Waiting = new();
     static Sweeper? _sweeper;
 
+    /// <summary>For tests: every copy is made anew and every object given up is destroyed, as if nothing were kept.</summary>
+    internal static bool KeepNothing;
+
     /// <summary>A live copy of <paramref name="template"/> at <paramref name="position"/>: a kept one if there is one.</summary>
     public static SceneObject Instantiate(SceneObject template, Vector3 position)
     {
+        if (KeepNothing)
+        {
+            var made = SceneObject.Instantiate(template);
+            made.Transform.Position = position;
+            return made;
+        }
         if (!Component.Alive(_sweeper)) _sweeper = new SceneObject("Recycler").AddComponent<Sweeper>();
         var home = template.GetComponent<Kept>() ?? MakeHome(template);
         var free = home.free!;
@@ -43,9 +56,9 @@ public static class Recycler
             var o = free.Pop();
             if (!o.IsAlive) continue;
             o.Transform.Position = position;
-            o.SetActive(true);
             var kept = o.GetComponent<Kept>()!;
             kept.waiting = false;
+            o.Renew();
             foreach (var e in kept.emitters)
             {
                 e.Clear();
@@ -70,11 +83,15 @@ public static class Recycler
     /// <summary>Makes copies of <paramref name="template"/> ahead of need, so that at least <paramref name="count"/> are kept.</summary>
     public static void Prewarm(SceneObject template, int count)
     {
+        if (KeepNothing) return;
         var home = template.GetComponent<Kept>() ?? MakeHome(template);
-        while (home.free!.Count < count)
+        // Copies lost with an earlier scene still sit in the stack (skipped when popped): count the live ones.
+        int live = 0;
+        foreach (var o in home.free!) if (o.IsAlive) live++;
+        for (; live < count; live++)
         {
             var copy = MakeCopy(template, home, template.Transform.Position);
-            copy.SetActive(false);
+            copy.Retire();
             home.free.Push(copy);
         }
     }
@@ -83,7 +100,7 @@ public static class Recycler
     public static void Destroy(SceneObject obj)
     {
         var kept = obj.GetComponent<Kept>();
-        if (kept?.home == null || !obj.IsAlive)
+        if (kept?.home == null || !obj.IsAlive || KeepNothing)
         {
             SceneObject.Destroy(obj);
             return;
@@ -109,7 +126,7 @@ public static class Recycler
             var k = Waiting[i];
             k.waiting = false;
             if (!k.IsAlive) continue;
-            k.SceneObject.SetActive(false);
+            k.SceneObject.Retire();
             k.home!.free!.Push(k.SceneObject);
         }
         Waiting.Clear();

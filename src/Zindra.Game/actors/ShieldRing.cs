@@ -41,16 +41,23 @@ public sealed class ShieldRing : Behaviour
     {
         var go = new SceneObject("ShieldRing.Create();") { Layer = MyLayers.AlienTanks };
         var sr = go.AddComponent<ShieldRing>();
-        sr.rd = rd;
-        sr.thicknesses = new float[rd.numsegments];
-        for (int i = 0; i < rd.numsegments; i++) sr.thicknesses[i] = rd.damageRating;
         sr.mf = go.AddComponent<MeshFilter>();
         sr.mf.Mesh = new Mesh("ShieldRing");
         sr.mr = go.AddComponent<MeshRenderer>();
         var material = Zindra.Engine.Resources.Load<Material>(s_Material);
         if (material != null) sr.mr.Material = new Material(material) { MainTexture = LAZY.t2d_white32x32 };
-        sr.FabricateGeometry();
+        sr.Rearm(rd);
         return sr;
+    }
+
+    /// <summary>A new shape, every segment at full strength, not turned and not turning; the ring of a reused base too.</summary>
+    public void Rearm(RingDefinition shape)
+    {
+        rd = shape;
+        if (thicknesses.Length != shape.numsegments) thicknesses = new float[shape.numsegments];
+        Array.Fill(thicknesses, shape.damageRating);
+        Rotation = RotationMove = 0;
+        FabricateGeometry();
     }
 
     /// <summary>Turns on every frame, also while paused (by nothing then), and rebuilds the mesh.</summary>
@@ -70,6 +77,7 @@ public sealed class ShieldRing : Behaviour
             verts = new Vector3[4 * n];
             tris = new int[6 * n];
             _colors = new Color[4 * n];
+            didNormalsAndUVs = false;
         }
         if (Rotation < 0)
         {

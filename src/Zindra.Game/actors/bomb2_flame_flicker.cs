@@ -9,11 +9,11 @@ namespace Zindra.Game.Actors;
 /// <summary>The flying bomb's exhaust flame: it grows from nothing over its first frames, then flickers in width.</summary>
 public sealed class bomb2_flame_flicker : Behaviour
 {
-    /// <summary>The flame's local scale at its first frame.</summary>
+    /// <summary>The flame's local scale as made.</summary>
     public Vector3 scale;
     public float size;
 
-    protected override void Start() => scale = Transform.LocalScale;
+    protected override void Awake() => scale = Transform.LocalScale;
 
     /// <summary>A bomb dropped again lights its flame afresh.</summary>
     protected override void OnEnable() => size = 0;

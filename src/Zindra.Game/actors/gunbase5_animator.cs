@@ -38,7 +38,13 @@ public sealed class gunbase5_animator : Behaviour
         sequencer = 1;
     }
 
-    protected override void Start()
+    /// <summary>A new (or reused) gunbase starts idle.</summary>
+    protected override void OnEnable()
+    {
+        age = gunheat = sequencer = warmupInterval = 0;
+    }
+
+    protected override void Awake()
     {
         var r = GetComponent<MeshRenderer>();
         if (r == null) return;

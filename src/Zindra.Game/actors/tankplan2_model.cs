@@ -24,7 +24,7 @@ public sealed class tankplan2_model : Behaviour
     public float MainGlowRate;
     public float BarrelSequenceRate;
 
-    protected override void Start()
+    protected override void Awake()
     {
         if (rndrrBody1 != null)
         {
@@ -33,6 +33,14 @@ public sealed class tankplan2_model : Behaviour
         }
         // The barrel sweeps at each tank's own rate, so it gets its own material too.
         if (rndrrBarrel != null) rndrrBarrel.Materials = Own(rndrrBarrel.Materials);
+    }
+
+    /// <summary>Until its Start a reused tank's model is as a new one's.</summary>
+    protected override void OnEnable() => age = MainGlowRate = BarrelSequenceRate = 0;
+
+    /// <summary>A new (or reused) tank's own phase and rates.</summary>
+    protected override void Start()
+    {
         age = Rng.Range(0f, 1f);
         MainGlowRate = Rng.Range(1.3f, 1.6f);
         BarrelSequenceRate = Rng.Range(0.9f, 1.1f);

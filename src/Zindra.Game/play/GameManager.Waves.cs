@@ -133,6 +133,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>Removes every live actor of the registry from the scene and hands back a new, empty registry.</summary>
+    const int RegistryRoom = 32;
+
     static List<Alien000> ClearOut(List<Alien000>? actors)
     {
         if (actors != null)
@@ -140,6 +142,7 @@ public sealed partial class GameManager
             Purge(actors);
             for (int i = 0; i < actors.Count; i++) actors[i].DisappearThyself();
         }
-        return new List<Alien000>();
+        // Room for a busy wave, so that a filling field does not grow it.
+        return new List<Alien000>(RegistryRoom);
     }
 }

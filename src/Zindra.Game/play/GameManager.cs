@@ -6,6 +6,7 @@ using Zindra.Game.Audio;
 using Zindra.Game.Input;
 using Zindra.Game.Maze;
 using Zindra.Game.Persistence;
+using Zindra.Game.Resources.Prefabs.Effects;
 using Zindra.Game.Ui;
 
 namespace Zindra.Game.Play;
@@ -64,6 +65,7 @@ public sealed partial class GameManager : Behaviour
         HelicopterAudioController.Create();
 
         ClearOutAllEnemiesAndBombs();
+        MakeCopiesReady();
 
         if (Camera.Main is { } cam)
         {
@@ -128,6 +130,26 @@ public sealed partial class GameManager : Behaviour
         }
 
         STATE.wp?.Present();
+    }
+
+    /// <summary>
+    /// Copies of every enemy, good and effect made ahead, as many as a busy wave has at once, so that the first
+    /// kills and arrivals of play make no garbage either. They wait hidden; nothing of play changes.
+    /// </summary>
+    static void MakeCopiesReady()
+    {
+        Recycler.Prewarm(AlienTank1Controller.Template, 6);
+        Recycler.Prewarm(AlienGunbaseController.Template, 6);
+        Recycler.Prewarm(AlienHeli5Controller.Template, 2);
+        Recycler.Prewarm(AlienMainBaseController.Template, 1);
+        Recycler.Prewarm(AlienBomb1Controller.Template, AlienBomb1Controller.Prewarmed);
+        Recycler.Prewarm(AlienBomb2Controller.Template, 4);
+        Recycler.Prewarm(ExplosionGlowEffect.Template, 8);
+        ExplosionShardController.Load();
+        foreach (var ring in new[] { EffectPrefabs.BoomRingCyan2, AlienMainBaseController.s_BoomRingWhite })
+            if (Zindra.Engine.Resources.Load<SceneObject>(ring) is { } template) Recycler.Prewarm(template, 6);
+        foreach (var kind in new[] { GoodType.SHOT_POWER_UP, GoodType.SCORE_MULTIPLIER, GoodType.EXTRA_LIFE })
+            GoodController.TemplateOf(kind);
     }
 
     /// <summary>The death countdown is over and a ship is left: the player comes back on a cleared field.</summary>

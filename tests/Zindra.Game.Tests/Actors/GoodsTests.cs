@@ -67,7 +67,7 @@ public class GoodsTests
         var good = GoodController.Create(new Vector3(distance, 0, 0), kind)!;
         run.Step();
         run.Step();
-        Assert.Equal(collected, !good.IsAlive);
+        Assert.Equal(collected, !Alien000.Exists(good));
         Assert.Equal(collected && kind == GoodType.SHOT_POWER_UP ? 1 : 0, STATE.shotPowerup);
         Assert.Equal(collected && kind == GoodType.SCORE_MULTIPLIER ? 2 : 1, STATE.multiplier);
         Assert.Equal(collected && kind == GoodType.EXTRA_LIFE ? 5 : 4, STATE.ships);

@@ -8,27 +8,90 @@ namespace Zindra.Game.Tests.Play;
 
 /// <summary>
 /// The zero-garbage rule in the thick of a wave: wave 5 under the wave director, the tank driving and firing
-/// all round, every enemy kind on the field and firing, shots hitting and bombs bursting. Nothing new comes
-/// in while it is measured, so every frame must allocate nothing, but for a frame whose hit changes the score:
-/// the HUD makes the score's text anew then.
+/// all round, every enemy kind on the field and firing, shots hitting and bombs bursting, the score changing.
+/// Once the kept objects are made, every frame must allocate nothing: with the field standing, and with
+/// enemies and goods coming in and going (killed, or left behind) all the time.
 /// </summary>
 public class BusyPlayAllocationTests
 {
     const int Wave = 5, Fill = 900, Warm = 1200, Measure = 600;
 
-    [Fact]
-    public void A_busy_wave_frame_allocates_nothing()
+    /// <summary>Wave 5 under way: nothing touches the tank, the kill target is out of reach, the main base never falls.</summary>
+    internal static GameRun BusyWave(int frames)
     {
-        using var run = new GameRun("pc", script: Script(Fill + Warm + Measure + 200)).Boot("playing");
+        var run = new GameRun("pc", script: Script(frames)).Boot("playing");
         run.StepUntil(() => SceneObject.Find("playing")?.GetComponent<GameManager>() != null && STATE.waveInitted, 120);
         STATE.wave = Wave - 1; // the director's next frame starts wave 5 anew
         STATE.waveInitted = false;
         run.StepUntil(() => STATE.wave == Wave && STATE.YouAreDead <= 0 && STATE.pc is { LockedDown: false } && STATE.WaveTimer > 1.1f, 600);
-
-        // Nothing touches the tank; the kill target is out of reach; the main base never falls.
         STATE.pc!.radius = -1000f;
         STATE.waveKillsRequired = int.MaxValue / 2;
-        AlienMainBaseController.Create(new Vector3(0.5f, 3.2f, 0));
+        var mainBase = AlienMainBaseController.Create(new Vector3(0.5f, 3.2f, 0));
+        mainBase.maxHits = 0;
+        mainBase.ExtraOOBSecondMetersRequired = float.PositiveInfinity;
+        return run;
+    }
+
+    /// <summary>Steps the frames and lists those that allocated.</summary>
+    static List<string> Allocating(GameRun run, int frames, Action? eachFrame = null)
+    {
+        var allocating = new List<string>(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) allocating.Add(string.Create(CultureInfo.InvariantCulture, $"frame {Time.FrameCount}: {bytes} B"));
+            eachFrame?.Invoke();
+        }
+        return allocating;
+    }
+
+    [Fact]
+    public void Enemies_and_goods_coming_and_going_allocate_nothing_once_their_copies_are_kept()
+    {
+        const int Warmup = 6000, Churn = 9000;
+        using var run = BusyWave(Warmup + Churn + 1200);
+        // Goods keep dropping; no bonus life falls due while measured (its message is a new object each time);
+        // a score of six digits keeps its text's length.
+        STATE.GoodsRemainingToGenerateThisWave = int.MaxValue / 2;
+        STATE.bonus = int.MaxValue / 2;
+        STATE.score = 100_000;
+        run.Step(Warmup);
+
+        // An arrival is an actor there that was not there the frame before (a kept copy comes back as the same one).
+        var present = new HashSet<Alien000>();
+        var now = new HashSet<Alien000>();
+        int kills = STATE.GameKillCounter, goodsMade = 0, spawned = 0;
+        void Watch()
+        {
+            now.Clear();
+            foreach (var list in new[] { STATE.alienGroundStationary, STATE.alienGroundMoving, STATE.alienFlying, STATE.goods })
+                if (list != null)
+                    foreach (var a in list)
+                        if (Alien000.Exists(a) && now.Add(a) && !present.Contains(a))
+                        {
+                            if (a is GoodController) goodsMade++;
+                            else spawned++;
+                        }
+            (present, now) = (now, present);
+        }
+        Watch();
+        spawned = goodsMade = 0;
+        var allocating = Allocating(run, Churn, Watch);
+
+        Assert.Equal("playing", Scenes.ActiveScene?.Name);
+        Assert.Equal(Wave, STATE.wave);
+        Assert.True(STATE.GameKillCounter - kills >= 10, $"{STATE.GameKillCounter - kills} kills while measured");
+        Assert.True(spawned >= 10, $"{spawned} enemies came in while measured");
+        Assert.True(goodsMade >= 2, $"{goodsMade} goods dropped while measured");
+        Assert.Empty(allocating);
+    }
+
+    [Fact]
+    public void A_busy_wave_frame_allocates_nothing()
+    {
+        using var run = BusyWave(Fill + Warm + Measure + 200);
         run.Step(Fill);
 
         // The field as it stands stays: nobody dies or leaves, and no one new comes.
@@ -42,25 +105,19 @@ public class BusyPlayAllocationTests
         Assert.All(new[] { STATE.alienGroundStationary, STATE.alienGroundMoving, STATE.alienFlying }, list => Assert.True(Live(list) > 0));
         run.Step(Warm);
 
-        int busiest = 0;
-        var allocating = new List<string>();
-        int scored = 0;
-        for (int i = 0; i < Measure; i++)
+        int busiest = 0, scored = 0, score = STATE.score;
+        var allocating = Allocating(run, Measure, () =>
         {
-            int score = STATE.score;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            run.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (STATE.score != score) scored++;
-            else if (bytes != 0) allocating.Add($"frame {Time.FrameCount}: {bytes} B");
+            score = STATE.score;
             busiest = Math.Max(busiest, Live(STATE.shots) + Live(STATE.bombsGround) + Live(STATE.bombsFlying));
-        }
+        });
 
         Assert.Equal("playing", Scenes.ActiveScene?.Name);
         Assert.Equal(Wave, STATE.wave);
         Assert.True(Alien000.Exists(STATE.alienMainBase));
         Assert.True(busiest >= 3, $"at most {busiest} shots and bombs in flight at once");
-        Assert.True(scored < Measure / 4, $"{scored} of {Measure} frames changed the score");
+        Assert.True(scored > 0, "the score never changed");
         Assert.Empty(allocating);
     }
 
