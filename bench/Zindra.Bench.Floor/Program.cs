@@ -66,6 +66,9 @@ if (statsPath != null)
     w.WriteEndArray();
     w.WriteNumber("rssBytes", StatusBytes("VmRSS:"));
     w.WriteNumber("peakRssBytes", StatusBytes("VmHWM:"));
+    w.WriteNumber("rssAnonBytes", StatusBytes("RssAnon:"));
+    w.WriteNumber("rssFileBytes", StatusBytes("RssFile:"));
+    w.WriteNumber("rssShmemBytes", StatusBytes("RssShmem:"));
     w.WriteNumber("cpuSeconds", Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds);
     w.WriteEndObject();
 }

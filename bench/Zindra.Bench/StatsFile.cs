@@ -11,6 +11,8 @@ internal sealed class StatsFile
     public long[] Update = [], Draw = [], Present = [];
     public int[] DrawCalls = [];
     public long RssBytes, PeakRssBytes;
+    /// <summary>The parts of the resident memory at the end, and the managed heap's committed bytes; 0 where not written.</summary>
+    public long RssAnonBytes, RssFileBytes, RssShmemBytes, ManagedCommittedBytes;
     public double CpuSeconds;
 
     public static StatsFile Read(string path)
@@ -27,9 +29,15 @@ internal sealed class StatsFile
         if (root.TryGetProperty("drawCalls", out var dc)) s.DrawCalls = dc.EnumerateArray().Select(e => e.GetInt32()).ToArray();
         s.RssBytes = root.GetProperty("rssBytes").GetInt64();
         s.PeakRssBytes = root.GetProperty("peakRssBytes").GetInt64();
+        s.RssAnonBytes = Optional(root, "rssAnonBytes");
+        s.RssFileBytes = Optional(root, "rssFileBytes");
+        s.RssShmemBytes = Optional(root, "rssShmemBytes");
+        s.ManagedCommittedBytes = Optional(root, "managedCommittedBytes");
         s.CpuSeconds = root.GetProperty("cpuSeconds").GetDouble();
         return s;
     }
+
+    static long Optional(JsonElement root, string name) => root.TryGetProperty(name, out var v) ? v.GetInt64() : 0;
 
     static long[] Longs(JsonElement root, string name) =>
         root.TryGetProperty(name, out var a) ? a.EnumerateArray().Select(e => e.GetInt64()).ToArray() : [];

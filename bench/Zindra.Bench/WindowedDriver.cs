@@ -41,6 +41,12 @@ internal sealed class WindowedDriver(Options options, ResultTable table, string 
         table.AddBounded("memory", $"resident at the end of {options.PlaySeconds / 60:0.#} min of play", s.RssBytes / 1048576.0, "0",
             " MB", 150, floor.stats.RssBytes / 1048576.0);
         table.AddBounded("memory", "resident peak", s.PeakRssBytes / 1048576.0, "0", " MB", 150, floor.stats.PeakRssBytes / 1048576.0);
+        // Where the resident memory is: heaps (managed, native, the GL driver's), mapped files (code), shared (the
+        // runtime's double-mapped code).
+        table.AddBounded("memory", "  anonymous", s.RssAnonBytes / 1048576.0, "0", " MB", double.PositiveInfinity, floor.stats.RssAnonBytes / 1048576.0);
+        table.AddBounded("memory", "  file-backed", s.RssFileBytes / 1048576.0, "0", " MB", double.PositiveInfinity, floor.stats.RssFileBytes / 1048576.0);
+        table.AddBounded("memory", "  shared", s.RssShmemBytes / 1048576.0, "0", " MB", double.PositiveInfinity, floor.stats.RssShmemBytes / 1048576.0);
+        table.AddBounded("memory", "managed heap committed", s.ManagedCommittedBytes / 1048576.0, "0", " MB", double.PositiveInfinity);
     }
 
     /// <summary>Frame rate, the phases of a frame and draw calls over a run's frames in one scene, after a warm-up.</summary>

@@ -9,7 +9,8 @@ namespace Zindra;
 /// <summary>
 /// Per-frame costs of a run for the benchmarks (<c>--stats FILE</c>): the phases of every frame, draw calls, each
 /// stretch of frames in one active scene with the monotonic clock at its first presented frame, and at the end
-/// resident memory, collections and processor time. Written as one JSON object when the run ends.
+/// resident memory (with its anonymous, file and shared parts), the managed heap, collections and processor time.
+/// Written as one JSON object when the run ends.
 /// </summary>
 internal sealed class RunStats
 {
@@ -83,7 +84,13 @@ internal sealed class RunStats
         w.WriteEndArray();
         w.WriteNumber("rssBytes", StatusBytes("VmRSS:"));
         w.WriteNumber("peakRssBytes", StatusBytes("VmHWM:"));
+        w.WriteNumber("rssAnonBytes", StatusBytes("RssAnon:"));
+        w.WriteNumber("rssFileBytes", StatusBytes("RssFile:"));
+        w.WriteNumber("rssShmemBytes", StatusBytes("RssShmem:"));
         w.WriteNumber("managedHeapBytes", GC.GetTotalMemory(false));
+        var gc = GC.GetGCMemoryInfo();
+        w.WriteNumber("managedCommittedBytes", gc.TotalCommittedBytes);
+        w.WriteNumber("managedFragmentedBytes", gc.FragmentedBytes);
         w.WriteNumber("gen0", GC.CollectionCount(0));
         w.WriteNumber("gen1", GC.CollectionCount(1));
         w.WriteNumber("gen2", GC.CollectionCount(2));

@@ -4,6 +4,7 @@ namespace Zindra.Engine.Raylib.Gl;
 /// A full RGBA8 mipmap chain built on the processor: level 0 followed by each smaller level down to 1 × 1, every
 /// level the box average of the one above (a level's size is half the one above, rounded down, at least 1).
 /// Software GL makes mipmaps far more slowly than this, and compiles its blit code the first time it does.
+/// The caller owns the buffer: the chain is scratch that GL copies.
 /// </summary>
 internal static class MipChain
 {
@@ -19,25 +20,29 @@ internal static class MipChain
         return levels;
     }
 
-    /// <summary>The chain's bytes in the order GL levels are loaded, and how many levels it has.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, out int levels)
+    /// <summary>Bytes of the whole chain of a <paramref name="width"/> × <paramref name="height"/> texture.</summary>
+    public static int Size(int width, int height)
     {
-        levels = Levels(width, height);
         int total = 0;
-        for (int w = width, h = height, i = 0; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
-        var chain = new byte[total];
+        for (int w = width, h = height, i = Levels(width, height); i > 0; i--, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
+        return total;
+    }
+
+    /// <summary>Writes the chain into <paramref name="chain"/> (<see cref="Size"/> bytes) in the order GL levels are loaded.</summary>
+    public static void Build(ReadOnlySpan<byte> level0, int width, int height, Span<byte> chain)
+    {
+        int levels = Levels(width, height);
         level0[..(width * height * 4)].CopyTo(chain);
         int src = 0, sw = width, sh = height;
         for (int i = 1; i < levels; i++)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
             int dst = src + sw * sh * 4;
-            Halve(chain.AsSpan(src, sw * sh * 4), sw, sh, chain.AsSpan(dst, dw * dh * 4), dw, dh);
+            Halve(chain.Slice(src, sw * sh * 4), sw, sh, chain.Slice(dst, dw * dh * 4), dw, dh);
             src = dst;
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
     static void Halve(ReadOnlySpan<byte> s, int sw, int sh, Span<byte> d, int dw, int dh)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zindra.Engine.Rendering;
 
@@ -69,9 +70,17 @@ internal sealed unsafe class TextureCache : IDisposable
                 }
                 if (smooth)
                 {
-                    // A new texture gets its whole chain at once, made here rather than by the driver.
-                    var chain = MipChain.Build(t.Pixels, t.Width, t.Height, out int levels);
-                    fixed (byte* c = chain) e.Id = Rlgl.LoadTexture(c, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+                    // A new texture gets its whole chain at once, made here rather than by the driver. The chain is
+                    // native scratch freed at once: on the managed heap it would stay as garbage, since play
+                    // allocates nothing that would start a collection.
+                    int size = MipChain.Size(t.Width, t.Height);
+                    byte* c = (byte*)NativeMemory.Alloc((nuint)size);
+                    try
+                    {
+                        MipChain.Build(t.Pixels, t.Width, t.Height, new Span<byte>(c, size));
+                        e.Id = Rlgl.LoadTexture(c, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, MipChain.Levels(t.Width, t.Height));
+                    }
+                    finally { NativeMemory.Free(c); }
                     mipsMade = true;
                 }
                 else e.Id = Rlgl.LoadTexture(px, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);

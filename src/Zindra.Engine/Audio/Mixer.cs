@@ -119,8 +119,9 @@ public static class Mixer
     static void MixOne(AudioSource s, Span<float> output, int frames, int outputRate, float gain)
     {
         var clip = s.Clip!;
-        float[] data = clip.Samples;
+        var data = clip.Pcm;
         int n = clip.Frames;
+        gain *= AudioClip.Scale;
         double step = (double)s.Pitch * clip.SampleRate / outputRate;
         if (step <= 0 || n == 0) return;
         bool loop = s.Loop, stereo = clip.Channels == 2;

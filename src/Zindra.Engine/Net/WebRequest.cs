@@ -13,7 +13,6 @@ public sealed class WebRequest : IYieldInstruction
     public const string NotConfiguredError = "not configured";
 
     const int MaxResponseBytes = 4 << 20;
-    static readonly HttpClient Client = CreateClient();
     static readonly List<WebRequest> InFlight = new(8);
     static readonly object Gate = new();
 
@@ -47,21 +46,28 @@ public sealed class WebRequest : IYieldInstruction
     /// <summary>Background completion has happened (the pump has not necessarily shown it yet).</summary>
     internal bool ResultReady => _ready;
 
-    public static WebRequest Get(string? url) => Start(HttpMethod.Get, url, null);
+    public static WebRequest Get(string? url) => Start(post: false, url, null);
 
     /// <summary>POSTs the fields as <c>application/x-www-form-urlencoded</c>, in the given order.</summary>
     public static WebRequest PostForm(string? url, IReadOnlyList<KeyValuePair<string, string>>? fields) =>
-        Start(HttpMethod.Post, url, fields ?? Array.Empty<KeyValuePair<string, string>>());
+        Start(post: true, url, fields ?? Array.Empty<KeyValuePair<string, string>>());
 
-    static WebRequest Start(HttpMethod method, string? url, IReadOnlyList<KeyValuePair<string, string>>? fields)
+    // Names no HTTP type, so an unconfigured request never loads the network stack.
+    static WebRequest Start(bool post, string? url, IReadOnlyList<KeyValuePair<string, string>>? fields)
     {
-        var request = new WebRequest(method.Method, url ?? "");
+        var request = new WebRequest(post ? "POST" : "GET", url ?? "");
         if (!TryAddress(url, out var address))
         {
             request.ShowNow(NotConfiguredError);
             return request;
         }
+        Send(request, post, address, fields);
+        return request;
+    }
 
+    static void Send(WebRequest request, bool post, Uri address, IReadOnlyList<KeyValuePair<string, string>>? fields)
+    {
+        var method = post ? HttpMethod.Post : HttpMethod.Get;
         HttpRequestMessage message;
         try
         {
@@ -71,13 +77,12 @@ public sealed class WebRequest : IYieldInstruction
         catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
         {
             request.ShowNow("bad request");
-            return request;
+            return;
         }
 
         Trace.Http(method.Method, request.Url, fields);
         lock (Gate) InFlight.Add(request);
         _ = request.SendAsync(message, TimeoutOf(TimeoutSeconds));
-        return request;
     }
 
     /// <summary>Shows every result that arrived since the last call. Called by the host once a frame;
@@ -125,7 +130,7 @@ public sealed class WebRequest : IYieldInstruction
         try
         {
             using (message)
-            using (var response = await Client.SendAsync(message, deadline.Token).ConfigureAwait(false))
+            using (var response = await Http.Client.SendAsync(message, deadline.Token).ConfigureAwait(false))
             {
                 code = (int)response.StatusCode;
                 if (response.IsSuccessStatusCode)
@@ -176,6 +181,12 @@ public sealed class WebRequest : IYieldInstruction
         Text = _resultText;
         ResponseCode = _resultCode;
         IsDone = true;
+    }
+
+    /// <summary>The shared client, made at the first request: a game that stays offline never loads the network stack.</summary>
+    static class Http
+    {
+        public static readonly HttpClient Client = CreateClient();
     }
 
     static HttpClient CreateClient()

@@ -106,7 +106,7 @@ public sealed class MixerTests
         s.Play();
         Assert.Equal(0f, s.Time);
         var buf = Mix(100);
-        for (int f = 0; f < 100; f++) Assert.Equal(clip.Samples[f], buf[2 * f], 1e-6f);
+        for (int f = 0; f < 100; f++) Assert.Equal(clip.Sample(f), buf[2 * f], 1e-6f);
     }
 
     [Theory]
@@ -121,7 +121,7 @@ public sealed class MixerTests
         var s = Source(Constant(1000, 0.8f), volume: volume);
         s.Play();
         var buf = Mix(10);
-        foreach (var v in buf) Assert.Equal(0.8f * volume * master, v, 1e-6f);
+        foreach (var v in buf) Assert.Equal(s.Clip!.Sample(0) * volume * master, v, 1e-6f);
         Assert.True(s.IsPlaying);
     }
 
@@ -133,10 +133,11 @@ public sealed class MixerTests
         Source(Constant(3, 0.1f)).Play();
 
         var buf = Mix(2);
-        Assert.Equal(0.6f, buf[0], 1e-6f);
-        Assert.Equal(-0.15f, buf[1], 1e-6f);
-        Assert.Equal(0.6f, buf[2], 1e-6f);
-        Assert.Equal(-0.15f, buf[3], 1e-6f);
+        // Each clip is within half a 16-bit step of its floats.
+        Assert.Equal(0.6f, buf[0], AudioClip.Scale);
+        Assert.Equal(-0.15f, buf[1], AudioClip.Scale);
+        Assert.Equal(0.6f, buf[2], AudioClip.Scale);
+        Assert.Equal(-0.15f, buf[3], AudioClip.Scale);
     }
 
     [Fact]
@@ -212,7 +213,7 @@ public sealed class MixerTests
 
         original.Stop();
         copy.Play();
-        Assert.Equal(0.5f, Mix(1)[0], 1e-6f);
+        Assert.Equal(original.Clip!.Sample(0), Mix(1)[0], 1e-6f);
         Assert.Equal(2, Mixer.SourceCount);
     }
 

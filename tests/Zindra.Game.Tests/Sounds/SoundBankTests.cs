@@ -13,14 +13,14 @@ public sealed class SoundBankTests
     static float Peak(AudioClip c)
     {
         float p = 0;
-        foreach (var v in c.Samples) p = Math.Max(p, Math.Abs(v));
+        for (int i = 0; i < c.SampleCount; i++) p = Math.Max(p, Math.Abs(c.Sample(i)));
         return p;
     }
 
     static float[] Channel(AudioClip c, int ch)
     {
         var x = new float[c.Frames];
-        for (int i = 0; i < x.Length; i++) x[i] = c.Samples[i * c.Channels + ch];
+        for (int i = 0; i < x.Length; i++) x[i] = c.Sample(i * c.Channels + ch);
         return x;
     }
 
@@ -74,22 +74,22 @@ public sealed class SoundBankTests
     {
         var clip = SoundBank.MakeClip(name);
         double sum = 0, energy = 0;
-        foreach (var v in clip.Samples)
+        for (int i = 0; i < clip.SampleCount; i++)
         {
-            Assert.True(float.IsFinite(v));
+            float v = clip.Sample(i);
             sum += v;
             energy += v * v;
         }
-        double rms = Math.Sqrt(energy / clip.Samples.Length);
+        double rms = Math.Sqrt(energy / clip.SampleCount);
         Assert.True(rms > 0.01, $"rms {rms} is near silence");
-        Assert.True(Math.Abs(sum / clip.Samples.Length) < 0.002 * Peak(clip), "DC offset");
+        Assert.True(Math.Abs(sum / clip.SampleCount) < 0.002 * Peak(clip), "DC offset");
     }
 
     [Theory]
     [MemberData(nameof(AllNames))]
     public void Each_sound_comes_out_the_same_every_time(string name)
     {
-        Assert.Equal(SoundBank.MakeClip(name).Samples, SoundBank.MakeClip(name).Samples);
+        Assert.Equal(SoundBank.MakeClip(name).Pcm.ToArray(), SoundBank.MakeClip(name).Pcm.ToArray());
     }
 
     [Theory]

@@ -68,7 +68,7 @@ public static class SoundBank
     {
         using var file = File.Create(path);
         using var w = new BinaryWriter(file);
-        int bytes = clip.Samples.Length * 2;
+        int bytes = clip.SampleCount * 2;
         w.Write("RIFF"u8);
         w.Write(36 + bytes);
         w.Write("WAVE"u8);
@@ -82,7 +82,7 @@ public static class SoundBank
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(bytes);
-        foreach (var v in clip.Samples) w.Write((short)Math.Round(Math.Clamp(v, -1f, 1f) * 32767));
+        foreach (short v in clip.Pcm) w.Write(v);
     }
 
     /// <summary>Writes every clip to <paramref name="folder"/> as name + ".wav".</summary>
