@@ -36,6 +36,41 @@ public class FrameBudgetTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>Replaying input, as tests and benchmarks do, must not make garbage of its own.</summary>
+    [Fact]
+    public void Scripted_input_of_every_kind_allocates_nothing()
+    {
+        var script = new List<string>();
+        for (int f = 10; f < 400; f += 10)
+        {
+            script.Add($"{f} keydown {(f % 20 == 0 ? "Return" : "A")}");
+            script.Add($"{f + 2} keyup {(f % 20 == 0 ? "Return" : "A")}");
+            script.Add($"{f} mousedown 0 {f} 20");
+            script.Add($"{f + 1} mousemove {f + 5} 30");
+            script.Add($"{f + 3} mouseup 0 {f + 5} 30");
+            script.Add($"{f} touch began {f % 3} 10 20");
+            script.Add($"{f + 1} touch moved {f % 3} 15 25");
+            script.Add($"{f + 4} touch ended {f % 3} 15 25");
+            script.Add($"{f} axis Horizontal {(f % 20 == 0 ? "0.5" : "-1")}");
+            script.Add($"{f + 5} axis Horizontal 0");
+            script.Add($"{f} button Fire1 1");
+            script.Add($"{f + 5} button Fire1 0");
+            script.Add($"{f + 6} focus {(f % 20 == 0 ? 0 : 1)}");
+        }
+        var host = TestHost.Start(() => { }, script);
+        host.Step(120); // warm up: the first of each kind
+
+        var allocating = new List<string>();
+        for (int i = 0; i < 280; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) allocating.Add($"frame {Time.FrameCount}: {bytes} B");
+        }
+        Assert.Empty(allocating);
+    }
+
     [Fact]
     public void A_steady_frame_allocates_nothing()
     {
