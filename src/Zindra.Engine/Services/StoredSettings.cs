@@ -11,7 +11,8 @@ public static class StoredSettings
 {
     public const string FileName = "settings.json";
 
-    static readonly Dictionary<string, SettingValue> Values = new(StringComparer.Ordinal);
+    // Room for every key the game writes, so a first write in play grows nothing.
+    static readonly Dictionary<string, SettingValue> Values = new(256, StringComparer.Ordinal);
     static string? _path;
     static bool _dirty;
 
