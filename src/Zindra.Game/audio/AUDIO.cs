@@ -37,6 +37,29 @@ public static class AUDIO
     /// <summary>Plays <paramref name="ac"/> on the source reserved for its name, from the beginning.</summary>
     public static SceneObject PlayClip(AudioClip ac, bool looping, float volSet, float pitch)
     {
+        var entry = Reserve(ac);
+        var source = entry.azz!;
+        source.SceneObject.Name = entry.objectName ??= "AUDIO:" + ac.Name;
+        source.Clip = ac;
+        source.Loop = looping;
+        source.Pitch = pitch;
+        source.Volume = SETTINGS.SFXVolume * volSet;
+        if (SETTINGS.EnableSFX) source.Play();
+        return source.SceneObject;
+    }
+
+    /// <summary>
+    /// Makes the source reserved for <paramref name="ac"/> ahead of its first play, so that play (which allocates
+    /// nothing) does not make it in the middle of a game.
+    /// </summary>
+    public static void Prepare(AudioClip ac)
+    {
+        Paths.TryAdd(ac.Name, SoundBank.Folder + ac.Name);
+        Reserve(ac);
+    }
+
+    static onesound Reserve(AudioClip ac)
+    {
         sounds ??= new Dictionary<string, onesound>(StringComparer.Ordinal);
         string key = ac.Name;
         if (!sounds.TryGetValue(key, out var entry)) sounds[key] = entry = new onesound();
@@ -47,14 +70,7 @@ public static class AUDIO
             entry.azz = holder.AddComponent<AudioSource>();
             SceneObject.DontDestroyOnLoad(holder);
         }
-        var source = entry.azz!;
-        source.SceneObject.Name = entry.objectName ??= "AUDIO:" + key;
-        source.Clip = ac;
-        source.Loop = looping;
-        source.Pitch = pitch;
-        source.Volume = SETTINGS.SFXVolume * volSet;
-        if (SETTINGS.EnableSFX) source.Play();
-        return source.SceneObject;
+        return entry;
     }
 
     /// <summary>The three ricochet tinks in turn, so close impacts overlap instead of cutting each other off.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using Zindra.Engine;
 using Zindra.Engine.Audio;
 using Zindra.Engine.Rendering;
+using Zindra.Game.Audio;
 
 namespace Zindra.Game.Play;
 
@@ -28,8 +29,9 @@ public sealed class AssetPreloader : Behaviour
 
     private IEnumerator Preload()
     {
-        int clips = Resources.LoadAll<AudioClip>("Sounds/").Count;
-        Log.Info($"Loaded {clips} AudioClips");
+        var clips = Resources.LoadAll<AudioClip>("Sounds/");
+        foreach (var clip in clips) AUDIO.Prepare(clip);
+        Log.Info($"Loaded {clips.Count} AudioClips");
         yield return null;
         int prefabs = Resources.LoadAll<object>("Prefabs/").Count;
         Log.Info($"Loaded {prefabs} Prefabs");
