@@ -5,9 +5,9 @@ namespace Zindra.Game.Ui;
 
 /// <summary>
 /// A number shown through a format with one placeholder ("{0}", "SCORE: {0}", "{0:N0}"). When the number
-/// changes its text is written over the string of the same length made before (one kept for each length the
-/// text has had), so a changing score makes no garbage once its lengths have been seen. The string holds until
-/// the number changes: draw it, do not keep it.
+/// changes its text is written over the string of the same length (one kept for each length the text can
+/// have, made up front), so a changing score makes no garbage. The string holds until the number changes:
+/// draw it, do not keep it.
 /// </summary>
 internal sealed class CachedNumber
 {
@@ -27,6 +27,10 @@ internal sealed class CachedNumber
         _suffix = format[(close + 1)..];
         int colon = format.IndexOf(':', open, close - open);
         _spec = colon < 0 ? "" : format[(colon + 1)..close];
+        // Every length an int can take (sign, ten digits, three group separators), made now rather than when
+        // the score first reaches it in play.
+        int fixedPart = _prefix.Length + _suffix.Length;
+        for (int n = fixedPart + 1; n <= Math.Min(MaxLength, fixedPart + 14); n++) _byLength[n] = new string(' ', n);
     }
 
     public string Text(int value)
