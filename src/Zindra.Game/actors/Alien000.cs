@@ -92,6 +92,17 @@ public class Alien000 : Behaviour
     /// <summary>Visual and sound effects of a kill; runs after the object is scheduled for destruction.</summary>
     public virtual void ExplodeMe() { }
 
+    /// <summary>
+    /// The template of an actor kind: an object named "<typeparamref name="T"/>.Create();" on
+    /// <paramref name="layer"/>, carrying the actor. Copies are made from it (see <see cref="Recycler"/>).
+    /// </summary>
+    protected static T NewTemplate<T>(int layer) where T : Alien000, new()
+    {
+        var go = SceneObject.CreateTemplate(typeof(T).Name + ".Create();");
+        go.Layer = layer;
+        return go.AddComponent<T>();
+    }
+
     /// <summary>Removes the actor's scene object and its children, if it still exists.</summary>
     public virtual void DisappearThyself()
     {

@@ -57,9 +57,7 @@ public sealed class AlienBomb1Controller : Alien000
 
     static SceneObject BuildTemplate()
     {
-        var go = SceneObject.CreateTemplate("AlienBomb1Controller.Create();");
-        go.Layer = MyLayers.Bombs;
-        go.AddComponent<AlienBomb1Controller>();
+        var go = NewTemplate<AlienBomb1Controller>(MyLayers.Bombs).SceneObject;
         var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Bombs };
         lamp.Transform.LocalPosition = new Vector3(0, 0, -Heights.Bomb1Light);
         var light = lamp.AddComponent<Light>();

@@ -39,9 +39,7 @@ public sealed class AlienBomb2Controller : Alien000
 
     static SceneObject BuildTemplate()
     {
-        var go = SceneObject.CreateTemplate("AlienBomb2Controller.Create();");
-        go.Layer = MyLayers.Bombs;
-        go.AddComponent<AlienBomb2Controller>();
+        var go = NewTemplate<AlienBomb2Controller>(MyLayers.Bombs).SceneObject;
         var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Bombs };
         lamp.Transform.LocalPosition = new Vector3(0, -Heights.Bomb2LightInTrail, -Heights.Bomb2Light);
         var light = lamp.AddComponent<Light>();

@@ -37,15 +37,7 @@ public sealed class AlienGunbaseController : Alien000
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= BuildTemplate();
-
-    static SceneObject BuildTemplate()
-    {
-        var go = SceneObject.CreateTemplate("AlienGunbaseController.Create();");
-        go.Layer = MyLayers.AlienTanks;
-        go.AddComponent<AlienGunbaseController>();
-        return go;
-    }
+    internal static SceneObject Template => _template ??= NewTemplate<AlienGunbaseController>(MyLayers.AlienTanks).SceneObject;
 
     /// <summary>Each new copy gets its model and the model's animator.</summary>
     protected override void Awake()

@@ -56,15 +56,7 @@ public class AlienMainBaseController : Alien000
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= BuildTemplate();
-
-    static SceneObject BuildTemplate()
-    {
-        var go = SceneObject.CreateTemplate("AlienMainBaseController.Create();");
-        go.Layer = MyLayers.AlienTanks;
-        go.AddComponent<AlienMainBaseController>();
-        return go;
-    }
+    internal static SceneObject Template => _template ??= NewTemplate<AlienMainBaseController>(MyLayers.AlienTanks).SceneObject;
 
     /// <summary>Each new copy gets its cyan model and its shield ring.</summary>
     protected override void Awake()

@@ -69,15 +69,7 @@ public sealed class AlienTank1Controller : Alien000
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= BuildTemplate();
-
-    static SceneObject BuildTemplate()
-    {
-        var go = SceneObject.CreateTemplate("AlienTank1Controller.Create();");
-        go.Layer = MyLayers.AlienTanks;
-        go.AddComponent<AlienTank1Controller>();
-        return go;
-    }
+    internal static SceneObject Template => _template ??= NewTemplate<AlienTank1Controller>(MyLayers.AlienTanks).SceneObject;
 
     /// <summary>Each new copy gets its task and its model.</summary>
     protected override void Awake()

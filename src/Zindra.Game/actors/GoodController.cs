@@ -107,10 +107,9 @@ public sealed class GoodController : Alien000
 
     static SceneObject BuildTemplate(GoodType kind)
     {
-        var go = SceneObject.CreateTemplate("GoodController.Create();");
-        go.Layer = MyLayers.Bombs;
-        go.AddComponent<GoodController>().goodType = kind;
-        return go;
+        var good = NewTemplate<GoodController>(MyLayers.Bombs);
+        good.goodType = kind;
+        return good.SceneObject;
     }
 
     /// <summary>Each new copy gets the spinning holder and its kind's model in materials of its own.</summary>

@@ -55,9 +55,8 @@ public sealed class Shot1Controller : Alien000
     /// <summary>A second's life, the cyan light and the trail line; each copy adds its ball when made.</summary>
     static SceneObject BuildTemplate()
     {
-        var go = SceneObject.CreateTemplate("Shot1Controller.Create();");
-        go.Layer = MyLayers.Shots;
-        var shot = go.AddComponent<Shot1Controller>();
+        var shot = NewTemplate<Shot1Controller>(MyLayers.Shots);
+        var go = shot.SceneObject;
         go.AddComponent<TTL>().ageLimit = LifeTime;
 
         var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Shots };
