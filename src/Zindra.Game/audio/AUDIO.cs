@@ -39,7 +39,7 @@ public static class AUDIO
     {
         var entry = Reserve(ac);
         var source = entry.azz!;
-        source.SceneObject.Name = entry.objectName ??= "AUDIO:" + ac.Name;
+        source.SceneObject.Name = entry.objectName!;
         source.Clip = ac;
         source.Loop = looping;
         source.Pitch = pitch;
@@ -64,6 +64,7 @@ public static class AUDIO
         string key = ac.Name;
         if (!sounds.TryGetValue(key, out var entry)) sounds[key] = entry = new onesound();
         entry.ac = ac;
+        entry.objectName ??= "AUDIO:" + key;
         if (!Component.Alive(entry.azz))
         {
             var holder = new SceneObject("AudioSource:" + key);
