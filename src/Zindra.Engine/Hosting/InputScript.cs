@@ -9,8 +9,22 @@ public sealed class InputScriptException(int line, string message) : Exception($
     public int LineNumber { get; } = line;
 }
 
-/// <summary>One scripted event: on frame <see cref="Frame"/> (1 is the first frame), a verb and its arguments.</summary>
-public readonly record struct ScriptEvent(int Frame, string Verb, string[] Args, int Line);
+/// <summary>
+/// One scripted event: on frame <see cref="Frame"/> (1 is the first frame), a verb and its arguments, read once
+/// when the script is loaded: a key, a touch phase, an axis or button index, whole numbers and numbers.
+/// </summary>
+public readonly record struct ScriptEvent(int Frame, string Verb, string[] Args, int Line)
+{
+    public KeyCode Key { get; init; }
+    public TouchPhase Phase { get; init; }
+    /// <summary>A mouse button, a finger id, an axis or button index, a width, or 0/1 for a button or focus.</summary>
+    public int I0 { get; init; }
+    /// <summary>A height.</summary>
+    public int I1 { get; init; }
+    /// <summary>A position's x or an axis value.</summary>
+    public float X { get; init; }
+    public float Y { get; init; }
+}
 
 /// <summary>
 /// Input script: one event a line, "FRAME VERB ARGS…". Blank lines and lines starting with '#' are skipped.
@@ -40,57 +54,58 @@ public sealed class InputScript
                 throw new InputScriptException(n, $"\"{parts[0]}\" is not a frame number (1 or more)");
             string verb = parts[1].ToLowerInvariant();
             var args = parts[2..];
-            Validate(n, verb, args);
-            list.Add(new ScriptEvent(frame, verb, args, n));
+            list.Add(Read(new ScriptEvent(frame, verb, args, n)));
         }
         // Stable by frame: events of one frame keep their order in the file.
         return new InputScript(list.OrderBy(e => e.Frame).ThenBy(e => e.Line).ToList());
     }
 
-    static void Validate(int n, string verb, string[] a)
+    /// <summary>The event with its arguments read and checked; a bad one throws, naming its line.</summary>
+    static ScriptEvent Read(ScriptEvent e)
     {
+        int n = e.Line;
+        string verb = e.Verb;
+        var a = e.Args;
         switch (verb)
         {
             case "keydown":
             case "keyup":
                 Count(n, verb, a, 1);
-                ParseKey(n, a[0]);
-                break;
+                return e with { Key = ParseKey(n, a[0]) };
             case "mousedown":
             case "mouseup":
                 Count(n, verb, a, 3);
                 int b = Int(n, a[0]);
                 if (b is < 0 or > 2) throw new InputScriptException(n, $"mouse button {b} is not 0, 1 or 2");
-                Float(n, a[1]); Float(n, a[2]);
-                break;
+                return e with { I0 = b, X = Float(n, a[1]), Y = Float(n, a[2]) };
             case "mousemove":
                 Count(n, verb, a, 2);
-                Float(n, a[0]); Float(n, a[1]);
-                break;
+                return e with { X = Float(n, a[0]), Y = Float(n, a[1]) };
             case "touch":
                 Count(n, verb, a, 4);
-                ParsePhase(n, a[0]);
-                Int(n, a[1]); Float(n, a[2]); Float(n, a[3]);
-                break;
+                return e with { Phase = ParsePhase(n, a[0]), I0 = Int(n, a[1]), X = Float(n, a[2]), Y = Float(n, a[3]) };
             case "axis":
                 Count(n, verb, a, 2);
-                if (AxisTable.AxisIndex(a[0]) < 0) throw new InputScriptException(n, $"\"{a[0]}\" is not a named axis");
+                int axis = AxisTable.AxisIndex(a[0]);
+                if (axis < 0) throw new InputScriptException(n, $"\"{a[0]}\" is not a named axis");
                 float v = Float(n, a[1]);
                 if (v is < -1 or > 1) throw new InputScriptException(n, "an axis value lies in -1..1");
-                break;
+                return e with { I0 = axis, X = v };
             case "button":
                 Count(n, verb, a, 2);
-                if (AxisTable.ButtonIndex(a[0]) < 0) throw new InputScriptException(n, $"\"{a[0]}\" is not a named button");
+                int button = AxisTable.ButtonIndex(a[0]);
+                if (button < 0) throw new InputScriptException(n, $"\"{a[0]}\" is not a named button");
                 if (a[1] is not ("0" or "1")) throw new InputScriptException(n, "a button is 0 or 1");
-                break;
+                return e with { I0 = button, I1 = a[1] == "1" ? 1 : 0 };
             case "resize":
                 Count(n, verb, a, 2);
-                if (Int(n, a[0]) < 1 || Int(n, a[1]) < 1) throw new InputScriptException(n, "a size is at least 1 x 1");
-                break;
+                int w = Int(n, a[0]), h = Int(n, a[1]);
+                if (w < 1 || h < 1) throw new InputScriptException(n, "a size is at least 1 x 1");
+                return e with { I0 = w, I1 = h };
             case "focus":
                 Count(n, verb, a, 1);
                 if (a[0] is not ("0" or "1")) throw new InputScriptException(n, "focus is 0 or 1");
-                break;
+                return e with { I0 = a[0] == "1" ? 1 : 0 };
             default:
                 throw new InputScriptException(n, $"unknown verb \"{verb}\"");
         }

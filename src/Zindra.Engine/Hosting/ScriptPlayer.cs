@@ -26,43 +26,41 @@ internal sealed class ScriptPlayer(InputScript script)
         while (_next < events.Count && events[_next].Frame <= frame)
         {
             var e = events[_next++];
-            var a = e.Args;
             switch (e.Verb)
             {
-                case "keydown": _keys[(int)InputScript.ParseKey(e.Line, a[0])] = true; break;
-                case "keyup": _keys[(int)InputScript.ParseKey(e.Line, a[0])] = false; break;
+                case "keydown": _keys[(int)e.Key] = true; break;
+                case "keyup": _keys[(int)e.Key] = false; break;
                 case "mousedown":
                 case "mouseup":
-                    _mouse[InputScript.Int(e.Line, a[0])] = e.Verb == "mousedown";
-                    _mousePos = new Vector2(InputScript.Float(e.Line, a[1]), InputScript.Float(e.Line, a[2]));
+                    _mouse[e.I0] = e.Verb == "mousedown";
+                    _mousePos = new Vector2(e.X, e.Y);
                     break;
                 case "mousemove":
-                    _mousePos = new Vector2(InputScript.Float(e.Line, a[0]), InputScript.Float(e.Line, a[1]));
+                    _mousePos = new Vector2(e.X, e.Y);
                     break;
                 case "touch":
-                    int id = InputScript.Int(e.Line, a[1]);
-                    var pos = new Vector2(InputScript.Float(e.Line, a[2]), InputScript.Float(e.Line, a[3]));
-                    var phase = InputScript.ParsePhase(e.Line, a[0]);
+                    int id = e.I0;
+                    var pos = new Vector2(e.X, e.Y);
                     int at = IndexOfTouch(id);
                     if (at < 0)
                     {
                         at = 0;
                         while (at < _touches.Count && _touches[at].id < id) at++;
-                        _touches.Insert(at, (id, phase, pos, Vector2.Zero));
+                        _touches.Insert(at, (id, e.Phase, pos, Vector2.Zero));
                     }
-                    else _touches[at] = (id, phase, pos, pos - _touches[at].pos);
+                    else _touches[at] = (id, e.Phase, pos, pos - _touches[at].pos);
                     break;
                 case "axis":
-                    Input.AxisOverride[AxisTable.AxisIndex(a[0])] = InputScript.Float(e.Line, a[1]);
+                    Input.AxisOverride[e.I0] = e.X;
                     break;
                 case "button":
-                    Input.ButtonOverride[AxisTable.ButtonIndex(a[0])] = a[1] == "1";
+                    Input.ButtonOverride[e.I0] = e.I1 == 1;
                     break;
                 case "resize":
-                    platform.Resize(InputScript.Int(e.Line, a[0]), InputScript.Int(e.Line, a[1]));
+                    platform.Resize(e.I0, e.I1);
                     break;
                 case "focus":
-                    ev.Focus = a[0] == "1";
+                    ev.Focus = e.I0 == 1;
                     break;
             }
         }
