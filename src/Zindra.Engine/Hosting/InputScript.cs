@@ -13,7 +13,7 @@ public sealed class InputScriptException(int line, string message) : Exception($
 /// One scripted event: on frame <see cref="Frame"/> (1 is the first frame), a verb and its arguments, read once
 /// when the script is loaded: a key, a touch phase, an axis or button index, whole numbers and numbers.
 /// </summary>
-public readonly record struct ScriptEvent(int Frame, string Verb, string[] Args, int Line)
+public readonly record struct ScriptEvent(int Frame, string Verb, int Line)
 {
     public KeyCode Key { get; init; }
     public TouchPhase Phase { get; init; }
@@ -54,18 +54,17 @@ public sealed class InputScript
                 throw new InputScriptException(n, $"\"{parts[0]}\" is not a frame number (1 or more)");
             string verb = parts[1].ToLowerInvariant();
             var args = parts[2..];
-            list.Add(Read(new ScriptEvent(frame, verb, args, n)));
+            list.Add(Read(new ScriptEvent(frame, verb, n), args));
         }
         // Stable by frame: events of one frame keep their order in the file.
         return new InputScript(list.OrderBy(e => e.Frame).ThenBy(e => e.Line).ToList());
     }
 
     /// <summary>The event with its arguments read and checked; a bad one throws, naming its line.</summary>
-    static ScriptEvent Read(ScriptEvent e)
+    static ScriptEvent Read(ScriptEvent e, string[] a)
     {
         int n = e.Line;
         string verb = e.Verb;
-        var a = e.Args;
         switch (verb)
         {
             case "keydown":
@@ -116,18 +115,18 @@ public sealed class InputScript
         if (a.Length != want) throw new InputScriptException(n, $"{verb} takes {want} argument{(want == 1 ? "" : "s")}, got {a.Length}");
     }
 
-    internal static int Int(int n, string s) =>
+    static int Int(int n, string s) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : throw new InputScriptException(n, $"\"{s}\" is not a whole number");
 
-    internal static float Float(int n, string s) =>
+    static float Float(int n, string s) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : throw new InputScriptException(n, $"\"{s}\" is not a number");
 
-    internal static KeyCode ParseKey(int n, string s)
+    static KeyCode ParseKey(int n, string s)
     {
         if (Enum.TryParse<KeyCode>(s, true, out var k) && k is not (KeyCode.None or KeyCode.Count) && !int.TryParse(s, out _)) return k;
         throw new InputScriptException(n, $"\"{s}\" is not a key name");
     }
 
-    internal static TouchPhase ParsePhase(int n, string s) =>
+    static TouchPhase ParsePhase(int n, string s) =>
         Enum.TryParse<TouchPhase>(s, true, out var p) && !int.TryParse(s, out _) ? p : throw new InputScriptException(n, $"\"{s}\" is not a touch phase");
 }
