@@ -132,6 +132,13 @@ internal sealed class World
     /// <summary>Copies have been reused in this world: its lists keep room for vacancies from now on.</summary>
     bool _reused;
 
+    void KeepRoomInPhases()
+    {
+        KeepRoom(Updaters);
+        KeepRoom(LateUpdaters);
+        KeepRoom(GuiCallers);
+    }
+
     static void KeepRoom(List<Behaviour> list)
     {
         if (list.Capacity - list.Count < VacanciesKept) list.Capacity = Math.Max(2 * list.Capacity, list.Count + 2 * VacanciesKept);
@@ -347,12 +354,7 @@ internal sealed class World
 
     void Compact()
     {
-        if (_vacancies > 0 && !_deadBehaviours && _vacancies <= VacanciesKept)
-        {
-            KeepRoom(Updaters);
-            KeepRoom(LateUpdaters);
-            KeepRoom(GuiCallers);
-        }
+        if (_vacancies > 0 && !_deadBehaviours && _vacancies <= VacanciesKept) KeepRoomInPhases();
         else if (_deadBehaviours || _vacancies > 0)
         {
             _vacancies = 0;
@@ -361,12 +363,7 @@ internal sealed class World
             LateUpdaters.RemoveAll(static b => !b.IsAlive);
             GuiCallers.RemoveAll(static b => !b.IsAlive);
             _deadBehaviours = false;
-            if (_reused)
-            {
-                KeepRoom(Updaters);
-                KeepRoom(LateUpdaters);
-                KeepRoom(GuiCallers);
-            }
+            if (_reused) KeepRoomInPhases();
         }
         if (_deadObjects) { Objects.RemoveAll(static o => !o.IsAlive); _deadObjects = false; }
         // Finished tasks leave the list in the next resume pass.
