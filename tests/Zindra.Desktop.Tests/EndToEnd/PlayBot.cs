@@ -72,9 +72,10 @@ internal sealed class PlayBot(string profile, int seed)
     (Vector2 move, Vector2 aim, bool urgent) Choose(int frame)
     {
         // The nearest enemy in the line of fire, else the nearest one at all (to close on it).
-        var target = Nearest(true, out float distance) ?? Nearest(false, out distance);
+        var target = Nearest(true, out float distance);
+        bool inLine = target != null;
+        if (!inLine) target = Nearest(false, out distance);
         var aim = Vector2.Zero;
-        bool inLine = target != null && InLine(target);
         if (target != null && distance < Range && inLine)
         {
             var p = Planar(target.Transform.Position);
