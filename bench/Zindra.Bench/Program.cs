@@ -23,6 +23,9 @@ foreach (string name in scenarios)
     HeadlessRows.Add(table, name, bdn.GetValueOrDefault(name), sample);
 }
 
+try { MemoryRows.AddHeadless(table, options, work); }
+catch (InvalidOperationException e) { table.Add(new ResultRow("memory, headless", "failed: " + e.Message, "")); }
+
 if (options.HeadlessOnly) { }
 else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     table.Add(new ResultRow("windowed", "skipped: no display (run the bench under xvfb-run)", ""));
