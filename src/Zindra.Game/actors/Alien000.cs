@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zindra.Engine;
+using Zindra.Engine.Rendering;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
 
@@ -101,6 +102,18 @@ public class Alien000 : Behaviour
         var go = SceneObject.CreateTemplate(typeof(T).Name + ".Create();");
         go.Layer = layer;
         return go.AddComponent<T>();
+    }
+
+    /// <summary>A point light, "Light", on the template's layer at <paramref name="at"/> in the template's space.</summary>
+    protected static Light AddLamp(SceneObject template, Vector3 at, Color color, float range)
+    {
+        var lamp = new SceneObject("Light", template.Transform) { Layer = template.Layer };
+        lamp.Transform.LocalPosition = at;
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = color;
+        light.Range = range;
+        return light;
     }
 
     /// <summary>Removes the actor's scene object and its children, if it still exists.</summary>

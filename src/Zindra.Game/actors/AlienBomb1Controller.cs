@@ -42,8 +42,7 @@ public sealed class AlienBomb1Controller : Alien000
         return bomb;
     }
 
-    /// <summary>The red light and the lifetime; each copy adds its ball when made.</summary>
-    /// <summary>The pattern of every copy; copies enough for a busy wave are made with it.</summary>
+    /// <summary>The pattern of every copy (the red light and the lifetime; each copy adds its ball when made); copies enough for a busy wave are made with it.</summary>
     internal static SceneObject Template
     {
         get
@@ -58,12 +57,7 @@ public sealed class AlienBomb1Controller : Alien000
     static SceneObject BuildTemplate()
     {
         var go = NewTemplate<AlienBomb1Controller>(MyLayers.Bombs).SceneObject;
-        var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Bombs };
-        lamp.Transform.LocalPosition = new Vector3(0, 0, -Heights.Bomb1Light);
-        var light = lamp.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = Color.Red;
-        light.Range = LightRange;
+        AddLamp(go, new Vector3(0, 0, -Heights.Bomb1Light), Color.Red, LightRange);
         go.AddComponent<TTL>().ageLimit = LifeTime;
         return go;
     }

@@ -33,19 +33,13 @@ public sealed class AlienBomb2Controller : Alien000
         return bomb;
     }
 
-    /// <summary>The light trailing behind and the lifetime; each copy adds its body when made.</summary>
-    /// <summary>The pattern of every copy.</summary>
+    /// <summary>The pattern of every copy: the light trailing behind and the lifetime; each copy adds its body when made.</summary>
     internal static SceneObject Template => _template ??= BuildTemplate();
 
     static SceneObject BuildTemplate()
     {
         var go = NewTemplate<AlienBomb2Controller>(MyLayers.Bombs).SceneObject;
-        var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Bombs };
-        lamp.Transform.LocalPosition = new Vector3(0, -Heights.Bomb2LightInTrail, -Heights.Bomb2Light);
-        var light = lamp.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = Color.Red;
-        light.Range = LightRange;
+        AddLamp(go, new Vector3(0, -Heights.Bomb2LightInTrail, -Heights.Bomb2Light), Color.Red, LightRange);
         go.AddComponent<TTL>().ageLimit = LifeTime;
         return go;
     }

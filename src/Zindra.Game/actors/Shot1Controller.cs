@@ -59,12 +59,7 @@ public sealed class Shot1Controller : Alien000
         var go = shot.SceneObject;
         go.AddComponent<TTL>().ageLimit = LifeTime;
 
-        var lamp = new SceneObject("Light", go.Transform) { Layer = MyLayers.Shots };
-        lamp.Transform.LocalPosition = new Vector3(0, 0, -Heights.Shot1Light);
-        var light = lamp.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = LightColor;
-        light.Range = LightRange;
+        AddLamp(go, new Vector3(0, 0, -Heights.Shot1Light), LightColor, LightRange);
 
         var trail = new SceneObject("LineRenderer", go.Transform) { Layer = MyLayers.Shots };
         trail.Transform.LocalPosition = new Vector3(0, 0, -Heights.TrailShots);
