@@ -12,12 +12,19 @@ public static class ShotSphere
     /// <summary>The halo's width as a share of the ball's.</summary>
     public const float HaloScale = 4f;
 
+    /// <summary>
+    /// The ball is a few pixels across: 12 × 8 facets look as round as the built-in sphere's 24 × 16, for a
+    /// fifth of the triangles every shot and bomb in flight costs the frame.
+    /// </summary>
+    static Mesh? _ball;
+    static Mesh Ball => _ball ??= Primitives.BuildSphere(12, 8);
+
     public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
 
     static SceneObject Build()
     {
         var t = SceneObject.CreateTemplate("shot_sphere");
-        t.AddComponent<MeshFilter>().Mesh = Primitives.Sphere;
+        t.AddComponent<MeshFilter>().Mesh = Ball;
         t.AddComponent<MeshRenderer>().Material = new Material(Shading.Unlit, "shot_sphere") { Color = Color.White };
         var halo = new SceneObject("Halo", t.Transform);
         halo.Transform.LocalScale = new Vector3(HaloScale);
