@@ -8,7 +8,9 @@ namespace Zindra.Game.Maze;
 
 /// <summary>
 /// Turns the scene's main camera into the top-down orthographic play camera. Off a TV, the bottom of the screen
-/// (0.4 × its width) is kept for the touch controls and shown plain black by a second camera, "uiCam".
+/// (0.4 × its width) is kept for the touch controls and the HUD band and shown plain black by a second camera,
+/// "uiCam"; a PC in a landscape window has neither there (no touch controls, the HUD along the top), so its play
+/// view takes the whole window.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
@@ -71,7 +73,8 @@ public sealed class CameraController : Behaviour
     void Layout()
     {
         float w = Screen.Width, h = Screen.Height;
-        float g = StripHeight(w, h);
+        // A strip of no height draws nothing: "uiCam" stays, ready for the window turning portrait again.
+        float g = configure.Instance.PC && MR.LS ? 0f : StripHeight(w, h);
         pixelAspectRatio = w / (h - g);
         if (!configure.Instance.TV && myCam != null) myCam.Rect = new Rect(0, g / h, 1, 1 - g / h);
         if (_strip != null) _strip.Rect = new Rect(0, 0, 1, g / h);

@@ -67,13 +67,40 @@ public sealed class CameraTests
         Assert.Equal(y2, MR.Y2);
     }
 
-    [Fact]
-    public void A_very_wide_window_still_leaves_room_to_play()
+    [Theory]
+    [InlineData("pc", 1920, 1080, 1080)]   // no touch controls and the HUD along the top: the whole window
+    [InlineData("pc", 3000, 1000, 1000)]
+    [InlineData("touch", 1920, 1080, 312)] // a phone on its side keeps its sticks' strip, 0.4 of the width
+    [InlineData("touch", 3000, 1000, 100)] // ... short of 0.9 of the height on a very wide screen
+    public void A_landscape_window_gives_the_play_view_what_the_controls_leave(string profile, int w, int h, int viewHeight)
     {
-        using var run = Start(3000, 1000, "pc");
+        using var run = Start(w, h, profile);
         var cc = AttachToMain();
-        Assert.True(cc.pixelAspectRatio > 0 && float.IsFinite(cc.pixelAspectRatio));
-        Assert.True(cc.myCam!.PixelRect.Height >= 100);
+        AssertRect(new Rect(0, h - viewHeight, w, viewHeight), cc.myCam!.PixelRect, 3);
+        Assert.Equal((float)w / viewHeight, cc.PlayAspect, 4);
+        Assert.Equal(h - viewHeight, SceneObject.Find(CameraController.s_UiCam)!.GetComponent<Camera>()!.PixelRect.Height, 3);
+    }
+
+    [Fact]
+    public void A_pc_window_turned_from_portrait_to_landscape_and_back_gives_up_the_strip_and_takes_it_again()
+    {
+        using var run = Start(576, 1024, "pc");
+        var cc = AttachToMain();
+        var maze = ZindraController.Create();
+        cc.FitMaze(maze, cc.osy);
+        var platform = (HeadlessPlatform)run.Platform;
+
+        platform.Resize(1280, 720);
+        run.Step(2);
+        AssertRect(new Rect(0, 0, 1280, 720), cc.myCam!.PixelRect, 3);
+        Assert.Equal(5f * 1280 / 720 + 0.2f, maze.SizeSpanX, 4);
+        Assert.Equal(43, MR.Y2);
+
+        platform.Resize(576, 1024);
+        run.Step(2);
+        AssertRect(new Rect(0, 230.4f, 576, 793.6f), cc.myCam.PixelRect, 3);
+        Assert.Equal(5f * 576 / 793.6f + 0.2f, maze.SizeSpanX, 4);
+        Assert.Equal(793, MR.Y2);
     }
 
     [Theory]
@@ -98,11 +125,11 @@ public sealed class CameraTests
         Assert.Equal(5.2f, maze.SizeSpanY, 4);
     }
 
-    static void AssertRect(Rect expected, Rect actual)
+    static void AssertRect(Rect expected, Rect actual, int digits = 5)
     {
-        Assert.Equal(expected.X, actual.X, 5);
-        Assert.Equal(expected.Y, actual.Y, 5);
-        Assert.Equal(expected.Width, actual.Width, 5);
-        Assert.Equal(expected.Height, actual.Height, 5);
+        Assert.Equal(expected.X, actual.X, digits);
+        Assert.Equal(expected.Y, actual.Y, digits);
+        Assert.Equal(expected.Width, actual.Width, digits);
+        Assert.Equal(expected.Height, actual.Height, digits);
     }
 }
