@@ -14,7 +14,7 @@ public static class ShotSphere
 
     /// <summary>
     /// The ball is a few pixels across: 12 × 8 facets look as round as the built-in sphere's 24 × 16, for a
-    /// fifth of the triangles every shot and bomb in flight costs the frame.
+    /// quarter of the triangles (168, not 720) every shot and bomb in flight costs the frame.
     /// </summary>
     static Mesh? _ball;
     static Mesh Ball => _ball ??= Primitives.BuildSphere(12, 8);
