@@ -13,8 +13,8 @@ public static class ShotSphere
     public const float HaloScale = 4f;
 
     /// <summary>
-    /// The ball is a few pixels across: 12 × 8 facets look as round as the built-in sphere's 24 × 16, for a
-    /// quarter of the triangles (168, not 720) every shot and bomb in flight costs the frame.
+    /// The ball is a few pixels across: 12 × 8 facets look as round as the built-in sphere's 24 × 16, for
+    /// under a quarter of the triangles (168, not 720) every shot and bomb in flight costs the frame.
     /// </summary>
     static Mesh? _ball;
     static Mesh Ball => _ball ??= Primitives.BuildSphere(12, 8);
