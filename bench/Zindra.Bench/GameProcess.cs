@@ -37,9 +37,13 @@ internal sealed class GameProcess(string work)
 
     /// <summary>The scripted play of the windowed and memory runs, as game arguments (after any of the caller's).</summary>
     public string[] PlayArgs(int frames, params string[] first) =>
+        [.. SceneArgs(PlayScript.PlayScene, frames, first), "--input", PlayScript.Write(Path.Combine(work, "play.txt"), frames)];
+
+    /// <summary>A seeded run of <paramref name="frames"/> fixed 1/60 s steps from <paramref name="scene"/> (after any of the caller's arguments).</summary>
+    public static string[] SceneArgs(string scene, int frames, params string[] first) =>
     [
         .. first, "--fixed-dt", (1 / 60.0).ToString("R"), "--seed", HeadlessScenario.Seed.ToString(), "--frames", frames.ToString(),
-        "--scene", PlayScript.PlayScene, "--input", PlayScript.Write(Path.Combine(work, "play.txt"), frames),
+        "--scene", scene,
     ];
 
     /// <summary>A project's output beside this bench's, in the same configuration.</summary>

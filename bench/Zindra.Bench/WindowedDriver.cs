@@ -29,8 +29,8 @@ internal sealed class WindowedDriver(Options options, ResultTable table, string 
         table.AddBounded(sc, "processor time a frame (all threads)", s.CpuSeconds * 1000 / Math.Max(1, s.Update.Length), "0.00", " ms",
             double.PositiveInfinity, floor.stats.CpuSeconds * 1000 / FloorFrames);
         // The developer scene with every enemy kind, both bombs and all goods at once: the most drawn.
-        var crowd = _run.Run(_run.Game, ["--size", Size, "--no-vsync", "--fixed-dt", (1 / 60.0).ToString("R"),
-            "--seed", HeadlessScenario.Seed.ToString(), "--frames", "1200", "--scene", "enemies", "--wave", BusyWaveScenario.Wave.ToString()], "enemies");
+        var crowd = _run.Run(_run.Game,
+            [.. GameProcess.SceneArgs("enemies", 1200, "--size", Size, "--no-vsync"), "--wave", BusyWaveScenario.Wave.ToString()], "enemies");
         PlayRows($"windowed every enemy kind (wave {BusyWaveScenario.Wave})", crowd.stats, "enemies", floorFrame, floorFps, floor.stats);
 
         MemoryRows.Add(table, "memory, windowed", options.PlaySeconds, s, floor.stats);
