@@ -94,12 +94,12 @@ public class Alien000 : Behaviour
     public virtual void ExplodeMe() { }
 
     /// <summary>
-    /// The template of an actor kind: an object named "<typeparamref name="T"/>.Create();" on
-    /// <paramref name="layer"/>, carrying the actor. Copies are made from it (see <see cref="Recycler"/>).
+    /// The template of an actor kind: an object named <paramref name="name"/> on <paramref name="layer"/>,
+    /// carrying the actor. Copies are made from it (see <see cref="Recycler"/>).
     /// </summary>
-    protected static T NewTemplate<T>(int layer) where T : Alien000, new()
+    protected static T NewTemplate<T>(string name, int layer) where T : Alien000, new()
     {
-        var go = SceneObject.CreateTemplate(typeof(T).Name + ".Create();");
+        var go = SceneObject.CreateTemplate(name);
         go.Layer = layer;
         return go.AddComponent<T>();
     }

@@ -56,7 +56,7 @@ public sealed class AlienBomb1Controller : Alien000
 
     static SceneObject BuildTemplate()
     {
-        var go = NewTemplate<AlienBomb1Controller>(MyLayers.Bombs).SceneObject;
+        var go = NewTemplate<AlienBomb1Controller>("AlienBomb1Controller.Create();", MyLayers.Bombs).SceneObject;
         AddLamp(go, new Vector3(0, 0, -Heights.Bomb1Light), Color.Red, LightRange);
         go.AddComponent<TTL>().ageLimit = LifeTime;
         return go;

@@ -38,7 +38,7 @@ public sealed class AlienBomb2Controller : Alien000
 
     static SceneObject BuildTemplate()
     {
-        var go = NewTemplate<AlienBomb2Controller>(MyLayers.Bombs).SceneObject;
+        var go = NewTemplate<AlienBomb2Controller>("AlienBomb2Controller.Create();", MyLayers.Bombs).SceneObject;
         AddLamp(go, new Vector3(0, -Heights.Bomb2LightInTrail, -Heights.Bomb2Light), Color.Red, LightRange);
         go.AddComponent<TTL>().ageLimit = LifeTime;
         return go;

@@ -37,7 +37,7 @@ public sealed class AlienGunbaseController : Alien000
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= NewTemplate<AlienGunbaseController>(MyLayers.AlienTanks).SceneObject;
+    internal static SceneObject Template => _template ??= NewTemplate<AlienGunbaseController>("AlienGunbaseController.Create();", MyLayers.AlienTanks).SceneObject;
 
     /// <summary>Each new copy gets its model and the model's animator.</summary>
     protected override void Awake()

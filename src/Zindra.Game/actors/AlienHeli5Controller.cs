@@ -73,7 +73,7 @@ public sealed class AlienHeli5Controller : Alien000
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= NewTemplate<AlienHeli5Controller>(MyLayers.AlienHelicopters).SceneObject;
+    internal static SceneObject Template => _template ??= NewTemplate<AlienHeli5Controller>("AlienHeli5Controller.Create();", MyLayers.AlienHelicopters).SceneObject;
 
     /// <summary>Each new copy gets its body with its own materials, the rotor and the spotlight.</summary>
     protected override void Awake()

@@ -56,7 +56,7 @@ public class AlienMainBaseController : Alien000
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= NewTemplate<AlienMainBaseController>(MyLayers.AlienTanks).SceneObject;
+    internal static SceneObject Template => _template ??= NewTemplate<AlienMainBaseController>("AlienMainBaseController.Create();", MyLayers.AlienTanks).SceneObject;
 
     /// <summary>Each new copy gets its cyan model and its shield ring.</summary>
     protected override void Awake()

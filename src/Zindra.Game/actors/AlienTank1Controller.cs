@@ -69,7 +69,7 @@ public sealed class AlienTank1Controller : Alien000
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= NewTemplate<AlienTank1Controller>(MyLayers.AlienTanks).SceneObject;
+    internal static SceneObject Template => _template ??= NewTemplate<AlienTank1Controller>("AlienTank1Controller.Create();", MyLayers.AlienTanks).SceneObject;
 
     /// <summary>Each new copy gets its task and its model.</summary>
     protected override void Awake()

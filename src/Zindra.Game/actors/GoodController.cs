@@ -107,7 +107,7 @@ public sealed class GoodController : Alien000
 
     static SceneObject BuildTemplate(GoodType kind)
     {
-        var good = NewTemplate<GoodController>(MyLayers.Bombs);
+        var good = NewTemplate<GoodController>("GoodController.Create();", MyLayers.Bombs);
         good.goodType = kind;
         return good.SceneObject;
     }

@@ -55,7 +55,7 @@ public sealed class Shot1Controller : Alien000
     /// <summary>A second's life, the cyan light and the trail line; each copy adds its ball when made.</summary>
     static SceneObject BuildTemplate()
     {
-        var shot = NewTemplate<Shot1Controller>(MyLayers.Shots);
+        var shot = NewTemplate<Shot1Controller>("Shot1Controller.Create();", MyLayers.Shots);
         var go = shot.SceneObject;
         go.AddComponent<TTL>().ageLimit = LifeTime;
 

@@ -22,7 +22,7 @@ public sealed class HBColorableAbstraction : Behaviour
         if (GetComponent<UiText>() is { } ui) { ui.Color = c; found = true; }
         else if (GetComponent<TextMesh>() is { } mesh) { mesh.Color = c; found = true; }
         if (GetComponent<UiImage>() is { } image) { image.Color = c; found = true; }
-        if (!found) Log.Error(Name + "." + nameof(HBColorableAbstraction) + ".SetColor(): no suitable colorable object found.");
+        if (!found) Log.Error(Name + ".HBColorableAbstraction.SetColor(): no suitable colorable object found.");
     }
 
     /// <summary>The text element's colour, else the image's; magenta (and an error) with neither.</summary>
@@ -32,7 +32,7 @@ public sealed class HBColorableAbstraction : Behaviour
         if (GetComponent<UiText>() is { } ui) return ui.Color;
         if (GetComponent<TextMesh>() is { } mesh) return mesh.Color;
         if (GetComponent<UiImage>() is { } image) return image.Color;
-        Log.Error(Name + "." + nameof(HBColorableAbstraction) + ".GetColor(): no suitable colorable object found.");
+        Log.Error(Name + ".HBColorableAbstraction.GetColor(): no suitable colorable object found.");
         return Magenta;
     }
 }

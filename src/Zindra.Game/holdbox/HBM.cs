@@ -75,7 +75,7 @@ public sealed class HBM : Behaviour
             AllBoxes[boxname] = hb;
             return hb;
         }
-        Log.Error(nameof(HBM) + ".Get(): Holdbox '" + boxname + "' does not exist. Set Add = true to add at runtime.");
+        Log.Error("HBM.Get(): Holdbox '" + boxname + "' does not exist. Set Add = true to add at runtime.");
         Log.Warning(s_ReminderToCodegen);
         return null;
     }

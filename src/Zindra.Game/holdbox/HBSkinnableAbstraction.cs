@@ -20,7 +20,7 @@ public sealed class HBSkinnableAbstraction : Behaviour
         var image = GetComponent<UiImage>();
         if (image == null)
         {
-            Log.Error(Name + "." + nameof(HBSkinnableAbstraction) + ".SetSprite(): no suitable skinnable object found.");
+            Log.Error(Name + ".HBSkinnableAbstraction.SetSprite(): no suitable skinnable object found.");
             return;
         }
         if (sprite == null || !Texture.Alive(sprite.Texture))

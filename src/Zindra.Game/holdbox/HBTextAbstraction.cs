@@ -21,7 +21,7 @@ public sealed class HBTextAbstraction : Behaviour
         if (GetComponent<UiText>() is { } ui) return ui.Text;
         if (GetComponent<UiInputField>() is { } field) return field.Text;
         if (GetComponent<TextMesh>() is { } mesh) return mesh.Text;
-        Log.Error(Name + "." + nameof(HBTextAbstraction) + ".GetText(): no suitable text object found.");
+        Log.Error(Name + ".HBTextAbstraction.GetText(): no suitable text object found.");
         return "";
     }
 
@@ -31,6 +31,6 @@ public sealed class HBTextAbstraction : Behaviour
         if (GetComponent<UiText>() is { } ui) ui.Text = s;
         else if (GetComponent<UiInputField>() is { } field) field.Text = s;
         else if (GetComponent<TextMesh>() is { } mesh) mesh.Text = s;
-        else Log.Error(Name + "." + nameof(HBTextAbstraction) + ".SetText(): no suitable text object found.");
+        else Log.Error(Name + ".HBTextAbstraction.SetText(): no suitable text object found.");
     }
 }

@@ -18,7 +18,7 @@ public sealed class HBUIElementEnabled : HBBoolBinder
         _text = GetComponent<UiText>();
         _image = GetComponent<UiImage>();
         if (_button == null && _text == null && _image == null)
-            Log.Warning(nameof(HBUIElementEnabled) + ": no button, text or image on '" + Name + "'");
+            Log.Warning("HBUIElementEnabled: no button, text or image on '" + Name + "'");
     }
 
     protected override void Apply(bool flag)

@@ -24,22 +24,22 @@ public static class MenuScenes
 
     public static void Register()
     {
-        Scenes.Register("mainmenu", () => Screen<mainmenu>());
+        Scenes.Register("mainmenu", () => Screen<mainmenu>("mainmenu"));
         Scenes.Register("mainmenu_tv", BuildMainMenuTv);
         Scenes.Register(howtoplay.s_HowToPlay, BuildHowToPlay);
-        Scenes.Register(mainmenu.s_Spendpoints, () => Screen<spendpoints>());
+        Scenes.Register(mainmenu.s_Spendpoints, () => Screen<spendpoints>("spendpoints"));
         Scenes.Register(mainmenu.s_GameOver, BuildGameOver);
-        Scenes.Register(mainmenu.s_HighScores, () => Screen<highscores>());
-        Scenes.Register(mainmenu.s_Options, () => Screen<options>());
-        Scenes.Register(options.s_Credits, () => Screen<credits>());
-        Scenes.Register(mainmenu.s_QuitApp, () => Screen<quitapp>());
+        Scenes.Register(mainmenu.s_HighScores, () => Screen<highscores>("highscores"));
+        Scenes.Register(mainmenu.s_Options, () => Screen<options>("options"));
+        Scenes.Register(options.s_Credits, () => Screen<credits>("credits"));
+        Scenes.Register(mainmenu.s_QuitApp, () => Screen<quitapp>("quitapp"));
     }
 
-    static T Screen<T>() where T : Behaviour, new()
+    static T Screen<T>(string objectName) where T : Behaviour, new()
     {
         RenderSettings.AmbientLight = MenuAmbient;
         GameScenes.MainCamera(GameScenes.MenuBackground);
-        return new SceneObject(typeof(T).Name).AddComponent<T>();
+        return new SceneObject(objectName).AddComponent<T>();
     }
 
     static void BuildGameOver()
@@ -51,7 +51,7 @@ public static class MenuScenes
     /// <summary>The TV menu: its title over a list of three items on a dark glass panel, and the list's sounds.</summary>
     static void BuildMainMenuTv()
     {
-        var menu = Screen<mainmenu_tv>();
+        var menu = Screen<mainmenu_tv>("mainmenu_tv");
         menu.UI_Sounds = menu.SceneObject.AddComponent<uisounds>();
 
         var canvasObject = new SceneObject("Canvas");
