@@ -32,20 +32,20 @@ internal sealed class BusyWaveScenario : HeadlessScenario
             director = SceneObject.Find(PlayScene)?.GetComponent<GameManager>();
         }
         if (director == null) throw new InvalidOperationException("the play scene has no wave director");
-        for (int i = 0; i < 60 && !STATE.waveInitted; i++) host.Step();
+        for (int i = 0; i < 60 && !PlayState.WaveStarted; i++) host.Step();
         // The director's next frame starts wave 5 anew, with its parameters and its maze.
-        STATE.wave = Wave - 1;
-        STATE.waveInitted = false;
+        PlayState.Wave = Wave - 1;
+        PlayState.WaveStarted = false;
         host.Step();
-        for (int i = 0; i < 600 && !(STATE.YouAreDead <= 0 && STATE.pc is { LockedDown: false } && STATE.WaveTimer > 1.1f); i++) host.Step();
-        if (STATE.wave != Wave) throw new InvalidOperationException($"wave {STATE.wave} started instead of {Wave}");
+        for (int i = 0; i < 600 && !(PlayState.YouAreDead <= 0 && PlayState.Player is { LockedDown: false } && PlayState.WaveTimer > 1.1f); i++) host.Step();
+        if (PlayState.Wave != Wave) throw new InvalidOperationException($"wave {PlayState.Wave} started instead of {Wave}");
 
         // Nothing touches the tank, so no death clears the field; the kill target is out of reach.
-        STATE.pc!.radius = -1000f;
-        STATE.waveKillsRequired = int.MaxValue / 2;
-        var mainBase = AlienMainBaseController.Create(new Vector3(0.5f, 3.2f, 0));
+        PlayState.Player!.Radius = -1000f;
+        PlayState.WaveKillsRequired = int.MaxValue / 2;
+        var mainBase = MainBase.Create(new Vector3(0.5f, 3.2f, 0));
         // It takes hits and never falls, nor leaves when the drive carries it out of view: the wave never completes.
-        mainBase.maxHits = 0;
+        mainBase.MaxHits = 0;
         mainBase.ExtraOOBSecondMetersRequired = float.PositiveInfinity;
         host.Step(FillFrames);
         return host;
@@ -57,21 +57,21 @@ internal sealed class BusyWaveScenario : HeadlessScenario
     {
         var missing = new List<string>();
         if (Scenes.ActiveScene?.Name != PlayScene) missing.Add("the play scene");
-        if (STATE.wave != Wave) missing.Add($"wave {Wave} (at {STATE.wave})");
-        if (Live(STATE.alienGroundStationary) == 0) missing.Add("gunbases");
-        if (Live(STATE.alienGroundMoving) == 0) missing.Add("alien tanks");
-        if (Live(STATE.alienFlying) == 0) missing.Add("a helicopter");
-        if (!Alien000.Exists(STATE.alienMainBase)) missing.Add("the main base");
+        if (PlayState.Wave != Wave) missing.Add($"wave {Wave} (at {PlayState.Wave})");
+        if (Live(PlayState.AlienGroundStationary) == 0) missing.Add("gunbases");
+        if (Live(PlayState.AlienGroundMoving) == 0) missing.Add("alien tanks");
+        if (Live(PlayState.AlienFlying) == 0) missing.Add("a helicopter");
+        if (!Actor.Exists(PlayState.AlienMainBase)) missing.Add("the main base");
         return missing.Count == 0 ? null : "missing " + string.Join(", ", missing);
     }
 
     public override string? Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"gunbases {Live(STATE.alienGroundStationary)}, tanks {Live(STATE.alienGroundMoving)}, helicopters {Live(STATE.alienFlying)}, base {(Alien000.Exists(STATE.alienMainBase) ? 1 : 0)}, bombs {Live(STATE.bombsGround) + Live(STATE.bombsFlying)}, shots {Live(STATE.shots)}");
+        $"gunbases {Live(PlayState.AlienGroundStationary)}, tanks {Live(PlayState.AlienGroundMoving)}, helicopters {Live(PlayState.AlienFlying)}, base {(Actor.Exists(PlayState.AlienMainBase) ? 1 : 0)}, bombs {Live(PlayState.BombsGround) + Live(PlayState.BombsFlying)}, shots {Live(PlayState.Shots)}");
 
-    static int Live(List<Alien000>? actors)
+    static int Live(List<Actor>? actors)
     {
         int n = 0;
-        if (actors != null) foreach (var a in actors) if (Alien000.Exists(a)) n++;
+        if (actors != null) foreach (var a in actors) if (Actor.Exists(a)) n++;
         return n;
     }
 

@@ -1,17 +1,17 @@
 using Zindra.Game.Actors;
 using Zindra.Game.Audio;
-using Zindra.Game.Holdbox;
-using Zindra.Game.Input;
+using Zindra.Game.Holdboxes;
+using Zindra.Game.Controls;
 using Zindra.Game.Maze;
 using Zindra.Game.Online;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
-using Zindra.Game.Resources;
-using Zindra.Game.Resources.AttractMode;
-using Zindra.Game.Resources.GUISkins;
-using Zindra.Game.Resources.Prefabs.Promo;
-using Zindra.Game.Resources.Sounds;
-using Zindra.Game.Resources.Textures;
+using Zindra.Game.Assets;
+using Zindra.Game.Assets.AttractMode;
+using Zindra.Game.Assets.GuiSkins;
+using Zindra.Game.Assets.Prefabs.Promo;
+using Zindra.Game.Assets.Sounds;
+using Zindra.Game.Assets.Textures;
 using Zindra.Game.Screens;
 using Zindra.Game.Ui;
 
@@ -27,10 +27,10 @@ public static class ZindraGame
     public static void Register()
     {
         GameScenes.Register();
-        ShippedText.Register(configure.s_ProfileResource, "quorlconfig");
+        ShippedText.Register(DeviceProfile.ProfileResource, "quorlconfig");
         ShippedText.Register("Text/MOTDOffline", "Text/MOTDOffline");
-        Zindra.Engine.Resources.Register(HBM.s_AllHoldboxesAsset,
-            () => HoldboxCollection.Parse(ShippedText.Read(HoldboxCollection.s_FileName)));
+        Zindra.Engine.Resources.Register(HoldboxManager.AllHoldboxesAsset,
+            () => HoldboxCollection.Parse(ShippedText.Read(HoldboxCollection.FileName)));
         SkinBase.Register();
         UiTextures.Register();
         ControllerGlyphs.Register();
@@ -50,49 +50,49 @@ public static class ZindraGame
 
     /// <summary>Uses this device profile ("pc", "tv" or "touch") for the run instead of the shipped one.</summary>
     public static void UseProfile(string profile) =>
-        Zindra.Engine.Resources.Register(configure.s_ProfileResource, () => profile);
+        Zindra.Engine.Resources.Register(DeviceProfile.ProfileResource, () => profile);
 
     /// <summary>Restores every static of the game to its start-of-run value.</summary>
     public static void ResetForTests()
     {
-        STATE.ResetStatics();
-        PersistentSingleton<configure>.ResetStatics();
-        PersistentSingleton<MyInput>.ResetStatics();
+        PlayState.ResetStatics();
+        PersistentSingleton<DeviceProfile>.ResetStatics();
+        PersistentSingleton<GameInput>.ResetStatics();
         SingletonContainer.ResetContainer();
-        MR.ResetStatics();
-        OurStyles.ResetStatics();
+        ScreenRect.ResetStatics();
+        GuiStyles.ResetStatics();
         OrientationChangeSensor.ResetStatics();
         SlidingMessage.ResetStatics();
         GameHud.ResetStatics();
-        howtoplay.ResetStatics();
-        spendpoints.ResetStatics();
+        HowToPlay.ResetStatics();
+        SpendPoints.ResetStatics();
         ShippedText.ResetStatics();
-        LAZY.ResetStatics();
-        CTRLR.ResetStatics();
+        LazyTextures.ResetStatics();
+        PadGlyphs.ResetStatics();
         UserProfile.ResetStatics();
         AppEventLogger.ResetStatics();
         AppEventHelper.ResetStatics();
         ServiceConfig.ResetStatics();
         GlobalHighScoreTable.ResetStatics();
-        MOTDStrings.ResetStatics();
+        MessageOfTheDay.ResetStatics();
         HighScoreSocial.ResetStatics();
-        HBM.ResetStatics();
+        HoldboxManager.ResetStatics();
         Holdbox3DManager.ResetStatics();
-        AUDIO.ResetStatics();
+        SoundEffects.ResetStatics();
         FloorFactory.ResetStatics();
-        DEBUG.ResetStatics();
+        MazeDebug.ResetStatics();
         MazeScene.ResetStatics();
         ExplosionShardController.ResetStatics();
         ExplosionGlowEffect.ResetStatics();
-        Shot1Controller.ResetStatics();
+        PlayerShot.ResetStatics();
         Recycler.ResetStatics();
-        GoodController.ResetStatics();
-        AlienBomb1Controller.ResetStatics();
-        AlienBomb2Controller.ResetStatics();
-        AlienTank1Controller.ResetStatics();
-        AlienGunbaseController.ResetStatics();
-        AlienHeli5Controller.ResetStatics();
-        AlienMainBaseController.ResetStatics();
-        Advertisement1.ResetStatics();
+        PowerUp.ResetStatics();
+        GroundBomb.ResetStatics();
+        FlyingBomb.ResetStatics();
+        AlienTank.ResetStatics();
+        Gunbase.ResetStatics();
+        Helicopter.ResetStatics();
+        MainBase.ResetStatics();
+        OtherGamesAdvert.ResetStatics();
     }
 }

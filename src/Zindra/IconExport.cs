@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Zindra.Game.Resources.Textures;
+using Zindra.Game.Assets.Textures;
 
 namespace Zindra;
 

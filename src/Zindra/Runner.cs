@@ -6,7 +6,7 @@ using Zindra.Engine.Raylib;
 using Zindra.Engine.Services;
 using Zindra.Game;
 using Zindra.Game.Maze;
-using Zindra.Game.Resources.Textures;
+using Zindra.Game.Assets.Textures;
 
 namespace Zindra;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Zindra.Engine.Audio;
-using Zindra.Game.Resources.Sounds;
+using Zindra.Game.Assets.Sounds;
 
 namespace Zindra;
 

@@ -52,24 +52,24 @@ public class GameClientTests(Databases databases)
         host.Boot("test-empty");
 
         // A game ends: the chart takes it and reports it.
-        STATE.score = 980;
-        STATE.wave = 7;
-        STATE.MissionTimer = 312.5f;
-        STATE.GameKillCounter = 88;
-        STATE.ShotsFiredThisGame = 420;
-        STATE.chainOfDeaths = "tank1,bomb1,wall";
-        STATE.CheckForHighScore();
+        PlayState.Score = 980;
+        PlayState.Wave = 7;
+        PlayState.MissionTimer = 312.5f;
+        PlayState.GameKillCounter = 88;
+        PlayState.ShotsFiredThisGame = 420;
+        PlayState.ChainOfDeaths = "tank1,bomb1,wall";
+        PlayState.CheckForHighScore();
         await StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1);
         Assert.Equal(new ScoreEntry(980, 312.5f, 7, "gamekills:88/fire:UNDEFINED(420)/cod:tank1,bomb1,wall"),
             await service.Store.GetBestAsync(GameId));
 
         // The app starts and reaches the TV menu: launch events, the best and the messages come back.
-        STATE.GotoScene(ZindraGame.StartScene, false, false);
-        await StepUntil(host, () => Task.FromResult(MOTDStrings.gotMotd && MOTDStrings.gotGame
+        PlayState.GotoScene(ZindraGame.StartScene, false, false);
+        await StepUntil(host, () => Task.FromResult(MessageOfTheDay.GotMotd && MessageOfTheDay.GotGame
             && GlobalHighScoreTable.Bests.GetValueOrDefault(GameId) != null));
         Assert.Equal(980, GlobalHighScoreTable.Bests[GameId]!.Score);
-        Assert.Contains("Welcome back, commander!\nThe maze has been expecting you.", MOTDStrings.motd);
-        Assert.Contains("Grab a controller, dim the lights,\nand roll out.", MOTDStrings.motd);
+        Assert.Contains("Welcome back, commander!\nThe maze has been expecting you.", MessageOfTheDay.Instance);
+        Assert.Contains("Grab a controller, dim the lights,\nand roll out.", MessageOfTheDay.Instance);
 
         await StepUntil(host, async () => (await service.Store.GetEventsAsync("zindra2dtv", 10)).Count == 2);
         var events = (await service.Store.GetEventsAsync("zindra2dtv", 10)).Select(e => e.Text).ToList();
@@ -109,9 +109,9 @@ public class GameClientTests(Databases databases)
                     if (clock.Elapsed.TotalMinutes > 3) Assert.Fail($"no game over after {Time.FrameCount} frames");
                     host.Step();
                     // Menus at the pace of a real display, so the answers come in while they show.
-                    if (STATE.wave == 0) await Task.Delay(16);
+                    if (PlayState.Wave == 0) await Task.Delay(16);
                 }
-                score = STATE.score;
+                score = PlayState.Score;
                 Assert.True(score >= 500, $"the bot's game made {score} points");
                 await StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1);
             }
@@ -131,7 +131,7 @@ public class GameClientTests(Databases databases)
             Assert.Contains(events, e => e.StartsWith("AppLaunched/games:0/", StringComparison.Ordinal));
 
             // The main menu drew one of the served messages.
-            Assert.Contains("Welcome back, commander!\nThe maze has been expecting you.", MOTDStrings.motd);
+            Assert.Contains("Welcome back, commander!\nThe maze has been expecting you.", MessageOfTheDay.Instance);
             var menuLabels = new HashSet<string>();
             string? scene = null;
             foreach (var line in File.ReadLines(tracePath))
@@ -141,7 +141,7 @@ public class GameClientTests(Databases databases)
                 if (kind == "scene") scene = e.GetProperty("name").GetString();
                 else if (kind == "gui" && scene == "mainmenu" && e.TryGetProperty("text", out var t)) menuLabels.Add(t.GetString()!);
             }
-            Assert.Contains(menuLabels, MOTDStrings.motd.Contains);
+            Assert.Contains(menuLabels, MessageOfTheDay.Instance.Contains);
         }
         finally
         {

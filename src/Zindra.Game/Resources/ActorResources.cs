@@ -1,11 +1,11 @@
-using Zindra.Game.Resources.Materials;
-using Zindra.Game.Resources.Models;
-using Zindra.Game.Resources.Prefabs.Effects;
-using Zindra.Game.Resources.Prefabs.Tank;
-using Zindra.Game.Resources.Textures;
-using Zindra.Game.Resources.Textures.Effects;
+using Zindra.Game.Assets.Materials;
+using Zindra.Game.Assets.Models;
+using Zindra.Game.Assets.Prefabs.Effects;
+using Zindra.Game.Assets.Prefabs.Tank;
+using Zindra.Game.Assets.Textures;
+using Zindra.Game.Assets.Textures.Effects;
 
-namespace Zindra.Game.Resources;
+namespace Zindra.Game.Assets;
 
 /// <summary>Registers the player's tank, its shots and sticks, and the explosion and impact effects.</summary>
 public static class ActorResources

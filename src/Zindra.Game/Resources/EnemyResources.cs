@@ -1,13 +1,13 @@
-using Zindra.Game.Resources.Materials;
-using Zindra.Game.Resources.Models.Gunbase;
-using Zindra.Game.Resources.Models.Goods;
-using Zindra.Game.Resources.Models.Heli;
-using Zindra.Game.Resources.Models.MainBase;
-using Zindra.Game.Resources.Prefabs.AlienTank;
-using Zindra.Game.Resources.Prefabs.Bomb2;
-using Zindra.Game.Resources.Textures.Enemies;
+using Zindra.Game.Assets.Materials;
+using Zindra.Game.Assets.Models.Gunbase;
+using Zindra.Game.Assets.Models.Goods;
+using Zindra.Game.Assets.Models.Heli;
+using Zindra.Game.Assets.Models.MainBase;
+using Zindra.Game.Assets.Prefabs.AlienTank;
+using Zindra.Game.Assets.Prefabs.Bomb2;
+using Zindra.Game.Assets.Textures.Enemies;
 
-namespace Zindra.Game.Resources;
+namespace Zindra.Game.Assets;
 
 /// <summary>Registers the enemies' models, their bombs, the goods, and the textures and materials they animate.</summary>
 public static class EnemyResources
@@ -20,7 +20,7 @@ public static class EnemyResources
         GunbaseModel.Register();
         HeliModels.Register();
         MainBaseModel.Register();
-        Bomb2Model.Register();
+        FlyingBombModel.Register();
         GoodModels.Register();
     }
 }

@@ -1,7 +1,7 @@
-using Zindra.Game.Resources.Prefabs.Walls;
-using Zindra.Game.Resources.Textures.Floors;
+using Zindra.Game.Assets.Prefabs.Walls;
+using Zindra.Game.Assets.Textures.Floors;
 
-namespace Zindra.Game.Resources;
+namespace Zindra.Game.Assets;
 
 /// <summary>Registers the maze's resources: the two wall models and the three floor materials.</summary>
 public static class MazeResources

@@ -1,7 +1,7 @@
-using Zindra.Game.Resources.Prefabs.Iris;
-using Zindra.Game.Resources.Textures.People;
+using Zindra.Game.Assets.Prefabs.Iris;
+using Zindra.Game.Assets.Textures.People;
 
-namespace Zindra.Game.Resources;
+namespace Zindra.Game.Assets;
 
 /// <summary>Registers the in-game overlays' resources: the notifier's portrait and the camera iris.</summary>
 public static class OverlayResources

@@ -1,4 +1,4 @@
-namespace Zindra.Game.Resources;
+namespace Zindra.Game.Assets;
 
 /// <summary>
 /// Text resources that a build may change, shipped as plain files beside the executable and registered under

@@ -11,7 +11,7 @@ namespace Zindra.Game.Actors;
 /// collision radius, score value and facing, and the shared step that moves the actor with its velocity and
 /// the scrolling world and removes it after staying too long outside the visible maze.
 /// </summary>
-public class Alien000 : Behaviour
+public class Actor : Behaviour
 {
     /// <summary>Out-of-bounds exposure (distance outside times seconds) every actor is allowed.</summary>
     public const float BasicOOBSecondMetersRequired = 10f;
@@ -19,30 +19,30 @@ public class Alien000 : Behaviour
     public const float Rad2Deg = 57.29578f;
 
     /// <summary>Own motion, world units per second.</summary>
-    public Vector3 velocity;
+    public Vector3 Velocity;
     /// <summary>Nominal forward speed.</summary>
-    public float speed;
+    public float Speed;
     /// <summary>Degrees per second.</summary>
-    public float turnRate;
+    public float TurnRate;
     /// <summary>Weapon timer: a cool-down or an accumulator, as each kind uses it.</summary>
-    public float gunheat;
+    public float GunHeat;
     /// <summary>Position in a fire pattern.</summary>
-    public int gunStep;
+    public int GunStep;
     /// <summary>Damage taken so far.</summary>
-    public float hits;
+    public float Hits;
     /// <summary>Damage that kills; 0 or less means damage never kills.</summary>
-    public float maxHits;
+    public float MaxHits;
     /// <summary>Size of the actor's circle in the ground plane, world units.</summary>
-    public float radius;
+    public float Radius;
     /// <summary>Score for killing it, before the multiplier.</summary>
-    public int points;
+    public int Points;
     /// <summary>Heading in degrees.</summary>
-    public float facing;
+    public float Facing;
     public float OutOfBoundsSecondMeters;
     /// <summary>Exposure allowed beyond the basic allowance.</summary>
     public float ExtraOOBSecondMetersRequired;
     /// <summary>Kind name; the death reason when this actor kills the player.</summary>
-    public string shortName = "";
+    public string ShortName = "";
 
     bool _disappeared;
 
@@ -50,10 +50,10 @@ public class Alien000 : Behaviour
     /// In play: not destroyed, not even earlier in this frame (its object then lingers until the frame ends),
     /// and not set aside for reuse. The test of whether an actor is still there to be hit or touched.
     /// </summary>
-    public static bool Exists(Alien000? a) => a != null && a.IsAlive && !a._disappeared && a.SceneObject.ActiveInHierarchy;
+    public static bool Exists(Actor? a) => a != null && a.IsAlive && !a._disappeared && a.SceneObject.ActiveInHierarchy;
 
     /// <summary>The position on the ground (z = 0).</summary>
-    public Vector3 planarPosition
+    public Vector3 PlanarPosition
     {
         get
         {
@@ -79,11 +79,11 @@ public class Alien000 : Behaviour
     /// <summary>The shared fields as a new actor has them, for a maker that may be handed a reused copy.</summary>
     protected void ResetActor()
     {
-        velocity = Vector3.Zero;
-        speed = turnRate = gunheat = hits = maxHits = radius = facing = 0f;
-        gunStep = points = 0;
+        Velocity = Vector3.Zero;
+        Speed = TurnRate = GunHeat = Hits = MaxHits = Radius = Facing = 0f;
+        GunStep = Points = 0;
         OutOfBoundsSecondMeters = ExtraOOBSecondMetersRequired = 0f;
-        shortName = "";
+        ShortName = "";
         _disappeared = false;
     }
 
@@ -97,7 +97,7 @@ public class Alien000 : Behaviour
     /// The template of an actor kind: an object named <paramref name="name"/> on <paramref name="layer"/>,
     /// carrying the actor. Copies are made from it (see <see cref="Recycler"/>).
     /// </summary>
-    protected static T NewTemplate<T>(string name, int layer) where T : Alien000, new()
+    protected static T NewTemplate<T>(string name, int layer) where T : Actor, new()
     {
         var go = SceneObject.CreateTemplate(name);
         go.Layer = layer;
@@ -124,18 +124,18 @@ public class Alien000 : Behaviour
     }
 
     /// <summary>
-    /// Adds damage; a negative amount always kills, otherwise reaching <see cref="maxHits"/> (when above 0) does.
+    /// Adds damage; a negative amount always kills, otherwise reaching <see cref="MaxHits"/> (when above 0) does.
     /// An actor already removed takes no more, so each kill counts once.
     /// </summary>
     public virtual void TakeDamage(float incomingDamage)
     {
         if (_disappeared) return;
-        hits += incomingDamage;
-        if (!(incomingDamage < 0 || (maxHits > 0 && hits >= maxHits))) return;
-        STATE.GameKillCounter += 1;
-        STATE.waveKillsCompleted += 1;
+        Hits += incomingDamage;
+        if (!(incomingDamage < 0 || (MaxHits > 0 && Hits >= MaxHits))) return;
+        PlayState.GameKillCounter += 1;
+        PlayState.WaveKillsCompleted += 1;
         Statistics.Kills20160713 += 1;
-        STATE.AddScore(points);
+        PlayState.AddScore(Points);
         DisappearThyself();
         ExplodeMe();
     }
@@ -145,8 +145,8 @@ public class Alien000 : Behaviour
     {
         float dt = Time.DeltaTime;
         var t = Transform;
-        t.Position = t.Position + velocity * dt - STATE.WorldMotionThisFrame;
-        float r = STATE.dc2d?.CheckHowFarOffscreen(t.Position, radius) ?? 0f;
+        t.Position = t.Position + Velocity * dt - PlayState.WorldMotionThisFrame;
+        float r = PlayState.Maze?.CheckHowFarOffscreen(t.Position, Radius) ?? 0f;
         if (r > 0)
         {
             OutOfBoundsSecondMeters += r * dt;

@@ -11,11 +11,11 @@ namespace Zindra.Game.Actors;
 /// constant velocity. Walls stop it (the wave director removes it); it lives 1.7 s. Spent bombs are kept and
 /// fired again.
 /// </summary>
-public sealed class AlienBomb1Controller : Alien000
+public sealed class GroundBomb : Actor
 {
-    public const string s_Model = "Models/shot_sphere/shot_sphere";
-    public const string s_Material = "Materials/bomb1_mtl";
-    public const string s_HaloMaterial = "Materials/bomb1_halo";
+    public const string ModelPath = "Models/shot_sphere/shot_sphere";
+    public const string MaterialName = "Materials/bomb1_mtl";
+    public const string HaloMaterialName = "Materials/bomb1_halo";
     public const float LifeTime = 1.7f;
     public const float LightRange = 2f;
     public const float ModelScale = 0.1f;
@@ -27,18 +27,18 @@ public sealed class AlienBomb1Controller : Alien000
     static SceneObject? _template;
 
     /// <summary>Whether aliens may fire: not once the wave's main base is gone, nor while fire is held off.</summary>
-    public static bool FireAllowed => STATE.AlienMainBasesRemaining > 0 && !(STATE.EnemyFireIsSuppressed > 0);
+    public static bool FireAllowed => PlayState.AlienMainBasesRemaining > 0 && !(PlayState.EnemyFireIsSuppressed > 0);
 
     /// <summary>A bomb at <paramref name="pos"/> moving with <paramref name="velocity"/>, or null when fire is not allowed.</summary>
-    public static AlienBomb1Controller? Create(Vector3 pos, Vector3 velocity)
+    public static GroundBomb? Create(Vector3 pos, Vector3 velocity)
     {
         if (!FireAllowed) return null;
-        var bomb = Recycler.Instantiate(Template, pos).GetComponent<AlienBomb1Controller>()!;
-        bomb.shortName = "bomb1";
-        bomb.velocity = velocity;
+        var bomb = Recycler.Instantiate(Template, pos).GetComponent<GroundBomb>()!;
+        bomb.ShortName = "bomb1";
+        bomb.Velocity = velocity;
         bomb.OutOfBoundsSecondMeters = 0;
-        AUDIO.PlayFireBomb();
-        STATE.bombsGround?.Add(bomb);
+        SoundEffects.PlayFireBomb();
+        PlayState.BombsGround?.Add(bomb);
         return bomb;
     }
 
@@ -56,29 +56,29 @@ public sealed class AlienBomb1Controller : Alien000
 
     static SceneObject BuildTemplate()
     {
-        var go = NewTemplate<AlienBomb1Controller>("AlienBomb1Controller.Create();", MyLayers.Bombs).SceneObject;
+        var go = NewTemplate<GroundBomb>("AlienBomb1Controller.Create();", PlayLayers.Bombs).SceneObject;
         AddLamp(go, new Vector3(0, 0, -Heights.Bomb1Light), Color.Red, LightRange);
-        go.AddComponent<TTL>().ageLimit = LifeTime;
+        go.AddComponent<TimeToLive>().AgeLimit = LifeTime;
         return go;
     }
 
     /// <summary>Each new copy gets its red-hot ball, whose glow burns red too.</summary>
     protected override void Awake()
     {
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
+        var model = Zindra.Engine.Resources.Load<SceneObject>(ModelPath);
         if (model == null) return;
         var sphere = SceneObject.Instantiate(model, Transform);
-        sphere.Layer = MyLayers.Bombs;
+        sphere.Layer = PlayLayers.Bombs;
         if (sphere.GetComponent<MeshRenderer>() is { } r)
         {
-            r.Material = Zindra.Engine.Resources.Load<Material>(s_Material);
+            r.Material = Zindra.Engine.Resources.Load<Material>(MaterialName);
             r.CastShadows = false;
             r.ReceiveShadows = false;
         }
         if (sphere.Transform.Find("Halo") is { } halo && halo.SceneObject.GetComponent<MeshRenderer>() is { } glow)
         {
             // A wider glow than a shot's: this one kills.
-            glow.Material = Zindra.Engine.Resources.Load<Material>(s_HaloMaterial);
+            glow.Material = Zindra.Engine.Resources.Load<Material>(HaloMaterialName);
             halo.LocalScale = new Vector3(HaloScale);
         }
         sphere.Transform.LocalScale = new Vector3(ModelScale);
@@ -86,7 +86,7 @@ public sealed class AlienBomb1Controller : Alien000
     }
 
     /// <summary>A spent bomb leaves its registry (it may come back as a new bomb).</summary>
-    protected override void OnDisable() => STATE.bombsGround?.Remove(this);
+    protected override void OnDisable() => PlayState.BombsGround?.Remove(this);
 
     internal static void ResetStatics() => _template = null;
 }

@@ -10,9 +10,9 @@ namespace Zindra.Game.Actors;
 /// The helicopter's flying bomb: a missile that flies along its facing at 5 units a second, high over the
 /// walls, with a red light trailing behind it; it lives 5 s. Spent bombs are kept and dropped again.
 /// </summary>
-public sealed class AlienBomb2Controller : Alien000
+public sealed class FlyingBomb : Actor
 {
-    public const string s_Prefab = "Prefabs/bomb2_prefab";
+    public const string PrefabPath = "Prefabs/bomb2_prefab";
     public const float Speed = 5f;
     public const float LifeTime = 5f;
     public const float LightRange = 2f;
@@ -20,16 +20,16 @@ public sealed class AlienBomb2Controller : Alien000
     static SceneObject? _template;
 
     /// <summary>A bomb at <paramref name="pos"/> heading along <paramref name="facing"/> degrees, or null when fire is not allowed.</summary>
-    public static AlienBomb2Controller? Create(Vector3 pos, float facing)
+    public static FlyingBomb? Create(Vector3 pos, float facing)
     {
-        if (!AlienBomb1Controller.FireAllowed) return null;
-        var bomb = Recycler.Instantiate(Template, pos).GetComponent<AlienBomb2Controller>()!;
-        bomb.facing = facing;
-        bomb.shortName = "bomb2";
+        if (!GroundBomb.FireAllowed) return null;
+        var bomb = Recycler.Instantiate(Template, pos).GetComponent<FlyingBomb>()!;
+        bomb.Facing = facing;
+        bomb.ShortName = "bomb2";
         bomb.OutOfBoundsSecondMeters = 0;
         bomb.Transform.Rotation = RotationOf(facing);
-        AUDIO.PlayFireBomb();
-        STATE.bombsFlying?.Add(bomb);
+        SoundEffects.PlayFireBomb();
+        PlayState.BombsFlying?.Add(bomb);
         return bomb;
     }
 
@@ -38,16 +38,16 @@ public sealed class AlienBomb2Controller : Alien000
 
     static SceneObject BuildTemplate()
     {
-        var go = NewTemplate<AlienBomb2Controller>("AlienBomb2Controller.Create();", MyLayers.Bombs).SceneObject;
+        var go = NewTemplate<FlyingBomb>("AlienBomb2Controller.Create();", PlayLayers.Bombs).SceneObject;
         AddLamp(go, new Vector3(0, -Heights.Bomb2LightInTrail, -Heights.Bomb2Light), Color.Red, LightRange);
-        go.AddComponent<TTL>().ageLimit = LifeTime;
+        go.AddComponent<TimeToLive>().AgeLimit = LifeTime;
         return go;
     }
 
     /// <summary>Each new copy gets the missile body high over the ground.</summary>
     protected override void Awake()
     {
-        if (Zindra.Engine.Resources.Load<SceneObject>(s_Prefab) is not { } prefab) return;
+        if (Zindra.Engine.Resources.Load<SceneObject>(PrefabPath) is not { } prefab) return;
         var body = SceneObject.Instantiate(prefab, Transform);
         body.Transform.LocalPosition = new Vector3(0, 0, -Heights.Bomb2Body);
         body.Transform.LocalRotation = Quaternion.Identity;
@@ -55,13 +55,13 @@ public sealed class AlienBomb2Controller : Alien000
 
     public override void MyUpdate()
     {
-        velocity = DirectionOf(facing) * Speed;
+        Velocity = DirectionOf(Facing) * Speed;
         base.MyUpdate();
-        Transform.Rotation = RotationOf(facing);
+        Transform.Rotation = RotationOf(Facing);
     }
 
     /// <summary>A spent bomb leaves its registry (it may come back as a new bomb).</summary>
-    protected override void OnDisable() => STATE.bombsFlying?.Remove(this);
+    protected override void OnDisable() => PlayState.BombsFlying?.Remove(this);
 
     internal static void ResetStatics() => _template = null;
 }

@@ -10,34 +10,34 @@ namespace Zindra.Game.Actors;
 /// wave and, while on screen and in sight of the player, fires ground bombs by the wave's gunbase pattern, each
 /// shot announced by a short warm-up glow.
 /// </summary>
-public sealed class AlienGunbaseController : Alien000
+public sealed class Gunbase : Actor
 {
-    public const string s_Model = "Models/gunbase5/gunbase5";
+    public const string ModelPath = "Models/gunbase5/gunbase5";
     /// <summary>Seconds of warm-up glow before each shot.</summary>
     public const float WarmUp = 0.3f;
 
     /// <summary>The animator of its model.</summary>
-    public gunbase5_animator? gb5a;
+    public GunbaseAnimator? Animator;
 
     static SceneObject? _template;
 
     /// <summary>A gunbase at <paramref name="position"/>, registered with the stationary ground aliens.</summary>
-    public static AlienGunbaseController Create(Vector3 position)
+    public static Gunbase Create(Vector3 position)
     {
-        var gb = Recycler.Instantiate(Template, position).GetComponent<AlienGunbaseController>()!;
+        var gb = Recycler.Instantiate(Template, position).GetComponent<Gunbase>()!;
         gb.ResetActor();
         Array.Clear(gb.warming);
         gb.warmingCount = 0;
-        gb.radius = 0.25f;
-        gb.points = ScoreTable.DESTROY_GUNBASE;
-        gb.maxHits = 0.5f * STATE.wave + 0.5f;
-        gb.shortName = "gunbase";
-        STATE.alienGroundStationary?.Add(gb);
+        gb.Radius = 0.25f;
+        gb.Points = ScoreTable.DestroyGunbase;
+        gb.MaxHits = 0.5f * PlayState.Wave + 0.5f;
+        gb.ShortName = "gunbase";
+        PlayState.AlienGroundStationary?.Add(gb);
         return gb;
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= NewTemplate<AlienGunbaseController>("AlienGunbaseController.Create();", MyLayers.AlienTanks).SceneObject;
+    internal static SceneObject Template => _template ??= NewTemplate<Gunbase>("AlienGunbaseController.Create();", PlayLayers.AlienTanks).SceneObject;
 
     /// <summary>Each new copy gets its model and the model's animator.</summary>
     protected override void Awake()
@@ -47,32 +47,32 @@ public sealed class AlienGunbaseController : Alien000
         warming = new (Vector3, int, double)[MaxWarming];
         _fireLoop = FireWhenWarm();
         StopCoroutine(firing = StartCoroutine(_fireLoop));
-        if (Zindra.Engine.Resources.Load<SceneObject>(s_Model) is not { } model) return;
+        if (Zindra.Engine.Resources.Load<SceneObject>(ModelPath) is not { } model) return;
         var m = SceneObject.Instantiate(model, Transform);
         m.Transform.LocalPosition = Vector3.Zero;
-        gb5a = m.AddComponent<gunbase5_animator>();
+        Animator = m.AddComponent<GunbaseAnimator>();
     }
 
     /// <summary>A gunbase that is gone leaves its registry at once, so a reused one is never listed twice.</summary>
-    protected override void OnDisable() => STATE.alienGroundStationary?.Remove(this);
+    protected override void OnDisable() => PlayState.AlienGroundStationary?.Remove(this);
 
     internal static void ResetStatics() => _template = null;
 
     public override void MyUpdate()
     {
         base.MyUpdate();
-        if (STATE.EnemyFireIsSuppressed > 0) return;
+        if (PlayState.EnemyFireIsSuppressed > 0) return;
         var pos = Transform.Position;
-        if (STATE.dc2d != null && STATE.dc2d.CheckHowFarOffscreen(pos, radius * 0.5f) > 0) return;
-        gunheat += Time.DeltaTime;
-        if (!(gunheat > STATE.DifficultyGunbaseBomb1Interval)) return;
-        gunheat -= STATE.DifficultyGunbaseBomb1Interval;
-        string pattern = STATE.DifficultyGunbaseBomb1Pattern;
-        gunStep += 1;
-        if (gunStep >= pattern.Length) gunStep = 0;
-        if (gunStep >= pattern.Length || pattern[gunStep] != '1') return;
-        var delta = AlienTank1Controller.PlayerPosition() - pos;
-        if (delta.Length() < STATE.DifficultyGunbaseSightRange) FireTheMainGunAtThePlayer(delta);
+        if (PlayState.Maze != null && PlayState.Maze.CheckHowFarOffscreen(pos, Radius * 0.5f) > 0) return;
+        GunHeat += Time.DeltaTime;
+        if (!(GunHeat > PlayState.DifficultyGunbaseBomb1Interval)) return;
+        GunHeat -= PlayState.DifficultyGunbaseBomb1Interval;
+        string pattern = PlayState.DifficultyGunbaseBomb1Pattern;
+        GunStep += 1;
+        if (GunStep >= pattern.Length) GunStep = 0;
+        if (GunStep >= pattern.Length || pattern[GunStep] != '1') return;
+        var delta = AlienTank.PlayerPosition() - pos;
+        if (delta.Length() < PlayState.DifficultyGunbaseSightRange) FireTheMainGunAtThePlayer(delta);
     }
 
     // Shots warming up, oldest first: the direction measured at the decision, the frame of the decision and the
@@ -89,7 +89,7 @@ public sealed class AlienGunbaseController : Alien000
     /// </summary>
     public void FireTheMainGunAtThePlayer(Vector3 deltaToPlayer)
     {
-        gb5a?.IndicateFiringImminent(WarmUp);
+        Animator?.IndicateFiringImminent(WarmUp);
         // A task stopped with its object (deactivated) took its shots with it.
         if (firing is { IsDone: true }) warmingCount = 0;
         if (warmingCount == MaxWarming) return;
@@ -112,12 +112,12 @@ public sealed class AlienGunbaseController : Alien000
                 if (w.frame != Time.FrameCount) w.waited += Time.DeltaTime;
                 if (w.waited < WarmUp) warming[kept++] = w;
                 else if (Exists(this))
-                    AlienBomb1Controller.Create(Transform.Position, Vector3.Normalize(w.delta) * STATE.DifficultyGunbaseBomb1Speed);
+                    GroundBomb.Create(Transform.Position, Vector3.Normalize(w.delta) * PlayState.DifficultyGunbaseBomb1Speed);
             }
             warmingCount = kept;
             yield return null;
         }
     }
 
-    public override void ExplodeMe() => AlienTank1Controller.ExplodeLikeAGroundAlien(Transform.Position);
+    public override void ExplodeMe() => AlienTank.ExplodeLikeAGroundAlien(Transform.Position);
 }

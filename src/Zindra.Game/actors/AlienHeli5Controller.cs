@@ -4,7 +4,7 @@ using Zindra.Engine.Rendering;
 using Zindra.Engine.Services;
 using Zindra.Game.Audio;
 using Zindra.Game.Play;
-using Zindra.Game.Resources.Prefabs.Effects;
+using Zindra.Game.Assets.Prefabs.Effects;
 
 namespace Zindra.Game.Actors;
 
@@ -13,11 +13,11 @@ namespace Zindra.Game.Actors;
 /// circles the player from goal to goal, always in the same sense, turning smoothly toward each goal and
 /// dropping a flying bomb along its heading every 2 seconds. It ignores walls and never touches the player.
 /// </summary>
-public sealed class AlienHeli5Controller : Alien000
+public sealed class Helicopter : Actor
 {
-    public const string s_Model = "Models/heli5/heli5";
-    public const string s_Blade = "Models/heli5blade/heli5blade";
-    public const string s_RotorAttach = "mrattach";
+    public const string ModelPath = "Models/heli5/heli5";
+    public const string BladePath = "Models/heli5blade/heli5blade";
+    public const string RotorAttachName = "mrattach";
     public const float HeliSpotlightXAngle = -65f;
     public const float HelicopterFlightSpeed = 2f;
     public const float GoalSatisfactionRange = 0.4f;
@@ -30,55 +30,55 @@ public sealed class AlienHeli5Controller : Alien000
     public const float SpotAngle = 40f;
 
     /// <summary>Smoothed unit direction of flight.</summary>
-    public Vector3 deltaNorm;
+    public Vector3 GoalDirection;
     /// <summary>+1 counter-clockwise, -1 clockwise around the player.</summary>
-    public int orbitDirection;
-    public Light? spotLight;
+    public int OrbitDirection;
+    public Light? SpotLight;
     /// <summary>Pivot of the main rotor.</summary>
-    public Transform? trBladeSpinner;
+    public Transform? BladeSpinner;
     /// <summary>The current goal's angle on the orbit circle, as a facing in degrees.</summary>
-    public float radialAngleGoal;
+    public float RadialAngleGoal;
     /// <summary>This helicopter's own copies of the body materials.</summary>
-    public Material?[] mtls = [];
+    public Material?[] Materials = [];
 
     static SceneObject? _template;
 
     /// <summary>A helicopter 8 units before its first goal, flying toward it, registered with the flying aliens.</summary>
-    public static AlienHeli5Controller Create()
+    public static Helicopter Create()
     {
         var go = Recycler.Instantiate(Template, Vector3.Zero);
-        var heli = go.GetComponent<AlienHeli5Controller>()!;
+        var heli = go.GetComponent<Helicopter>()!;
         heli.ResetActor();
-        heli.deltaNorm = Vector3.Zero;
-        if (heli.trBladeSpinner != null) heli.trBladeSpinner.LocalRotation = Quaternion.Identity;
+        heli.GoalDirection = Vector3.Zero;
+        if (heli.BladeSpinner != null) heli.BladeSpinner.LocalRotation = Quaternion.Identity;
 
-        heli.radialAngleGoal = Rng.Range(0f, 360f);
-        go.Transform.Position = DirectionOf(heli.radialAngleGoal) * OrbitalRadius;
-        heli.orbitDirection = 1;
-        heli.facing = heli.radialAngleGoal + 90;
+        heli.RadialAngleGoal = Rng.Range(0f, 360f);
+        go.Transform.Position = DirectionOf(heli.RadialAngleGoal) * OrbitalRadius;
+        heli.OrbitDirection = 1;
+        heli.Facing = heli.RadialAngleGoal + 90;
         if (Rng.Range(0, 100) < 50)
         {
-            heli.orbitDirection = -1;
-            heli.facing = heli.radialAngleGoal - 90;
+            heli.OrbitDirection = -1;
+            heli.Facing = heli.RadialAngleGoal - 90;
         }
-        go.Transform.Position -= DirectionOf(heli.facing) * SpawnDistance;
-        go.Transform.LocalRotation = RotationOf(heli.facing);
+        go.Transform.Position -= DirectionOf(heli.Facing) * SpawnDistance;
+        go.Transform.LocalRotation = RotationOf(heli.Facing);
 
-        heli.maxHits = 2;
-        heli.radius = 0.25f;
-        heli.points = ScoreTable.DESTROY_HELI5;
-        heli.shortName = "heli5";
-        STATE.alienFlying?.Add(heli);
+        heli.MaxHits = 2;
+        heli.Radius = 0.25f;
+        heli.Points = ScoreTable.DestroyHelicopter;
+        heli.ShortName = "heli5";
+        PlayState.AlienFlying?.Add(heli);
         return heli;
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= NewTemplate<AlienHeli5Controller>("AlienHeli5Controller.Create();", MyLayers.AlienHelicopters).SceneObject;
+    internal static SceneObject Template => _template ??= NewTemplate<Helicopter>("AlienHeli5Controller.Create();", PlayLayers.AlienHelicopters).SceneObject;
 
     /// <summary>Each new copy gets its body with its own materials, the rotor and the spotlight.</summary>
     protected override void Awake()
     {
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
+        var model = Zindra.Engine.Resources.Load<SceneObject>(ModelPath);
         if (model != null)
         {
             var body = SceneObject.Instantiate(model, Transform);
@@ -88,23 +88,23 @@ public sealed class AlienHeli5Controller : Alien000
                 var own = new Material?[r.Materials.Length];
                 for (int i = 0; i < own.Length; i++) own[i] = r.Materials[i] is { } m ? new Material(m) : null;
                 r.Materials = own;
-                mtls = own;
+                Materials = own;
             }
-            var attach = body.Transform.Find(s_RotorAttach);
+            var attach = body.Transform.Find(RotorAttachName);
             if (attach != null)
             {
-                var spinner = new SceneObject("BladeSpinner", attach) { Layer = MyLayers.AlienHelicopters };
+                var spinner = new SceneObject("BladeSpinner", attach) { Layer = PlayLayers.AlienHelicopters };
                 spinner.Transform.LocalPosition = Vector3.Zero;
-                if (Zindra.Engine.Resources.Load<SceneObject>(s_Blade) is { } blade)
+                if (Zindra.Engine.Resources.Load<SceneObject>(BladePath) is { } blade)
                     SceneObject.Instantiate(blade, spinner.Transform).Transform.LocalPosition = Vector3.Zero;
-                trBladeSpinner = spinner.Transform;
+                BladeSpinner = spinner.Transform;
             }
         }
 
-        var spot = new SceneObject("SpotLight", Transform) { Layer = MyLayers.AlienHelicopters };
+        var spot = new SceneObject("SpotLight", Transform) { Layer = PlayLayers.AlienHelicopters };
         spot.Transform.LocalPosition = new Vector3(0, 0.1f, -Heights.Helicopter);
         spot.Transform.LocalEulerAngles = new Vector3(HeliSpotlightXAngle, 0, 0);
-        var light = spotLight = spot.AddComponent<Light>();
+        var light = SpotLight = spot.AddComponent<Light>();
         light.Type = LightType.Spot;
         light.Range = SpotRange;
         light.SpotAngle = SpotAngle;
@@ -113,7 +113,7 @@ public sealed class AlienHeli5Controller : Alien000
     }
 
     /// <summary>A helicopter that is gone leaves its registry at once, so a reused one is never listed twice.</summary>
-    protected override void OnDisable() => STATE.alienFlying?.Remove(this);
+    protected override void OnDisable() => PlayState.AlienFlying?.Remove(this);
 
     internal static void ResetStatics() => _template = null;
 
@@ -122,21 +122,21 @@ public sealed class AlienHeli5Controller : Alien000
         base.MyUpdate();
         float dt = Time.DeltaTime;
         var t = Transform;
-        var goal = DirectionOf(radialAngleGoal) * OrbitalRadius;
+        var goal = DirectionOf(RadialAngleGoal) * OrbitalRadius;
         var delta = goal - t.Position;
-        facing = LerpAngle(facing, FacingOf(delta), dt * RateOfFacing);
-        t.LocalRotation = RotationOf(facing);
-        if (delta.Length() < GoalSatisfactionRange) radialAngleGoal += orbitDirection * Rng.Range(30, 50);
+        Facing = LerpAngle(Facing, FacingOf(delta), dt * RateOfFacing);
+        t.LocalRotation = RotationOf(Facing);
+        if (delta.Length() < GoalSatisfactionRange) RadialAngleGoal += OrbitDirection * Rng.Range(30, 50);
         var toward = delta == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(delta);
-        deltaNorm = Vector3.Lerp(deltaNorm, toward, Math.Clamp(RateOfAcceleration * dt, 0f, 1f));
-        t.Position += deltaNorm * HelicopterFlightSpeed * dt;
+        GoalDirection = Vector3.Lerp(GoalDirection, toward, Math.Clamp(RateOfAcceleration * dt, 0f, 1f));
+        t.Position += GoalDirection * HelicopterFlightSpeed * dt;
 
-        if (STATE.EnemyFireIsSuppressed > 0) return;
-        if (gunheat > 0) gunheat -= dt;
-        if (gunheat <= 0)
+        if (PlayState.EnemyFireIsSuppressed > 0) return;
+        if (GunHeat > 0) GunHeat -= dt;
+        if (GunHeat <= 0)
         {
-            AlienBomb2Controller.Create(t.Position, facing);
-            gunheat = STATE.DifficultyHelicopterBomb2Interval;
+            FlyingBomb.Create(t.Position, Facing);
+            GunHeat = PlayState.DifficultyHelicopterBomb2Interval;
         }
     }
 
@@ -144,8 +144,8 @@ public sealed class AlienHeli5Controller : Alien000
     protected override void Update()
     {
         float time = Time.TimeSinceStart;
-        if (trBladeSpinner != null) trBladeSpinner.Rotation = RotationOf(time * MainRotorSpinRate % 360f);
-        if (mtls.Length > 1 && mtls[1] is { } m) m.MainTextureOffset = new Vector2(0, time % 1f);
+        if (BladeSpinner != null) BladeSpinner.Rotation = RotationOf(time * MainRotorSpinRate % 360f);
+        if (Materials.Length > 1 && Materials[1] is { } m) m.MainTextureOffset = new Vector2(0, time % 1f);
     }
 
     /// <summary>From <paramref name="a"/> toward <paramref name="b"/> (degrees) the shorter way round, by a fraction clamped to [0, 1].</summary>
@@ -160,7 +160,7 @@ public sealed class AlienHeli5Controller : Alien000
     public override void ExplodeMe()
     {
         var at = Transform.Position;
-        AUDIO.PlayExplosionGunbase();
+        SoundEffects.PlayExplosionGunbase();
         ExplosionShardController.Create(at, Rng.Range(5, 9));
         var raised = at + new Vector3(0, 0, -Heights.BoomRings);
         ExplosionGlowEffect.Create(raised);

@@ -4,7 +4,7 @@ using Zindra.Engine;
 using Zindra.Engine.Services;
 using Zindra.Game.Audio;
 using Zindra.Game.Play;
-using Zindra.Game.Resources.Prefabs.Effects;
+using Zindra.Game.Assets.Prefabs.Effects;
 
 namespace Zindra.Game.Actors;
 
@@ -17,9 +17,9 @@ namespace Zindra.Game.Actors;
 /// Each action runs its first step at once and later steps once per frame after the frame's updates, as a
 /// resumable task would; one task per tank drives them, so new actions cost no allocation.
 /// </remarks>
-public sealed class AlienTank1Controller : Alien000
+public sealed class AlienTank : Actor
 {
-    public const string s_Prefab = "Prefabs/tankplan2_prefab";
+    public const string PrefabPath = "Prefabs/tankplan2_prefab";
     public const float ModelScale = 0.24f;
     /// <summary>How far ahead of its position the tank checks for walls while driving.</summary>
     public const float LookAheadDistance = 0.3f;
@@ -27,9 +27,9 @@ public sealed class AlienTank1Controller : Alien000
     public const float StartFacingSpread = 40f;
 
     /// <summary>An action is running; false makes the next frame choose a new one.</summary>
-    public bool busy;
+    public bool Busy;
     /// <summary>Sense of the next turn.</summary>
-    public bool clockwise;
+    public bool Clockwise;
 
     TankAction _action;
     /// <summary>Frame whose resume phase must not step the action again (it started during that frame's update).</summary>
@@ -43,33 +43,33 @@ public sealed class AlienTank1Controller : Alien000
     static SceneObject? _template;
 
     /// <summary>A tank at <paramref name="pos"/>, roughly facing the player, registered with the moving ground aliens.</summary>
-    public static AlienTank1Controller Create(Vector3 pos)
+    public static AlienTank Create(Vector3 pos)
     {
         var go = Recycler.Instantiate(Template, pos);
-        var tank = go.GetComponent<AlienTank1Controller>()!;
+        var tank = go.GetComponent<AlienTank>()!;
         tank.ResetActor();
-        tank.busy = tank.clockwise = false;
+        tank.Busy = tank.Clockwise = false;
         tank._action = default;
         tank._startFrame = -1;
         tank._lengths = tank._length = 0;
         tank._remaining = tank._turnSign = tank._wakeAt = 0f;
-        tank.facing = MathF.Atan2(pos.X, -pos.Y) * Rad2Deg + Rng.Range(-StartFacingSpread, StartFacingSpread);
-        go.Transform.Rotation = RotationOf(tank.facing);
+        tank.Facing = MathF.Atan2(pos.X, -pos.Y) * Rad2Deg + Rng.Range(-StartFacingSpread, StartFacingSpread);
+        go.Transform.Rotation = RotationOf(tank.Facing);
 
-        tank.maxHits = 1;
-        tank.radius = 0.25f;
-        tank.points = ScoreTable.DESTROY_TANK1;
-        tank.speed = 2;
-        tank.turnRate = 120;
-        tank.shortName = "tank1";
+        tank.MaxHits = 1;
+        tank.Radius = 0.25f;
+        tank.Points = ScoreTable.DestroyTank;
+        tank.Speed = 2;
+        tank.TurnRate = 120;
+        tank.ShortName = "tank1";
         tank.ExtraOOBSecondMetersRequired = 10;
         tank._task = tank.RestartCoroutine(tank._task!, tank._actions!);
-        STATE.alienGroundMoving?.Add(tank);
+        PlayState.AlienGroundMoving?.Add(tank);
         return tank;
     }
 
     /// <summary>The pattern of every copy.</summary>
-    internal static SceneObject Template => _template ??= NewTemplate<AlienTank1Controller>("AlienTank1Controller.Create();", MyLayers.AlienTanks).SceneObject;
+    internal static SceneObject Template => _template ??= NewTemplate<AlienTank>("AlienTank1Controller.Create();", PlayLayers.AlienTanks).SceneObject;
 
     /// <summary>Each new copy gets its task and its model.</summary>
     protected override void Awake()
@@ -77,7 +77,7 @@ public sealed class AlienTank1Controller : Alien000
         // Its one task, made once and kept stopped until the tank comes into play (again).
         _actions = ResumeActions();
         StopCoroutine(_task = StartCoroutine(_actions));
-        if (Zindra.Engine.Resources.Load<SceneObject>(s_Prefab) is not { } prefab) return;
+        if (Zindra.Engine.Resources.Load<SceneObject>(PrefabPath) is not { } prefab) return;
         var m = SceneObject.Instantiate(prefab, Transform);
         m.Transform.LocalPosition = Vector3.Zero;
         m.Transform.LocalRotation = Quaternion.Identity;
@@ -85,23 +85,23 @@ public sealed class AlienTank1Controller : Alien000
     }
 
     /// <summary>A tank that is gone leaves its registry at once, so a reused one is never listed twice.</summary>
-    protected override void OnDisable() => STATE.alienGroundMoving?.Remove(this);
+    protected override void OnDisable() => PlayState.AlienGroundMoving?.Remove(this);
 
     internal static void ResetStatics() => _template = null;
 
     public override void MyUpdate()
     {
-        if (!busy) Plan();
+        if (!Busy) Plan();
         base.MyUpdate();
-        Transform.Rotation = RotationOf(facing);
+        Transform.Rotation = RotationOf(Facing);
         Fire();
     }
 
     /// <summary>Draws the next action and runs its first step.</summary>
     void Plan()
     {
-        velocity = Vector3.Zero;
-        busy = true;
+        Velocity = Vector3.Zero;
+        Busy = true;
         _startFrame = Time.FrameCount;
         switch ((TankAction)Rng.Range(0, 3))
         {
@@ -110,7 +110,7 @@ public sealed class AlienTank1Controller : Alien000
                 break;
             case TankAction.Turn:
                 float d = Rng.Range(30, 80);
-                TurnRelative(clockwise ? -d : d);
+                TurnRelative(Clockwise ? -d : d);
                 break;
             default:
                 WaitALittleWhile(Rng.Range(0.5f, 1.0f));
@@ -120,22 +120,22 @@ public sealed class AlienTank1Controller : Alien000
 
     void Fire()
     {
-        if (STATE.EnemyFireIsSuppressed > 0) return;
+        if (PlayState.EnemyFireIsSuppressed > 0) return;
         var pos = Transform.Position;
-        if (STATE.dc2d != null && STATE.dc2d.CheckHowFarOffscreen(pos, radius * 0.5f) > 0) return;
-        gunheat += Time.DeltaTime;
-        if (!(gunheat > STATE.DifficultyTank1Bomb1Interval)) return;
-        gunheat -= STATE.DifficultyTank1Bomb1Interval;
-        string pattern = STATE.DifficultyTank1Bomb1Pattern;
-        gunStep += 1;
-        if (gunStep >= pattern.Length) gunStep = 0;
-        if (gunStep >= pattern.Length || pattern[gunStep] != '1') return;
+        if (PlayState.Maze != null && PlayState.Maze.CheckHowFarOffscreen(pos, Radius * 0.5f) > 0) return;
+        GunHeat += Time.DeltaTime;
+        if (!(GunHeat > PlayState.DifficultyTank1Bomb1Interval)) return;
+        GunHeat -= PlayState.DifficultyTank1Bomb1Interval;
+        string pattern = PlayState.DifficultyTank1Bomb1Pattern;
+        GunStep += 1;
+        if (GunStep >= pattern.Length) GunStep = 0;
+        if (GunStep >= pattern.Length || pattern[GunStep] != '1') return;
         var delta = PlayerPosition() - pos;
-        if (delta.Length() < STATE.DifficultyTank1SightRange)
-            AlienBomb1Controller.Create(pos, Vector3.Normalize(delta) * STATE.DifficultyTank1Bomb1Speed);
+        if (delta.Length() < PlayState.DifficultyTank1SightRange)
+            GroundBomb.Create(pos, Vector3.Normalize(delta) * PlayState.DifficultyTank1Bomb1Speed);
     }
 
-    internal static Vector3 PlayerPosition() => STATE.pc != null ? STATE.pc.Transform.Position : Vector3.Zero;
+    internal static Vector3 PlayerPosition() => PlayState.Player != null ? PlayState.Player.Transform.Position : Vector3.Zero;
 
     /// <summary>Waits <paramref name="delay"/> seconds of game time.</summary>
     public void WaitALittleWhile(float delay)
@@ -167,7 +167,7 @@ public sealed class AlienTank1Controller : Alien000
     {
         while (true)
         {
-            if (busy && _startFrame != Time.FrameCount) Resume();
+            if (Busy && _startFrame != Time.FrameCount) Resume();
             yield return null;
         }
     }
@@ -177,14 +177,14 @@ public sealed class AlienTank1Controller : Alien000
         switch (_action)
         {
             case TankAction.Wait:
-                if (Time.TimeSinceStart >= _wakeAt) busy = false;
+                if (Time.TimeSinceStart >= _wakeAt) Busy = false;
                 break;
             case TankAction.Move:
                 if (_remaining > 0) DriveStep();
                 else LengthDone();
                 break;
             case TankAction.Turn:
-                _remaining -= turnRate * Time.DeltaTime;
+                _remaining -= TurnRate * Time.DeltaTime;
                 TurnStep();
                 break;
         }
@@ -194,14 +194,14 @@ public sealed class AlienTank1Controller : Alien000
     {
         if (_length >= _lengths)
         {
-            busy = false;
+            Busy = false;
             return;
         }
         var pos = Transform.Position;
         var probe = pos + Ahead();
-        if (STATE.CheckVersusOtherGroundAliens(this, probe) || WallBetween(pos, probe))
+        if (PlayState.CheckVersusOtherGroundAliens(this, probe) || WallBetween(pos, probe))
         {
-            busy = false;
+            Busy = false;
             return;
         }
         _remaining = 1;
@@ -210,20 +210,20 @@ public sealed class AlienTank1Controller : Alien000
 
     void DriveStep()
     {
-        velocity = Ahead() * speed;
+        Velocity = Ahead() * Speed;
         var pos = Transform.Position;
-        if (WallBetween(pos, pos + Vector3.Normalize(velocity) * LookAheadDistance))
+        if (WallBetween(pos, pos + Vector3.Normalize(Velocity) * LookAheadDistance))
         {
             LengthDone();
             return;
         }
-        _remaining -= velocity.Length() * Time.DeltaTime;
+        _remaining -= Velocity.Length() * Time.DeltaTime;
     }
 
     /// <summary>A length is driven or blocked: the sense of the next turn is drawn again.</summary>
     void LengthDone()
     {
-        clockwise = Rng.Range(0, 100) < 50;
+        Clockwise = Rng.Range(0, 100) < 50;
         _length += 1;
         NextLength();
     }
@@ -232,29 +232,29 @@ public sealed class AlienTank1Controller : Alien000
     {
         if (_remaining <= 0)
         {
-            busy = false;
+            Busy = false;
             return;
         }
-        facing += _turnSign * turnRate * Time.DeltaTime;
+        Facing += _turnSign * TurnRate * Time.DeltaTime;
     }
 
     /// <summary>One unit along the tank's rotation.</summary>
     Vector3 Ahead() => Vector3.Transform(Vector3.UnitY, Transform.Rotation);
 
     bool WallBetween(Vector3 from, Vector3 to) =>
-        STATE.dc2d != null && STATE.dc2d.CheckMotionVersusWalls(from, to, radius, out _, out _);
+        PlayState.Maze != null && PlayState.Maze.CheckMotionVersusWalls(from, to, Radius, out _, out _);
 
     public override void ExplodeMe() => ExplodeLikeAGroundAlien(Transform.Position);
 
     /// <summary>The kill effects of a tank or gunbase: sound, shards, a glow and a cyan ring, and perhaps a good.</summary>
     internal static void ExplodeLikeAGroundAlien(Vector3 at)
     {
-        AUDIO.PlayExplosionGunbase();
+        SoundEffects.PlayExplosionGunbase();
         ExplosionShardController.Create(at, Rng.Range(5, 9));
         var raised = at + new Vector3(0, 0, -Heights.BoomRings);
         ExplosionGlowEffect.Create(raised);
         var ring = Zindra.Engine.Resources.Load<SceneObject>(EffectPrefabs.BoomRingCyan2);
         if (ring != null) Recycler.Instantiate(ring, raised);
-        STATE.PossiblySpawnAGoodHere(at);
+        PlayState.PossiblySpawnAGoodHere(at);
     }
 }

@@ -11,7 +11,7 @@ public sealed class ExplosionGlowEffect : Behaviour
     /// <summary>Brightness of the flash.</summary>
     public const float Intensity = 2.5f;
 
-    public Color color = Color.Cyan;
+    public Color Color = Color.Cyan;
     public float MaxRange = 5f;
     public float TimeScaler = 1f;
 
@@ -25,7 +25,7 @@ public sealed class ExplosionGlowEffect : Behaviour
     {
         var glow = Recycler.Instantiate(Template, pos).GetComponent<ExplosionGlowEffect>()!;
         glow.MaxRange = 5f;
-        glow.color = Color.Cyan;
+        glow.Color = Color.Cyan;
         glow.TimeScaler = 1f;
         return glow;
     }
@@ -58,7 +58,7 @@ public sealed class ExplosionGlowEffect : Behaviour
             _begun = true;
             _maxTime = Rng.Range(0.3f, 0.5f) * TimeScaler;
             _t = 0;
-            _light!.Color = color;
+            _light!.Color = Color;
             _light.Intensity = Intensity;
             _light.Range = MaxRange * _maxTime;
             _light.Enabled = true;

@@ -11,23 +11,23 @@ namespace Zindra.Game.Actors;
 /// </summary>
 public sealed class ExplosionShardController : Behaviour
 {
-    public const string s_Shards1 = "Models/shards/shards1";
+    public const string ShardsPath = "Models/shards/shards1";
 
     /// <summary>The shard collection model, loaded by the first explosion.</summary>
-    public static SceneObject? shards1;
+    public static SceneObject? ShardsTemplate;
     /// <summary>Its direct children: the shard shapes.</summary>
-    public static readonly List<SceneObject> shardses = new();
+    public static readonly List<SceneObject> ShardObjects = new();
     static bool _loaded;
     /// <summary>Copies of each shape made ready at the first explosion: more than a burst needs of one shape.</summary>
     const int PrewarmedPerShape = 8;
 
-    public Vector3 velocity;
-    public float age;
-    public float maxAge;
+    public Vector3 Velocity;
+    public float Age;
+    public float MaxAge;
     /// <summary>Orientation, degrees about x, y and z.</summary>
-    public Vector3 rot;
+    public Vector3 Rotation;
     /// <summary>Tumbling speeds, degrees per second.</summary>
-    public Vector3 rotm;
+    public Vector3 Spin;
 
     /// <summary>Spawns <paramref name="count"/> shards at <paramref name="pos"/> (none for a count of 0 or less).</summary>
     public static void Create(Vector3 pos, int count)
@@ -35,22 +35,22 @@ public sealed class ExplosionShardController : Behaviour
         Load();
         for (int i = 0; i < count; i++)
         {
-            if (shardses.Count == 0) return;
+            if (ShardObjects.Count == 0) return;
             // The shard is a copy of one of the shapes, reused once it has flown.
-            var go = Recycler.Instantiate(shardses[Rng.Range(0, shardses.Count)], pos);
+            var go = Recycler.Instantiate(ShardObjects[Rng.Range(0, ShardObjects.Count)], pos);
             var s = go.GetComponent<ExplosionShardController>()!;
-            s.age = 0;
-            s.maxAge = Rng.Range(0.4f, 0.8f);
-            s.velocity.X = Rng.Range(-3f, 3f);
-            s.velocity.Y = Rng.Range(-3f, 3f);
-            s.velocity.Z = Rng.Range(-3f, -1.5f);
-            s.rot.X = Rng.Range(0, 360);
-            s.rot.Y = Rng.Range(0, 360);
-            s.rot.Z = Rng.Range(0, 360);
-            s.rotm.X = Rng.Range(-800f, 800f);
-            s.rotm.Y = Rng.Range(-800f, 800f);
-            s.rotm.Z = Rng.Range(-800f, 800f);
-            go.Transform.LocalEulerAngles = s.rot;
+            s.Age = 0;
+            s.MaxAge = Rng.Range(0.4f, 0.8f);
+            s.Velocity.X = Rng.Range(-3f, 3f);
+            s.Velocity.Y = Rng.Range(-3f, 3f);
+            s.Velocity.Z = Rng.Range(-3f, -1.5f);
+            s.Rotation.X = Rng.Range(0, 360);
+            s.Rotation.Y = Rng.Range(0, 360);
+            s.Rotation.Z = Rng.Range(0, 360);
+            s.Spin.X = Rng.Range(-800f, 800f);
+            s.Spin.Y = Rng.Range(-800f, 800f);
+            s.Spin.Z = Rng.Range(-800f, 800f);
+            go.Transform.LocalEulerAngles = s.Rotation;
         }
     }
 
@@ -59,14 +59,14 @@ public sealed class ExplosionShardController : Behaviour
     {
         if (_loaded) return;
         _loaded = true;
-        shards1 = Zindra.Engine.Resources.Load<SceneObject>(s_Shards1);
-        if (shards1 == null) return;
-        foreach (var child in shards1.Transform.Children)
+        ShardsTemplate = Zindra.Engine.Resources.Load<SceneObject>(ShardsPath);
+        if (ShardsTemplate == null) return;
+        foreach (var child in ShardsTemplate.Transform.Children)
         {
             var shape = child.SceneObject;
             if (shape.GetComponent<ExplosionShardController>() == null) shape.AddComponent<ExplosionShardController>();
             Recycler.Prewarm(shape, PrewarmedPerShape);
-            shardses.Add(shape);
+            ShardObjects.Add(shape);
         }
     }
 
@@ -74,17 +74,17 @@ public sealed class ExplosionShardController : Behaviour
     {
         float dt = Time.DeltaTime;
         var t = Transform;
-        t.Position = t.Position + velocity * dt - STATE.WorldMotionThisFrame;
-        rot += rotm * dt;
-        t.LocalEulerAngles = rot;
-        age += dt;
-        if (age >= maxAge) Recycler.Destroy(SceneObject);
+        t.Position = t.Position + Velocity * dt - PlayState.WorldMotionThisFrame;
+        Rotation += Spin * dt;
+        t.LocalEulerAngles = Rotation;
+        Age += dt;
+        if (Age >= MaxAge) Recycler.Destroy(SceneObject);
     }
 
     internal static void ResetStatics()
     {
-        shards1 = null;
-        shardses.Clear();
+        ShardsTemplate = null;
+        ShardObjects.Clear();
         _loaded = false;
     }
 }

@@ -1,9 +1,9 @@
 namespace Zindra.Game.Actors;
 
 /// <summary>Render layers of the play field's objects.</summary>
-public static class MyLayers
+public static class PlayLayers
 {
-    public const int ZERO = 0;
+    public const int Zero = 0;
     public const int Floor = 1;
     public const int Craters = 2;
     public const int YourTank = 3;

@@ -12,7 +12,7 @@ namespace Zindra.Game.Actors;
 /// </summary>
 public sealed class PingRing : Behaviour
 {
-    public const string s_Material = "Pingrings/pingring1_blue";
+    public const string MaterialName = "Pingrings/pingring1_blue";
     public const int Segments = 40;
     public const float Speed = 12f;
     public const float Width = 0.5f;
@@ -33,14 +33,14 @@ public sealed class PingRing : Behaviour
 
     protected override void Start()
     {
-        AUDIO.PlayPingSound();
+        SoundEffects.PlayPingSound();
         _lr = SceneObject.AddComponent<LineRenderer>();
-        _lr.Material = Zindra.Engine.Resources.Load<Material>(s_Material);
+        _lr.Material = Zindra.Engine.Resources.Load<Material>(MaterialName);
         _lr.PositionCount = Segments + 1;
         _lr.UseWorldSpace = true;
         _lr.StartWidth = Width;
         _lr.EndWidth = Width;
-        _distance = Transform.Position.Length() + (STATE.dc2d?.NotionalDiagonalSizeOfScreen() ?? 0f);
+        _distance = Transform.Position.Length() + (PlayState.Maze?.NotionalDiagonalSizeOfScreen() ?? 0f);
         _radius = 0;
         PlacePoints();
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Audio;
-using Zindra.Game.Holdbox;
-using Zindra.Game.Input;
+using Zindra.Game.Holdboxes;
+using Zindra.Game.Controls;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
 using Zindra.Game.Ui;
@@ -15,10 +15,10 @@ namespace Zindra.Game.Actors;
 /// keys, pad and on-screen sticks into a move and an aim, turns body and turret, runs treads and engine sound,
 /// and fires shots under the twin-stick, simple-button or autofire scheme.
 /// </summary>
-public class PlayerController : Alien000
+public class PlayerController : Actor
 {
-    public const string s_TankModel = "Prefabs/tankplan1_with_point_light_prefab";
-    public const string s_MuzzlePoof = "Prefabs/MuzzlePoof";
+    public const string TankModelPath = "Prefabs/tankplan1_with_point_light_prefab";
+    public const string MuzzlePoofPath = "Prefabs/MuzzlePoof";
     public const float FractionOfPlayerSpeedWhenFiringSimpleButton = 0.75f;
     public const int MaxMuzzlePoofs = 5;
     /// <summary>Walls within this radius of the tank are cleared when a wave starts or the player respawns.</summary>
@@ -28,61 +28,61 @@ public class PlayerController : Alien000
     public const float ShotCoolDown = 0.2f;
 
     /// <summary>The body pivot.</summary>
-    public Transform? trBody;
+    public Transform? Body;
     /// <summary>The turret pivot.</summary>
-    public Transform? trTurret;
+    public Transform? Turret;
     /// <summary>Body facing, degrees.</summary>
     public float FacingTank;
     /// <summary>Turret facing, degrees; shots leave along it.</summary>
     public float FacingTurret;
-    public PlayerInputKeyboard? pikb;
-    public PlayerInputTouchscreen? pits;
+    public PlayerInputKeyboard? KeyboardInput;
+    public PlayerInputTouchscreen? TouchInput;
     public float SpeedOfMovement = 2f;
     public float SpeedOfShot1 = 10f;
     /// <summary>Distance from the tank's centre at which shots appear.</summary>
     public float TankMuzzleLength = 0.17f;
-    public TankEngineAudioController? teac;
-    public float tread_offset_left, tread_offset_right;
-    public tankplan1_model? tp1p;
+    public TankEngineAudioController? EngineAudio;
+    public float TreadOffsetLeft, TreadOffsetRight;
+    public PlayerTankParts? TankParts;
     /// <summary>Index of the muzzle poof used last.</summary>
     public int MuzzlePoofRover;
     public ParticleEmitter?[] MuzzlePoofs = new ParticleEmitter?[MaxMuzzlePoofs];
     /// <summary>The on-screen sticks may be shown (not on the PC profile).</summary>
-    public bool pitsShouldBeVisible;
+    public bool PitsShouldBeVisible;
     /// <summary>Controls frozen and the tank cannot die (the end of a wave).</summary>
     public bool LockedDown;
     /// <summary>Whole second of game time at which the last motion snapshot was taken.</summary>
-    public int secondSnapshot;
+    public int SecondSnapshot;
     /// <summary>Travelled-distance snapshots, the older and the newer.</summary>
-    public Vector3 snapshot1, snapshot2;
+    public Vector3 Snapshot1, Snapshot2;
     /// <summary>Total distance travelled so far (sum of world motion).</summary>
-    public Vector3 snapshotPosition;
+    public Vector3 SnapshotPosition;
 
-    /// <summary>Builds the tank; the caller keeps it in <see cref="STATE.pc"/>.</summary>
+    /// <summary>Builds the tank; the caller keeps it in <see cref="PlayState.Player"/>.</summary>
     public static PlayerController Create()
     {
         var go = new SceneObject("PlayerController.Create();");
-        go.Layer = MyLayers.YourTank;
+        go.Layer = PlayLayers.YourTank;
         var pc = go.AddComponent<PlayerController>();
         pc.CreatePITS();
         OrientationChangeSensor.Create(go, pc.CreatePITS);
-        pc.pikb = go.AddComponent<PlayerInputKeyboard>();
-        pc.pits!.visible = false;
-        pc.pitsShouldBeVisible = !configure.Instance.PC;
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_TankModel);
+        pc.KeyboardInput = go.AddComponent<PlayerInputKeyboard>();
+        pc.TouchInput!.Visible = false;
+        pc.PitsShouldBeVisible = !DeviceProfile.Instance.PC;
+        var model = Zindra.Engine.Resources.Load<SceneObject>(TankModelPath);
         if (model != null)
         {
             var m = SceneObject.Instantiate(model, go.Transform);
             m.Transform.LocalPosition = Vector3.Zero;
             m.Transform.LocalScale = new Vector3(ModelScale);
-            pc.tp1p = m.GetComponent<tankplan1_model>();
-            pc.trBody = pc.tp1p?.trBody;
-            pc.trTurret = pc.tp1p?.trTurret;
+            pc.TankParts = m.GetComponent<PlayerTankParts>();
+            pc.Body = pc.TankParts?.Body;
+            pc.Turret = pc.TankParts?.Turret;
         }
-        pc.shortName = "player";
-        pc.radius = 0.17f;
-        pc.teac = TankEngineAudioController.Create();
-        var poof = Zindra.Engine.Resources.Load<SceneObject>(s_MuzzlePoof);
+        pc.ShortName = "player";
+        pc.Radius = 0.17f;
+        pc.EngineAudio = TankEngineAudioController.Create();
+        var poof = Zindra.Engine.Resources.Load<SceneObject>(MuzzlePoofPath);
         if (poof != null)
             for (int i = 0; i < MaxMuzzlePoofs; i++)
                 pc.MuzzlePoofs[i] = SceneObject.Instantiate(poof).GetComponent<ParticleEmitter>();
@@ -92,61 +92,61 @@ public class PlayerController : Alien000
     protected override void OnEnable()
     {
         base.OnEnable();
-        gunheat = 0;
+        GunHeat = 0;
     }
 
     /// <summary>Replaces the on-screen stick pair with one made for the current screen and settings.</summary>
     public void CreatePITS()
     {
-        pits?.DestroyThyself();
-        pits = SceneObject.AddComponent<PlayerInputTouchscreen>();
+        TouchInput?.DestroyThyself();
+        TouchInput = SceneObject.AddComponent<PlayerInputTouchscreen>();
     }
 
     /// <summary>Silences the engine at once.</summary>
-    public void EngineOff() => teac?.SetCombinedVolumeAndPitch(-1);
+    public void EngineOff() => EngineAudio?.SetCombinedVolumeAndPitch(-1);
 
     /// <summary>While the player is alive: the actor's circle overlaps the tank's; the player then dies of it.</summary>
-    public bool DidICollideWithYou(Alien000 a0)
+    public bool DidICollideWithYou(Actor a0)
     {
-        if (STATE.YouAreDead > 0) return false;
-        if (!(Vector3.Distance(a0.planarPosition, planarPosition) < a0.radius + radius)) return false;
-        STATE.YouHaveDied(a0.shortName);
+        if (PlayState.YouAreDead > 0) return false;
+        if (!(Vector3.Distance(a0.PlanarPosition, PlanarPosition) < a0.Radius + Radius)) return false;
+        PlayState.YouHaveDied(a0.ShortName);
         return true;
     }
 
     /// <summary>A point 4 units ahead along the way the player has recently travelled; zero when it has not moved.</summary>
     public Vector3 RecentMotion()
     {
-        var d = new Vector3(snapshotPosition.X - snapshot1.X, snapshotPosition.Y - snapshot1.Y, 0);
+        var d = new Vector3(SnapshotPosition.X - Snapshot1.X, SnapshotPosition.Y - Snapshot1.Y, 0);
         return d == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(d) * 4f;
     }
 
     public override void MyUpdate()
     {
         float dt = Time.DeltaTime;
-        var lastMotion = STATE.WorldMotionThisFrame;
+        var lastMotion = PlayState.WorldMotionThisFrame;
         TakeMotionSnapshot(lastMotion);
 
-        var vabMove = pits?.vab_move;
-        var vabShoot = pits?.vab_shoot;
-        if (pits != null) pits.visible = pitsShouldBeVisible && !LockedDown;
+        var vabMove = TouchInput?.MoveStick;
+        var vabShoot = TouchInput?.ShootStick;
+        if (TouchInput != null) TouchInput.Visible = PitsShouldBeVisible && !LockedDown;
         for (int i = 0; i < MuzzlePoofs.Length; i++)
             if (MuzzlePoofs[i] is { } e && e.IsAlive) e.Transform.Position -= lastMotion;
-        if ((vabMove != null && vabMove.fingerDown) || (vabShoot != null && vabShoot.fingerDown))
-            STATE.ghp?.HideTheEscapeButton();
-        if (gunheat > 0) gunheat -= dt;
+        if ((vabMove != null && vabMove.FingerDown) || (vabShoot != null && vabShoot.FingerDown))
+            PlayState.Hud?.HideTheEscapeButton();
+        if (GunHeat > 0) GunHeat -= dt;
 
-        var aim = Planar(vabShoot?.output, pikb?.output_shoot);
-        bool shootFinger = vabShoot != null && vabShoot.fingerDown;
+        var aim = Planar(vabShoot?.Output, KeyboardInput?.OutputShoot);
+        bool shootFinger = vabShoot != null && vabShoot.FingerDown;
 
-        var input = MyInput.Instance;
-        bool b1 = input.Button1(), b2 = input.Button2();
-        bool autofire = HBM.EnableAutofire?.bValue ?? false;
-        var scheme = shootFinger ? FireButtonUsedType.TWINSTICK : FireButtonUsedType.UNDEFINED;
-        if (b1 || b2) scheme = FireButtonUsedType.SIMPLE_BUTTON;
-        if (autofire) scheme = FireButtonUsedType.AUTOFIRE;
+        var input = GameInput.Instance;
+        bool b1 = input.Fire1(), b2 = input.Fire2();
+        bool autofire = HoldboxManager.EnableAutofire?.BoolValue ?? false;
+        var scheme = shootFinger ? FireButtonUsedType.Twinstick : FireButtonUsedType.Undefined;
+        if (b1 || b2) scheme = FireButtonUsedType.SimpleButton;
+        if (autofire) scheme = FireButtonUsedType.Autofire;
 
-        var move = Planar(vabMove?.output, pikb?.output_move);
+        var move = Planar(vabMove?.Output, KeyboardInput?.OutputMove);
         if (move.Length() > 1) move = Vector3.Normalize(move);
         if (LockedDown) move = Vector3.Zero;
         bool simple = b1 || autofire;
@@ -154,11 +154,11 @@ public class PlayerController : Alien000
 
         var motion = move * (SpeedOfMovement * dt);
         if (simple) motion *= FractionOfPlayerSpeedWhenFiringSimpleButton;
-        STATE.WorldMotionThisFrame = motion;
-        teac?.SetCombinedVolumeAndPitch(moveLength);
+        PlayState.WorldMotionThisFrame = motion;
+        EngineAudio?.SetCombinedVolumeAndPitch(moveLength);
 
         if (moveLength > 0.1f) FacingTank = FacingOf(move);
-        if (trBody != null) trBody.Rotation = RotationOf(FacingTank);
+        if (Body != null) Body.Rotation = RotationOf(FacingTank);
         ScrollTreads(moveLength * dt);
 
         if (simple) aim = moveLength > 0 ? Vector3.Normalize(move) : Vector3.Zero;
@@ -178,20 +178,20 @@ public class PlayerController : Alien000
             fire = true;
         }
         var turretTurn = RotationOf(FacingTurret);
-        if (trTurret != null) trTurret.Rotation = turretTurn;
+        if (Turret != null) Turret.Rotation = turretTurn;
 
-        if (fire && gunheat <= 0) Fire(Vector3.Transform(Vector3.UnitY, turretTurn), scheme);
-        if (trBody != null) trBody.Position = Vector3.Zero;
+        if (fire && GunHeat <= 0) Fire(Vector3.Transform(Vector3.UnitY, turretTurn), scheme);
+        if (Body != null) Body.Position = Vector3.Zero;
     }
 
     void TakeMotionSnapshot(Vector3 lastMotion)
     {
-        snapshotPosition += lastMotion;
+        SnapshotPosition += lastMotion;
         int second = (int)Time.TimeSinceStart;
-        if (second == secondSnapshot) return;
-        secondSnapshot = second;
-        snapshot1 = snapshot2;
-        snapshot2 = snapshotPosition;
+        if (second == SecondSnapshot) return;
+        SecondSnapshot = second;
+        Snapshot1 = Snapshot2;
+        Snapshot2 = SnapshotPosition;
     }
 
     static Vector3 Planar(Vector3? a, Vector3? b)
@@ -203,10 +203,10 @@ public class PlayerController : Alien000
 
     void ScrollTreads(float by)
     {
-        tread_offset_left -= by;
-        tread_offset_right -= by;
-        SetTreadOffset(tp1p?.tread_left, tread_offset_left);
-        SetTreadOffset(tp1p?.tread_right, tread_offset_right);
+        TreadOffsetLeft -= by;
+        TreadOffsetRight -= by;
+        SetTreadOffset(TankParts?.TreadLeft, TreadOffsetLeft);
+        SetTreadOffset(TankParts?.TreadRight, TreadOffsetRight);
     }
 
     static void SetTreadOffset(MeshRenderer? tread, float offset)
@@ -216,13 +216,13 @@ public class PlayerController : Alien000
 
     void Fire(Vector3 dir, FireButtonUsedType scheme)
     {
-        var shot = Shot1Controller.Create(Transform.Position + dir * TankMuzzleLength, dir * SpeedOfShot1);
-        STATE.ReportFireButtonUsed(scheme);
+        var shot = PlayerShot.Create(Transform.Position + dir * TankMuzzleLength, dir * SpeedOfShot1);
+        PlayState.ReportFireButtonUsed(scheme);
         MakePoof(FacingTurret);
-        STATE.shots?.Add(shot);
-        STATE.ShotsFiredThisGame += 1;
+        PlayState.Shots?.Add(shot);
+        PlayState.ShotsFiredThisGame += 1;
         Statistics.ShotsFired20190203 += 1;
-        gunheat = ShotCoolDown;
+        GunHeat = ShotCoolDown;
     }
 
     /// <summary>The next muzzle poof puffs once, 0.4 out along the barrel and high above the tank.</summary>

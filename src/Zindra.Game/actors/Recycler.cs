@@ -20,10 +20,10 @@ public static class Recycler
     /// <summary>On a template: its kept copies. On a copy: its template's mark and its own emitters.</summary>
     sealed class Kept : Component
     {
-        public Kept? home;
-        public Stack<SceneObject>? free;
-        public ParticleEmitter[] emitters = [];
-        public bool waiting;
+        public Kept? Home;
+        public Stack<SceneObject>? Free;
+        public ParticleEmitter[] Emitters = [];
+        public bool Waiting;
     }
 
     /// <summary>Hides the objects given up in a frame once that frame's updates are over.</summary>
@@ -50,16 +50,16 @@ public static class Recycler
         }
         if (!Component.Alive(_sweeper)) _sweeper = new SceneObject("Recycler").AddComponent<Sweeper>();
         var home = template.GetComponent<Kept>() ?? MakeHome(template);
-        var free = home.free!;
+        var free = home.Free!;
         while (free.Count > 0)
         {
             var o = free.Pop();
             if (!o.IsAlive) continue;
             o.Transform.Position = position;
             var kept = o.GetComponent<Kept>()!;
-            kept.waiting = false;
+            kept.Waiting = false;
             o.Renew();
-            foreach (var e in kept.emitters)
+            foreach (var e in kept.Emitters)
             {
                 e.Clear();
                 if (e.PlayOnAwake) e.Play();
@@ -74,9 +74,9 @@ public static class Recycler
         var copy = SceneObject.Instantiate(template);
         copy.Transform.Position = position;
         var mark = copy.GetComponent<Kept>()!;
-        mark.home = home;
-        mark.free = null;
-        mark.emitters = copy.GetComponentsInChildren<ParticleEmitter>(true).ToArray();
+        mark.Home = home;
+        mark.Free = null;
+        mark.Emitters = copy.GetComponentsInChildren<ParticleEmitter>(true).ToArray();
         return copy;
     }
 
@@ -87,12 +87,12 @@ public static class Recycler
         var home = template.GetComponent<Kept>() ?? MakeHome(template);
         // Copies lost with an earlier scene still sit in the stack (skipped when popped): count the live ones.
         int live = 0;
-        foreach (var o in home.free!) if (o.IsAlive) live++;
+        foreach (var o in home.Free!) if (o.IsAlive) live++;
         for (; live < count; live++)
         {
             var copy = MakeCopy(template, home, template.Transform.Position);
             copy.Retire();
-            home.free.Push(copy);
+            home.Free.Push(copy);
         }
     }
 
@@ -100,13 +100,13 @@ public static class Recycler
     public static void Destroy(SceneObject obj)
     {
         var kept = obj.GetComponent<Kept>();
-        if (kept?.home == null || !obj.IsAlive || KeepNothing)
+        if (kept?.Home == null || !obj.IsAlive || KeepNothing)
         {
             SceneObject.Destroy(obj);
             return;
         }
-        if (kept.waiting || !obj.ActiveSelf) return;
-        kept.waiting = true;
+        if (kept.Waiting || !obj.ActiveSelf) return;
+        kept.Waiting = true;
         Waiting.Add(kept);
         if (!Component.Alive(_sweeper)) _sweeper = new SceneObject("Recycler").AddComponent<Sweeper>();
     }
@@ -114,7 +114,7 @@ public static class Recycler
     static Kept MakeHome(SceneObject template)
     {
         var home = template.AddComponent<Kept>();
-        home.free = new Stack<SceneObject>(16);
+        home.Free = new Stack<SceneObject>(16);
         Homes.Add(home);
         return home;
     }
@@ -124,10 +124,10 @@ public static class Recycler
         for (int i = 0; i < Waiting.Count; i++)
         {
             var k = Waiting[i];
-            k.waiting = false;
+            k.Waiting = false;
             if (!k.IsAlive) continue;
             k.SceneObject.Retire();
-            k.home!.free!.Push(k.SceneObject);
+            k.Home!.Free!.Push(k.SceneObject);
         }
         Waiting.Clear();
     }
@@ -136,7 +136,7 @@ public static class Recycler
     internal static void ResetStatics()
     {
         // Templates outlive a run (resources stay loaded): their homes stay known, emptied.
-        foreach (var h in Homes) h.free?.Clear();
+        foreach (var h in Homes) h.Free?.Clear();
         Waiting.Clear();
         _sweeper = null;
     }

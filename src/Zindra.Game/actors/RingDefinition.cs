@@ -4,18 +4,18 @@ namespace Zindra.Game.Actors;
 public sealed class RingDefinition
 {
     /// <summary>Inner edge of the ring, world units.</summary>
-    public float innerRadius { get; }
-    public int numsegments;
+    public float InnerRadius { get; }
+    public int SegmentCount;
     /// <summary>Radial width of an undamaged segment.</summary>
-    public float thickness;
+    public float Thickness;
     /// <summary>Strength of each segment when new.</summary>
-    public float damageRating;
+    public float DamageRating;
 
     public RingDefinition(float innerRadius, int numsegments, float thickness, float damageRating)
     {
-        this.innerRadius = innerRadius;
-        this.numsegments = numsegments;
-        this.thickness = thickness;
-        this.damageRating = damageRating;
+        this.InnerRadius = innerRadius;
+        this.SegmentCount = numsegments;
+        this.Thickness = thickness;
+        this.DamageRating = damageRating;
     }
 }

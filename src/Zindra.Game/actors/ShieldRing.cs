@@ -11,25 +11,25 @@ namespace Zindra.Game.Actors;
 /// </summary>
 public sealed class ShieldRing : Behaviour
 {
-    public const string s_Material = "Materials/particles_additive";
+    public const string MaterialName = "Materials/particles_additive";
     /// <summary>Each segment stops this many degrees short of its neighbours.</summary>
     public const float SlitHalfDegrees = 1f;
 
     /// <summary>The ring's shape.</summary>
-    public RingDefinition? rd;
+    public RingDefinition? Definition;
     /// <summary>Remaining strength of each segment, from the rating down to 0.</summary>
-    public float[] thicknesses = [];
+    public float[] Thicknesses = [];
     /// <summary>Current turn, degrees in [0, 360).</summary>
     public float Rotation;
     /// <summary>Degrees per second, signed.</summary>
     public float RotationMove;
-    public MeshFilter? mf;
-    public MeshRenderer? mr;
+    public MeshFilter? MeshFilter;
+    public MeshRenderer? MeshRenderer;
     /// <summary>Mesh vertices, 4 per segment.</summary>
-    public Vector3[]? verts;
+    public Vector3[]? Vertices;
     /// <summary>Mesh triangle indices, 6 per segment.</summary>
-    public int[]? tris;
-    public bool didNormalsAndUVs;
+    public int[]? Triangles;
+    public bool DidNormalsAndUVs;
     /// <summary>Vertex colours: a segment shades from electric blue at full strength to violet red as it wears.</summary>
     Color[]? _colors;
 
@@ -39,13 +39,13 @@ public sealed class ShieldRing : Behaviour
     /// <summary>A ring of the given shape, every segment at full strength; not yet parented.</summary>
     public static ShieldRing Create(RingDefinition rd)
     {
-        var go = new SceneObject("ShieldRing.Create();") { Layer = MyLayers.AlienTanks };
+        var go = new SceneObject("ShieldRing.Create();") { Layer = PlayLayers.AlienTanks };
         var sr = go.AddComponent<ShieldRing>();
-        sr.mf = go.AddComponent<MeshFilter>();
-        sr.mf.Mesh = new Mesh("ShieldRing");
-        sr.mr = go.AddComponent<MeshRenderer>();
-        var material = Zindra.Engine.Resources.Load<Material>(s_Material);
-        if (material != null) sr.mr.Material = new Material(material) { MainTexture = LAZY.t2d_white32x32 };
+        sr.MeshFilter = go.AddComponent<MeshFilter>();
+        sr.MeshFilter.Mesh = new Mesh("ShieldRing");
+        sr.MeshRenderer = go.AddComponent<MeshRenderer>();
+        var material = Zindra.Engine.Resources.Load<Material>(MaterialName);
+        if (material != null) sr.MeshRenderer.Material = new Material(material) { MainTexture = LazyTextures.White32 };
         sr.Rearm(rd);
         return sr;
     }
@@ -53,9 +53,9 @@ public sealed class ShieldRing : Behaviour
     /// <summary>A new shape, every segment at full strength, not turned and not turning; the ring of a reused base too.</summary>
     public void Rearm(RingDefinition shape)
     {
-        rd = shape;
-        if (thicknesses.Length != shape.numsegments) thicknesses = new float[shape.numsegments];
-        Array.Fill(thicknesses, shape.damageRating);
+        Definition = shape;
+        if (Thicknesses.Length != shape.SegmentCount) Thicknesses = new float[shape.SegmentCount];
+        Array.Fill(Thicknesses, shape.DamageRating);
         Rotation = RotationMove = 0;
         FabricateGeometry();
     }
@@ -70,14 +70,14 @@ public sealed class ShieldRing : Behaviour
     /// <summary>One flat quad per segment from the inner radius out to its remaining strength.</summary>
     public void FabricateGeometry()
     {
-        if (rd == null || mf?.Mesh == null) return;
-        int n = rd.numsegments;
-        if (verts == null || verts.Length != 4 * n)
+        if (Definition == null || MeshFilter?.Mesh == null) return;
+        int n = Definition.SegmentCount;
+        if (Vertices == null || Vertices.Length != 4 * n)
         {
-            verts = new Vector3[4 * n];
-            tris = new int[6 * n];
+            Vertices = new Vector3[4 * n];
+            Triangles = new int[6 * n];
             _colors = new Color[4 * n];
-            didNormalsAndUVs = false;
+            DidNormalsAndUVs = false;
         }
         if (Rotation < 0)
         {
@@ -88,54 +88,54 @@ public sealed class ShieldRing : Behaviour
         {
             Rotation -= 360f;
         }
-        float r0 = rd.innerRadius;
+        float r0 = Definition.InnerRadius;
         for (int i = 0; i < n; i++)
         {
             float a1 = Rotation + 360f * i / n + SlitHalfDegrees;
             float a2 = Rotation + 360f * ((i + 1) % n) / n - SlitHalfDegrees;
-            float r1 = rd.innerRadius + thicknesses[i] * rd.thickness / rd.damageRating;
-            verts[4 * i] = At(a1, r0);
-            verts[4 * i + 1] = At(a1, r1);
-            verts[4 * i + 2] = At(a2, r0);
-            verts[4 * i + 3] = At(a2, r1);
-            var shade = Color.Lerp(WornColor, FreshColor, thicknesses[i] / rd.damageRating);
+            float r1 = Definition.InnerRadius + Thicknesses[i] * Definition.Thickness / Definition.DamageRating;
+            Vertices[4 * i] = At(a1, r0);
+            Vertices[4 * i + 1] = At(a1, r1);
+            Vertices[4 * i + 2] = At(a2, r0);
+            Vertices[4 * i + 3] = At(a2, r1);
+            var shade = Color.Lerp(WornColor, FreshColor, Thicknesses[i] / Definition.DamageRating);
             for (int k = 0; k < 4; k++) _colors![4 * i + k] = shade;
-            tris![6 * i] = 4 * i;
-            tris[6 * i + 1] = 4 * i + 3;
-            tris[6 * i + 2] = 4 * i + 1;
-            tris[6 * i + 3] = 4 * i;
-            tris[6 * i + 4] = 4 * i + 2;
-            tris[6 * i + 5] = 4 * i + 3;
+            Triangles![6 * i] = 4 * i;
+            Triangles[6 * i + 1] = 4 * i + 3;
+            Triangles[6 * i + 2] = 4 * i + 1;
+            Triangles[6 * i + 3] = 4 * i;
+            Triangles[6 * i + 4] = 4 * i + 2;
+            Triangles[6 * i + 5] = 4 * i + 3;
         }
-        var mesh = mf.Mesh;
-        mesh.Vertices = verts;
+        var mesh = MeshFilter.Mesh;
+        mesh.Vertices = Vertices;
         mesh.Colors = _colors!;
-        if (!didNormalsAndUVs)
+        if (!DidNormalsAndUVs)
         {
             // The indices never change: set once, so a rebuild only moves the vertices.
-            mesh.Triangles = tris!;
-            var normals = new Vector3[verts.Length];
+            mesh.Triangles = Triangles!;
+            var normals = new Vector3[Vertices.Length];
             Array.Fill(normals, new Vector3(0, 0, -1));
             mesh.Normals = normals;
-            mesh.Uvs = new Vector2[verts.Length];
-            if (mr != null)
+            mesh.Uvs = new Vector2[Vertices.Length];
+            if (MeshRenderer != null)
             {
-                mr.CastShadows = false;
-                mr.ReceiveShadows = false;
+                MeshRenderer.CastShadows = false;
+                MeshRenderer.ReceiveShadows = false;
             }
-            didNormalsAndUVs = true;
+            DidNormalsAndUVs = true;
         }
     }
 
     /// <summary>The ring point at angle <paramref name="degrees"/> (from -y, counter-clockwise) and distance <paramref name="r"/>.</summary>
     static Vector3 At(float degrees, float r)
     {
-        float a = degrees / Alien000.Rad2Deg;
+        float a = degrees / Actor.Rad2Deg;
         return new Vector3(r * MathF.Sin(a), -r * MathF.Cos(a), 0f);
     }
 
     /// <summary>The outer radius: inner radius plus thickness (0 without a definition).</summary>
-    public float radius => rd != null ? rd.innerRadius + rd.thickness : 0f;
+    public float Radius => Definition != null ? Definition.InnerRadius + Definition.Thickness : 0f;
 
     /// <summary>
     /// The segment facing <paramref name="position"/> takes the damage if it has strength left. An impact within
@@ -143,19 +143,19 @@ public sealed class ShieldRing : Behaviour
     /// </summary>
     public bool ApplyDamage(Vector3 position, float damage)
     {
-        int n = thicknesses.Length;
+        int n = Thicknesses.Length;
         if (n == 0) return false;
         var d = position - Transform.Position;
-        float y = MathF.Atan2(d.X, -d.Y) * Alien000.Rad2Deg - Rotation + 360f;
+        float y = MathF.Atan2(d.X, -d.Y) * Actor.Rad2Deg - Rotation + 360f;
         int c = Segment(y - 5f, n), e = Segment(y + 5f, n);
-        int k = thicknesses[e] > thicknesses[c] ? e : c;
-        if (thicknesses[k] <= 0)
+        int k = Thicknesses[e] > Thicknesses[c] ? e : c;
+        if (Thicknesses[k] <= 0)
         {
-            thicknesses[k] = 0;
+            Thicknesses[k] = 0;
             return false;
         }
-        thicknesses[k] -= damage;
-        if (thicknesses[k] <= 0) thicknesses[k] = 0;
+        Thicknesses[k] -= damage;
+        if (Thicknesses[k] <= 0) Thicknesses[k] = 0;
         return true;
     }
 

@@ -10,12 +10,12 @@ namespace Zindra.Game.Actors;
 /// A player shot: a glowing sphere with a light and a short trail, flying straight until it strikes a wall,
 /// the main base or its shield, or an alien (tested in that order each step), or until it has lived a second.
 /// </summary>
-public sealed class Shot1Controller : Alien000
+public sealed class PlayerShot : Actor
 {
-    public const string s_Model = "Models/shot_sphere/shot_sphere";
-    public const string s_Material = "Materials/shot1_mtl";
-    public const string s_Trail = "Trails/trail_shots_type2";
-    public const string s_Tink = "Prefabs/Shot1Tink";
+    public const string ModelPath = "Models/shot_sphere/shot_sphere";
+    public const string MaterialName = "Materials/shot1_mtl";
+    public const string TrailName = "Trails/trail_shots_type2";
+    public const string TinkPath = "Prefabs/Shot1Tink";
     public const float LifeTime = 1f;
     public const float LightRange = 2f;
     /// <summary>Shots (and their tinks) made ready with the first: as many as can be in flight at once.</summary>
@@ -23,49 +23,49 @@ public sealed class Shot1Controller : Alien000
     public static readonly Color LightColor = Color.Cyan;
 
     /// <summary>The trail, in the shot's own space.</summary>
-    public LineRenderer? lr;
+    public LineRenderer? Trail;
     /// <summary>Full trail length.</summary>
-    public float lrLength = 0.8f;
-    /// <summary>Current trail length, growing to <see cref="lrLength"/>.</summary>
-    public float ageLength;
+    public float TrailLength = 0.8f;
+    /// <summary>Current trail length, growing to <see cref="TrailLength"/>.</summary>
+    public float Lifetime;
 
     /// <summary>Damage of every player shot: 1, plus 0.5 for each shot power-up.</summary>
-    public static float Shot1DamageDealt() => 1f + 0.5f * STATE.shotPowerup;
+    public static float Shot1DamageDealt() => 1f + 0.5f * PlayState.ShotPowerup;
 
     static SceneObject? _template;
 
     /// <summary>A shot at <paramref name="pos"/> moving with <paramref name="velocity"/>; the caller registers it.</summary>
-    public static Shot1Controller Create(Vector3 pos, Vector3 velocity)
+    public static PlayerShot Create(Vector3 pos, Vector3 velocity)
     {
         if (_template == null)
         {
             _template = BuildTemplate();
             Recycler.Prewarm(_template, Prewarmed);
-            if (Zindra.Engine.Resources.Load<SceneObject>(s_Tink) is { } tink) Recycler.Prewarm(tink, Prewarmed);
+            if (Zindra.Engine.Resources.Load<SceneObject>(TinkPath) is { } tink) Recycler.Prewarm(tink, Prewarmed);
         }
-        var shot = Recycler.Instantiate(_template, pos).GetComponent<Shot1Controller>()!;
-        shot.velocity = velocity;
-        shot.lrLength = 0.8f;
-        shot.radius = 0.05f;
-        shot.shortName = "shot1";
-        AUDIO.PlayFireShot();
+        var shot = Recycler.Instantiate(_template, pos).GetComponent<PlayerShot>()!;
+        shot.Velocity = velocity;
+        shot.TrailLength = 0.8f;
+        shot.Radius = 0.05f;
+        shot.ShortName = "shot1";
+        SoundEffects.PlayFireShot();
         return shot;
     }
 
     /// <summary>A second's life, the cyan light and the trail line; each copy adds its ball when made.</summary>
     static SceneObject BuildTemplate()
     {
-        var shot = NewTemplate<Shot1Controller>("Shot1Controller.Create();", MyLayers.Shots);
+        var shot = NewTemplate<PlayerShot>("Shot1Controller.Create();", PlayLayers.Shots);
         var go = shot.SceneObject;
-        go.AddComponent<TTL>().ageLimit = LifeTime;
+        go.AddComponent<TimeToLive>().AgeLimit = LifeTime;
 
         AddLamp(go, new Vector3(0, 0, -Heights.Shot1Light), LightColor, LightRange);
 
-        var trail = new SceneObject("LineRenderer", go.Transform) { Layer = MyLayers.Shots };
+        var trail = new SceneObject("LineRenderer", go.Transform) { Layer = PlayLayers.Shots };
         trail.Transform.LocalPosition = new Vector3(0, 0, -Heights.TrailShots);
-        var lr = shot.lr = trail.AddComponent<LineRenderer>();
+        var lr = shot.Trail = trail.AddComponent<LineRenderer>();
         lr.UseWorldSpace = false;
-        lr.Material = Zindra.Engine.Resources.Load<Material>(s_Trail);
+        lr.Material = Zindra.Engine.Resources.Load<Material>(TrailName);
         lr.PositionCount = 2;
         lr.StartWidth = 0.1f;
         lr.EndWidth = 0.01f;
@@ -75,12 +75,12 @@ public sealed class Shot1Controller : Alien000
     /// <summary>The glowing ball at its height, in the shot material, casting and taking no shadows.</summary>
     static void AttachBall(Transform shot)
     {
-        var model = Zindra.Engine.Resources.Load<SceneObject>(s_Model);
+        var model = Zindra.Engine.Resources.Load<SceneObject>(ModelPath);
         if (model == null) return;
         var ball = SceneObject.Instantiate(model, shot).Transform;
         if (ball.SceneObject.GetComponent<MeshRenderer>() is { } r)
         {
-            r.Material = Zindra.Engine.Resources.Load<Material>(s_Material);
+            r.Material = Zindra.Engine.Resources.Load<Material>(MaterialName);
             r.CastShadows = false;
             r.ReceiveShadows = false;
         }
@@ -95,16 +95,16 @@ public sealed class Shot1Controller : Alien000
     protected override void OnEnable()
     {
         base.OnEnable();
-        ageLength = 0;
-        if (lr == null) return;
-        lr.SetPosition(0, Vector3.Zero);
-        lr.SetPosition(1, Vector3.Zero);
+        Lifetime = 0;
+        if (Trail == null) return;
+        Trail.SetPosition(0, Vector3.Zero);
+        Trail.SetPosition(1, Vector3.Zero);
     }
 
     /// <summary>A shot that is gone leaves the registry at once, so a reused one is never listed twice.</summary>
-    protected override void OnDisable() => STATE.shots?.Remove(this);
+    protected override void OnDisable() => PlayState.Shots?.Remove(this);
 
-    protected override void OnCloned(Component source, CloneContext ctx) => lr = ctx.Remap(lr);
+    protected override void OnCloned(Component source, CloneContext ctx) => Trail = ctx.Remap(Trail);
 
     internal static void ResetStatics() => _template = null;
 
@@ -113,21 +113,21 @@ public sealed class Shot1Controller : Alien000
     {
         float dt = Time.DeltaTime;
         var p0 = Transform.Position;
-        var p1 = p0 + velocity * dt - STATE.WorldMotionThisFrame;
-        ageLength = MathF.Min(ageLength + velocity.Length() * dt, lrLength);
-        if (lr != null && velocity != Vector3.Zero) lr.SetPosition(1, -Vector3.Normalize(velocity) * ageLength);
+        var p1 = p0 + Velocity * dt - PlayState.WorldMotionThisFrame;
+        Lifetime = MathF.Min(Lifetime + Velocity.Length() * dt, TrailLength);
+        if (Trail != null && Velocity != Vector3.Zero) Trail.SetPosition(1, -Vector3.Normalize(Velocity) * Lifetime);
 
         float damage = Shot1DamageDealt();
-        var maze = STATE.dc2d;
-        if (maze != null && maze.CheckMotionVersusWalls(p0, p1, radius, out _, out var where))
+        var maze = PlayState.Maze;
+        if (maze != null && maze.CheckMotionVersusWalls(p0, p1, Radius, out _, out var where))
         {
             Strike(where, withSound: true);
         }
-        else if (STATE.CheckShotVersusMainBase(this, p1, damage, out var contact))
+        else if (PlayState.CheckShotVersusMainBase(this, p1, damage, out var contact))
         {
             Strike(contact, withSound: true);
         }
-        else if (STATE.CheckVersusAliens(p0, p1, radius, damage, out contact))
+        else if (PlayState.CheckVersusAliens(p0, p1, Radius, damage, out contact))
         {
             Strike(contact, withSound: false);
         }
@@ -140,9 +140,9 @@ public sealed class Shot1Controller : Alien000
     /// <summary>The spark at the point of impact, then the shot is gone.</summary>
     void Strike(Vector3 at, bool withSound)
     {
-        var tink = Zindra.Engine.Resources.Load<SceneObject>(s_Tink);
+        var tink = Zindra.Engine.Resources.Load<SceneObject>(TinkPath);
         if (tink != null) Recycler.Instantiate(tink, at);
-        if (withSound) AUDIO.PlayTink3();
+        if (withSound) SoundEffects.PlayTink3();
         DisappearThyself();
     }
 }

@@ -2,17 +2,17 @@ using Zindra.Engine;
 
 namespace Zindra.Game.Actors;
 
-/// <summary>Removes its scene object once it has lived <see cref="ageLimit"/> seconds of game time (counting afresh when it is reused).</summary>
-public sealed class TTL : Behaviour
+/// <summary>Removes its scene object once it has lived <see cref="AgeLimit"/> seconds of game time (counting afresh when it is reused).</summary>
+public sealed class TimeToLive : Behaviour
 {
-    public float age;
-    public float ageLimit = 2f;
+    public float Age;
+    public float AgeLimit = 2f;
 
-    protected override void OnEnable() => age = 0;
+    protected override void OnEnable() => Age = 0;
 
     protected override void Update()
     {
-        age += Time.DeltaTime;
-        if (age >= ageLimit) Recycler.Destroy(SceneObject);
+        Age += Time.DeltaTime;
+        if (Age >= AgeLimit) Recycler.Destroy(SceneObject);
     }
 }

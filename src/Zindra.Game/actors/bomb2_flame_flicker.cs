@@ -7,21 +7,21 @@ using Zindra.Engine.Services;
 namespace Zindra.Game.Actors;
 
 /// <summary>The flying bomb's exhaust flame: it grows from nothing over its first frames, then flickers in width.</summary>
-public sealed class bomb2_flame_flicker : Behaviour
+public sealed class FlameFlicker : Behaviour
 {
     /// <summary>The flame's local scale as made.</summary>
-    public Vector3 scale;
-    public float size;
+    public Vector3 Scale;
+    public float Size;
 
-    protected override void Awake() => scale = Transform.LocalScale;
+    protected override void Awake() => Scale = Transform.LocalScale;
 
     /// <summary>A bomb dropped again lights its flame afresh.</summary>
-    protected override void OnEnable() => size = 0;
+    protected override void OnEnable() => Size = 0;
 
     protected override void Update()
     {
         float r = Rng.Range(0.7f, 1.2f);
-        size += (r - size) * 0.3f;
-        Transform.LocalScale = new Vector3(scale.X * size, scale.Y, scale.Z);
+        Size += (r - Size) * 0.3f;
+        Transform.LocalScale = new Vector3(Scale.X * Size, Scale.Y, Scale.Z);
     }
 }

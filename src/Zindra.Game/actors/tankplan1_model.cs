@@ -10,20 +10,20 @@ namespace Zindra.Game.Actors;
 /// model's centre, so turning a pivot turns that part about the tank's centre whatever the part's own origin;
 /// each tread gets its own material, so its texture can scroll.
 /// </summary>
-public sealed class tankplan1_model : Behaviour
+public sealed class PlayerTankParts : Behaviour
 {
-    public Transform? trBody;
-    public Transform? trTurret;
-    public Transform? trMuzzle;
-    public MeshRenderer? tread_left;
-    public MeshRenderer? tread_right;
+    public Transform? Body;
+    public Transform? Turret;
+    public Transform? Muzzle;
+    public MeshRenderer? TreadLeft;
+    public MeshRenderer? TreadRight;
 
     protected override void Awake()
     {
-        trBody = Pivot("trBody(Proxy)", trBody);
-        trTurret = Pivot("trTurret(Proxy)", trTurret);
-        OwnMaterial(tread_left);
-        OwnMaterial(tread_right);
+        Body = Pivot("trBody(Proxy)", Body);
+        Turret = Pivot("trTurret(Proxy)", Turret);
+        OwnMaterial(TreadLeft);
+        OwnMaterial(TreadRight);
     }
 
     Transform? Pivot(string name, Transform? part)
@@ -42,10 +42,10 @@ public sealed class tankplan1_model : Behaviour
 
     protected override void OnCloned(Component source, CloneContext ctx)
     {
-        trBody = ctx.Remap(trBody);
-        trTurret = ctx.Remap(trTurret);
-        trMuzzle = ctx.Remap(trMuzzle);
-        tread_left = ctx.Remap(tread_left);
-        tread_right = ctx.Remap(tread_right);
+        Body = ctx.Remap(Body);
+        Turret = ctx.Remap(Turret);
+        Muzzle = ctx.Remap(Muzzle);
+        TreadLeft = ctx.Remap(TreadLeft);
+        TreadRight = ctx.Remap(TreadRight);
     }
 }

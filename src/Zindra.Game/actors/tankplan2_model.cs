@@ -11,37 +11,37 @@ namespace Zindra.Game.Actors;
 /// Animates the alien tank model: a charge of light sweeps along the barrel in the first third of every cycle,
 /// and each tank's body glow takes its own fixed shade.
 /// </summary>
-public sealed class tankplan2_model : Behaviour
+public sealed class AlienTankAnimator : Behaviour
 {
     /// <summary>Index of the glowing body material.</summary>
-    public const int MTLNO_GLOWY = 1;
+    public const int GlowMaterialSlot = 1;
 
-    public MeshRenderer? rndrrBarrel;
-    public MeshRenderer? rndrrBody1;
+    public MeshRenderer? BarrelRenderer;
+    public MeshRenderer? BodyRenderer;
     /// <summary>This tank's own copies of the body materials.</summary>
-    public Material?[] mtls = [];
-    public float age;
+    public Material?[] Materials = [];
+    public float Age;
     public float MainGlowRate;
     public float BarrelSequenceRate;
 
     protected override void Awake()
     {
-        if (rndrrBody1 != null)
+        if (BodyRenderer != null)
         {
-            mtls = Own(rndrrBody1.Materials);
-            rndrrBody1.Materials = mtls;
+            Materials = Own(BodyRenderer.Materials);
+            BodyRenderer.Materials = Materials;
         }
         // The barrel sweeps at each tank's own rate, so it gets its own material too.
-        if (rndrrBarrel != null) rndrrBarrel.Materials = Own(rndrrBarrel.Materials);
+        if (BarrelRenderer != null) BarrelRenderer.Materials = Own(BarrelRenderer.Materials);
     }
 
     /// <summary>Until its Start a reused tank's model is as a new one's.</summary>
-    protected override void OnEnable() => age = MainGlowRate = BarrelSequenceRate = 0;
+    protected override void OnEnable() => Age = MainGlowRate = BarrelSequenceRate = 0;
 
     /// <summary>A new (or reused) tank's own phase and rates.</summary>
     protected override void Start()
     {
-        age = Rng.Range(0f, 1f);
+        Age = Rng.Range(0f, 1f);
         MainGlowRate = Rng.Range(1.3f, 1.6f);
         BarrelSequenceRate = Rng.Range(0.9f, 1.1f);
     }
@@ -55,10 +55,10 @@ public sealed class tankplan2_model : Behaviour
 
     protected override void Update()
     {
-        age += Time.DeltaTime;
-        float s = 2f * age * BarrelSequenceRate % 3f;
-        if (rndrrBarrel?.Material is { } barrel) barrel.MainTextureOffset = s <= 1f ? new Vector2(-s, 0) : Vector2.Zero;
-        if (MTLNO_GLOWY < mtls.Length && mtls[MTLNO_GLOWY] is { } glow)
+        Age += Time.DeltaTime;
+        float s = 2f * Age * BarrelSequenceRate % 3f;
+        if (BarrelRenderer?.Material is { } barrel) barrel.MainTextureOffset = s <= 1f ? new Vector2(-s, 0) : Vector2.Zero;
+        if (GlowMaterialSlot < Materials.Length && Materials[GlowMaterialSlot] is { } glow)
             glow.MainTextureOffset = new Vector2(PingPong(MainGlowRate, 0.8f), 0);
     }
 
@@ -73,8 +73,8 @@ public sealed class tankplan2_model : Behaviour
 
     protected override void OnCloned(Component source, CloneContext ctx)
     {
-        rndrrBarrel = ctx.Remap(rndrrBarrel);
-        rndrrBody1 = ctx.Remap(rndrrBody1);
-        mtls = [];
+        BarrelRenderer = ctx.Remap(BarrelRenderer);
+        BodyRenderer = ctx.Remap(BodyRenderer);
+        Materials = [];
     }
 }

@@ -2,7 +2,7 @@ using Zindra.Engine;
 using Zindra.Engine.Audio;
 using Rng = Zindra.Engine.Services.Rng;
 using Zindra.Game.Persistence;
-using Zindra.Game.Resources.Sounds;
+using Zindra.Game.Assets.Sounds;
 
 namespace Zindra.Game.Audio;
 
@@ -13,10 +13,10 @@ using Resources = Zindra.Engine.Resources;
 /// replaying a name restarts its source, while different names sound together. Volumes scale with the
 /// sound-effect level.
 /// </summary>
-public static class AUDIO
+public static class SoundEffects
 {
     /// <summary>One entry per clip name played since the last purge; null until the first play.</summary>
-    public static Dictionary<string, onesound>? sounds;
+    public static Dictionary<string, SoundEffectEntry>? Sounds;
 
     /// <summary>Which tink plays next: 0, 1 or 2.</summary>
     public static int Tink3Sequencer;
@@ -38,13 +38,13 @@ public static class AUDIO
     public static SceneObject PlayClip(AudioClip ac, bool looping, float volSet, float pitch)
     {
         var entry = Reserve(ac);
-        var source = entry.azz!;
+        var source = entry.Source!;
         source.SceneObject.Name = entry.objectName!;
         source.Clip = ac;
         source.Loop = looping;
         source.Pitch = pitch;
-        source.Volume = SETTINGS.SFXVolume * volSet;
-        if (SETTINGS.EnableSFX) source.Play();
+        source.Volume = PlayerSettings.SFXVolume * volSet;
+        if (PlayerSettings.EnableSFX) source.Play();
         return source.SceneObject;
     }
 
@@ -58,17 +58,17 @@ public static class AUDIO
         Reserve(ac);
     }
 
-    static onesound Reserve(AudioClip ac)
+    static SoundEffectEntry Reserve(AudioClip ac)
     {
-        sounds ??= new Dictionary<string, onesound>(StringComparer.Ordinal);
+        Sounds ??= new Dictionary<string, SoundEffectEntry>(StringComparer.Ordinal);
         string key = ac.Name;
-        if (!sounds.TryGetValue(key, out var entry)) sounds[key] = entry = new onesound();
-        entry.ac = ac;
+        if (!Sounds.TryGetValue(key, out var entry)) Sounds[key] = entry = new SoundEffectEntry();
+        entry.Clip = ac;
         entry.objectName ??= "AUDIO:" + key;
-        if (!Component.Alive(entry.azz))
+        if (!Component.Alive(entry.Source))
         {
             var holder = new SceneObject("AudioSource:" + key);
-            entry.azz = holder.AddComponent<AudioSource>();
+            entry.Source = holder.AddComponent<AudioSource>();
             SceneObject.DontDestroyOnLoad(holder);
         }
         return entry;
@@ -114,20 +114,20 @@ public static class AUDIO
     /// <summary>Stops and destroys every reserved source and forgets the entries; the next play makes them anew.</summary>
     public static void Purge()
     {
-        if (sounds != null)
-            foreach (var entry in sounds.Values)
-                if (Component.Alive(entry.azz))
+        if (Sounds != null)
+            foreach (var entry in Sounds.Values)
+                if (Component.Alive(entry.Source))
                 {
-                    entry.azz!.Stop();
-                    SceneObject.Destroy(entry.azz.SceneObject);
+                    entry.Source!.Stop();
+                    SceneObject.Destroy(entry.Source.SceneObject);
                 }
-        sounds = null;
+        Sounds = null;
     }
 
     /// <summary>Forgets every entry and restarts the tink rotation (a fresh run).</summary>
     public static void ResetStatics()
     {
-        sounds = null;
+        Sounds = null;
         Tink3Sequencer = 0;
     }
 }

@@ -15,16 +15,16 @@ public sealed class HelicopterAudioController : Behaviour
 {
     public const float MasterHelicopterVolume = 0.3f;
 
-    public AudioSource? azz;
-    public float snappiness = 10f;
+    public AudioSource? Source;
+    public float Snappiness = 10f;
     /// <summary>Current loudness, 0 to 1.</summary>
-    public float currentValue;
+    public float CurrentValue;
 
     public static HelicopterAudioController Create()
     {
         var holder = new SceneObject("HelicopterAudioController.Create();");
         var hac = holder.AddComponent<HelicopterAudioController>();
-        var source = hac.azz = holder.AddComponent<AudioSource>();
+        var source = hac.Source = holder.AddComponent<AudioSource>();
         source.Clip = Resources.Load<AudioClip>("Sounds/helicopter2");
         source.Loop = true;
         hac.SetVolume(0);
@@ -36,16 +36,16 @@ public sealed class HelicopterAudioController : Behaviour
     public void SetVolume(float v)
     {
         if (Time.TimeScale == 0f) v = 0;
-        currentValue = LoopFade.Step(currentValue, v, snappiness, Time.UnscaledDeltaTime);
-        float c = currentValue * SETTINGS.SFXVolume;
-        if (azz != null) azz.Volume = LoopFade.Volume(c, MasterHelicopterVolume);
+        CurrentValue = LoopFade.Step(CurrentValue, v, Snappiness, Time.UnscaledDeltaTime);
+        float c = CurrentValue * PlayerSettings.SFXVolume;
+        if (Source != null) Source.Volume = LoopFade.Volume(c, MasterHelicopterVolume);
     }
 
     protected override void Update() => SetVolume(AnyHelicopterAlive() ? 1f : 0f);
 
     static bool AnyHelicopterAlive()
     {
-        var flying = STATE.alienFlying;
+        var flying = PlayState.AlienFlying;
         if (flying == null) return false;
         for (int i = 0; i < flying.Count; i++)
             if (Component.Alive(flying[i])) return true;

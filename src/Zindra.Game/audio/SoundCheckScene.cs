@@ -18,20 +18,20 @@ public sealed class SoundCheckScene : Behaviour
     /// <summary>What shows, what plays, and the seconds until the next.</summary>
     static readonly (string label, Action play, float wait)[] Effects =
     [
-        ("tinks", AUDIO.PlayTink3, 0.15f),
-        ("tinks", AUDIO.PlayTink3, 0.15f),
-        ("tinks", AUDIO.PlayTink3, 1f),
-        ("accept", AUDIO.PlayAccept, 1f),
-        ("wave start", AUDIO.PlayWaveStart, 2f),
-        ("player shots", AUDIO.PlayFireShot, 0.2f),
-        ("player shots", AUDIO.PlayFireShot, 0.2f),
-        ("player shots", AUDIO.PlayFireShot, 1f),
-        ("alien bomb", AUDIO.PlayFireBomb, 1f),
-        ("tank explosion", AUDIO.PlayExplosionTank, 2f),
-        ("main base explosion", AUDIO.PlayExplosionMainbase, 3f),
-        ("player explosion", AUDIO.PlayExplosionPlayer, 2.5f),
-        ("ping", AUDIO.PlayPingSound, 2.5f),
-        ("good", AUDIO.PlayGotGoodExtraLife, 1.5f),
+        ("tinks", SoundEffects.PlayTink3, 0.15f),
+        ("tinks", SoundEffects.PlayTink3, 0.15f),
+        ("tinks", SoundEffects.PlayTink3, 1f),
+        ("accept", SoundEffects.PlayAccept, 1f),
+        ("wave start", SoundEffects.PlayWaveStart, 2f),
+        ("player shots", SoundEffects.PlayFireShot, 0.2f),
+        ("player shots", SoundEffects.PlayFireShot, 0.2f),
+        ("player shots", SoundEffects.PlayFireShot, 1f),
+        ("alien bomb", SoundEffects.PlayFireBomb, 1f),
+        ("tank explosion", SoundEffects.PlayExplosionTank, 2f),
+        ("main base explosion", SoundEffects.PlayExplosionMainbase, 3f),
+        ("player explosion", SoundEffects.PlayExplosionPlayer, 2.5f),
+        ("ping", SoundEffects.PlayPingSound, 2.5f),
+        ("good", SoundEffects.PlayGotGoodExtraLife, 1.5f),
     ];
 
     readonly TextStyle _style = new() { FontSize = 28, Alignment = TextAnchor.MiddleCenter, TextColor = Color.White };
@@ -51,7 +51,7 @@ public sealed class SoundCheckScene : Behaviour
     {
         _engine = TankEngineAudioController.Create();
         HelicopterAudioController.Create();
-        STATE.alienFlying = new List<Alien000>();
+        PlayState.AlienFlying = new List<Actor>();
         StartCoroutine(Run());
     }
 
@@ -75,11 +75,11 @@ public sealed class SoundCheckScene : Behaviour
             }
             _drive = 0;
             _now = "helicopter";
-            var heli = new SceneObject("helicopter").AddComponent<Alien000>();
-            STATE.alienFlying!.Add(heli);
+            var heli = new SceneObject("helicopter").AddComponent<Actor>();
+            PlayState.AlienFlying!.Add(heli);
             yield return new WaitForSeconds(2.5f);
             SceneObject.Destroy(heli.SceneObject);
-            STATE.alienFlying.Clear();
+            PlayState.AlienFlying.Clear();
             yield return new WaitForSeconds(1.5f);
         }
     }

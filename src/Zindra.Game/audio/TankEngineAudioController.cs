@@ -14,18 +14,18 @@ public sealed class TankEngineAudioController : Behaviour
 {
     public const float MasterTankEngineVolume = 0.3f;
 
-    public AudioSource? azz;
-    public float snappiness;
+    public AudioSource? Source;
+    public float Snappiness;
     /// <summary>Current loudness, 0 to 1.</summary>
-    public float currentValue;
+    public float CurrentValue;
 
-    public TankEngineAudioController() => snappiness = 10f;
+    public TankEngineAudioController() => Snappiness = 10f;
 
     public static TankEngineAudioController Create()
     {
         var holder = new SceneObject("TankEngineAudioController.Create();");
         var teac = holder.AddComponent<TankEngineAudioController>();
-        var source = teac.azz = holder.AddComponent<AudioSource>();
+        var source = teac.Source = holder.AddComponent<AudioSource>();
         source.Clip = Resources.Load<AudioClip>("Sounds/tankengine1");
         source.Loop = true;
         teac.SetCombinedVolumeAndPitch(0);
@@ -38,11 +38,11 @@ public sealed class TankEngineAudioController : Behaviour
     /// </summary>
     public void SetCombinedVolumeAndPitch(float v)
     {
-        currentValue = LoopFade.Step(currentValue, v, snappiness, Time.UnscaledDeltaTime);
-        float c = currentValue * SETTINGS.SFXVolume;
-        if (azz == null) return;
-        azz.Volume = LoopFade.Volume(c, MasterTankEngineVolume);
-        azz.Pitch = 0.2f * c + 0.5f;
+        CurrentValue = LoopFade.Step(CurrentValue, v, Snappiness, Time.UnscaledDeltaTime);
+        float c = CurrentValue * PlayerSettings.SFXVolume;
+        if (Source == null) return;
+        Source.Volume = LoopFade.Volume(c, MasterTankEngineVolume);
+        Source.Pitch = 0.2f * c + 0.5f;
     }
 
     protected override void Update()

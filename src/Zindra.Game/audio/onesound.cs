@@ -3,11 +3,11 @@ using Zindra.Engine.Audio;
 
 namespace Zindra.Game.Audio;
 
-/// <summary>One clip name's entry in <see cref="AUDIO.sounds"/>: the clip last played under it and its source.</summary>
-public sealed class onesound
+/// <summary>One clip name's entry in <see cref="SoundEffects.Sounds"/>: the clip last played under it and its source.</summary>
+public sealed class SoundEffectEntry
 {
-    public AudioClip? ac;
-    public AudioSource? azz;
+    public AudioClip? Clip;
+    public AudioSource? Source;
 
     /// <summary>"AUDIO:" + the clip name, made once so replaying allocates nothing.</summary>
     internal string? objectName;

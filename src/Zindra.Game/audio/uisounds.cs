@@ -1,35 +1,35 @@
 #pragma warning disable CS8981 // keeps its lower-case name
 using Zindra.Engine;
 using Zindra.Engine.Audio;
-using Zindra.Game.Resources.Sounds;
+using Zindra.Game.Assets.Sounds;
 
 namespace Zindra.Game.Audio;
 
 using Resources = Zindra.Engine.Resources;
 
 /// <summary>
-/// Cursor and accept sounds of the TV menu, played through <see cref="AUDIO"/>. The scene may set the clips;
+/// Cursor and accept sounds of the TV menu, played through <see cref="SoundEffects"/>. The scene may set the clips;
 /// any left unset are the bank's own.
 /// </summary>
-public sealed class uisounds : Behaviour
+public sealed class TvMenuSounds : Behaviour
 {
-    public AudioClip? ac_MoveCursor;
-    public AudioClip? ac_EndCursor;
-    public AudioClip? ac_Accept;
+    public AudioClip? MoveCursor;
+    public AudioClip? EndCursor;
+    public AudioClip? Accept;
 
     protected override void Awake()
     {
-        ac_MoveCursor ??= Resources.Load<AudioClip>(SoundBank.Folder + SoundBank.MoveCursor);
-        ac_EndCursor ??= Resources.Load<AudioClip>(SoundBank.Folder + SoundBank.EndCursor);
-        ac_Accept ??= Resources.Load<AudioClip>(SoundBank.Folder + SoundBank.Accept);
+        MoveCursor ??= Resources.Load<AudioClip>(SoundBank.Folder + SoundBank.MoveCursor);
+        EndCursor ??= Resources.Load<AudioClip>(SoundBank.Folder + SoundBank.EndCursor);
+        Accept ??= Resources.Load<AudioClip>(SoundBank.Folder + SoundBank.Accept);
     }
 
-    public void PlayMoveCursor() => PlayUi(ac_MoveCursor);
-    public void PlayEndCursor() => PlayUi(ac_EndCursor);
-    public void PlayAccept() => PlayUi(ac_Accept);
+    public void PlayMoveCursor() => PlayUi(MoveCursor);
+    public void PlayEndCursor() => PlayUi(EndCursor);
+    public void PlayAccept() => PlayUi(Accept);
 
     static void PlayUi(AudioClip? clip)
     {
-        if (clip != null) AUDIO.PlayClip(clip, false, 0.5f, 1f);
+        if (clip != null) SoundEffects.PlayClip(clip, false, 0.5f, 1f);
     }
 }

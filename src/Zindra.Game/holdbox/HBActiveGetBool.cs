@@ -1,6 +1,6 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets every target scene object active by the effective flag.</summary>
 public sealed class HBActiveGetBool : HBBoolBinder

@@ -1,30 +1,30 @@
 using Zindra.Engine.Animation;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
-/// Attached to an animation state: entering it writes <see cref="valueOnStateEnter"/> into
-/// <see cref="hbOnStateEnter"/>, leaving it writes <see cref="valueOnStateExit"/> (by default its own name +
-/// "OnStateExit") into <see cref="hbOnStateExit"/>; a missing Holdbox means the user intent, an empty value
+/// Attached to an animation state: entering it writes <see cref="ValueOnStateEnter"/> into
+/// <see cref="OnStateEnterHoldbox"/>, leaving it writes <see cref="ValueOnStateExit"/> (by default its own name +
+/// "OnStateExit") into <see cref="OnStateExitHoldbox"/>; a missing Holdbox means the user intent, an empty value
 /// sends nothing.
 /// </summary>
 public sealed class HBAnimationStateSignal : StateMachineBehaviour
 {
-    public Holdbox? hbOnStateEnter;
-    public string valueOnStateEnter = "";
-    public Holdbox? hbOnStateExit;
+    public Holdbox? OnStateEnterHoldbox;
+    public string ValueOnStateEnter = "";
+    public Holdbox? OnStateExitHoldbox;
     /// <summary>Null: its own name + "OnStateExit".</summary>
-    public string? valueOnStateExit;
+    public string? ValueOnStateExit;
 
-    public string ExitValue => valueOnStateExit ?? Name + "OnStateExit";
+    public string ExitValue => ValueOnStateExit ?? Name + "OnStateExit";
 
-    public override void OnStateEnter(Animator animator, AnimatorState state) => Send(hbOnStateEnter, valueOnStateEnter);
+    public override void OnStateEnter(Animator animator, AnimatorState state) => Send(OnStateEnterHoldbox, ValueOnStateEnter);
 
-    public override void OnStateExit(Animator animator, AnimatorState state) => Send(hbOnStateExit, ExitValue);
+    public override void OnStateExit(Animator animator, AnimatorState state) => Send(OnStateExitHoldbox, ExitValue);
 
     private static void Send(Holdbox? hb, string value)
     {
         if (value.Length == 0) return;
-        (hb ?? HBM.UserIntent).Value = value;
+        (hb ?? HoldboxManager.UserIntent).Value = value;
     }
 }

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Audio;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>A binder on the audio sources of its scene object and its children, collected when enabled.</summary>
 public abstract class HBAudioBinder : HBBinder

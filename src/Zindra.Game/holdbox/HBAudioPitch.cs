@@ -1,4 +1,4 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets every source's pitch to the float view.</summary>
 public sealed class HBAudioPitch : HBAudioBinder
@@ -7,7 +7,7 @@ public sealed class HBAudioPitch : HBAudioBinder
 
     protected override void React(Holdbox hb)
     {
-        float v = hb.fValue;
+        float v = hb.FloatValue;
         var s = Sources;
         for (int i = 0; i < s.Count; i++) s[i].Pitch = v;
     }

@@ -1,7 +1,7 @@
 using Zindra.Engine.Audio;
 using Zindra.Engine.Services;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// On each change plays one or all of the audio sources: a random one, the next in order, all at once, or the
@@ -17,7 +17,7 @@ public sealed class HBAudioPlay : HBAudioBinder
     {
         base.FindElements();
         _position = 0;
-        if (Strategy == PlayStrategy.SHUFFLE) Shuffle(Sources);
+        if (Strategy == PlayStrategy.Shuffle) Shuffle(Sources);
     }
 
     protected override void React(Holdbox hb)
@@ -26,10 +26,10 @@ public sealed class HBAudioPlay : HBAudioBinder
         if (s.Count == 0) return;
         switch (Strategy)
         {
-            case PlayStrategy.RANDOM:
+            case PlayStrategy.Random:
                 s[Rng.Range(0, s.Count)].Play();
                 break;
-            case PlayStrategy.ALLATONCE:
+            case PlayStrategy.AllAtOnce:
                 for (int i = 0; i < s.Count; i++) s[i].Play();
                 break;
             default:
@@ -39,7 +39,7 @@ public sealed class HBAudioPlay : HBAudioBinder
                 if (_position >= s.Count)
                 {
                     _position = 0;
-                    if (Strategy == PlayStrategy.SHUFFLE) Shuffle(s);
+                    if (Strategy == PlayStrategy.Shuffle) Shuffle(s);
                 }
                 break;
         }

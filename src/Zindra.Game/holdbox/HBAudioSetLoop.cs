@@ -1,4 +1,4 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets every source's loop flag to the boolean view.</summary>
 public sealed class HBAudioSetLoop : HBAudioBinder
@@ -7,7 +7,7 @@ public sealed class HBAudioSetLoop : HBAudioBinder
 
     protected override void React(Holdbox hb)
     {
-        bool v = hb.bValue;
+        bool v = hb.BoolValue;
         var s = Sources;
         for (int i = 0; i < s.Count; i++) s[i].Loop = v;
     }

@@ -1,4 +1,4 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>On each change stops every audio source.</summary>
 public sealed class HBAudioStop : HBAudioBinder

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Audio;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// Sets each source's volume to the float view times its volume when the binder was first enabled with it, or
@@ -25,7 +25,7 @@ public sealed class HBAudioVolume : HBAudioBinder
 
     protected override void React(Holdbox hb)
     {
-        float v = hb.fValue;
+        float v = hb.FloatValue;
         var s = Sources;
         for (int i = 0; i < s.Count; i++)
             s[i].Volume = DisregardInitialVolume ? v : v * (_initial.TryGetValue(s[i], out float k) ? k : 1f);

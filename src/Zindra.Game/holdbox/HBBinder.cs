@@ -1,17 +1,17 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// Base of the display binders. When enabled it looks up the elements it acts on, adds its reaction to
-/// <see cref="holdbox"/>'s listeners and, if it applies on enable, reacts once to the current value; when
+/// <see cref="Holdbox"/>'s listeners and, if it applies on enable, reacts once to the current value; when
 /// disabled it removes exactly that listener, so a disabled binder ignores changes. Binders that apply on
 /// their first frame react once more then. Every notification triggers the reaction, a poke included.
 /// A binder without its Holdbox does nothing.
 /// </summary>
 public abstract class HBBinder : Behaviour
 {
-    public Holdbox? holdbox;
+    public Holdbox? Holdbox;
 
     private HBSubscription? _sub;
 
@@ -27,14 +27,14 @@ public abstract class HBBinder : Behaviour
     protected override void OnEnable()
     {
         FindElements();
-        if (holdbox == null) return;
-        (_sub ??= new HBSubscription(React)).Bind(holdbox);
-        if (AppliesWhenEnabled) React(holdbox);
+        if (Holdbox == null) return;
+        (_sub ??= new HBSubscription(React)).Bind(Holdbox);
+        if (AppliesWhenEnabled) React(Holdbox);
     }
 
     protected override void Start()
     {
-        if (AppliesOnFirstFrame && holdbox != null) React(holdbox);
+        if (AppliesOnFirstFrame && Holdbox != null) React(Holdbox);
     }
 
     protected override void OnDisable() => _sub?.Unbind();

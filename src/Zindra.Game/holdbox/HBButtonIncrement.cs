@@ -2,18 +2,18 @@ using System.Globalization;
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// A click of the button on its scene object counts the integer view up by one, back to 0 on reaching the
-/// limit (<see cref="hbLimitValue"/>'s integer view when given, else <see cref="LimitValue"/>). A limit of 0
+/// limit (<see cref="LimitHoldbox"/>'s integer view when given, else <see cref="LimitValue"/>). A limit of 0
 /// or less never wraps.
 /// </summary>
 public sealed class HBButtonIncrement : Behaviour
 {
-    public Holdbox? holdbox;
+    public Holdbox? Holdbox;
     public int LimitValue = 3;
-    public Holdbox? hbLimitValue;
+    public Holdbox? LimitHoldbox;
 
     private UiButton? _button;
     private Action? _onClick;
@@ -31,11 +31,11 @@ public sealed class HBButtonIncrement : Behaviour
 
     private void Clicked()
     {
-        if (holdbox == null) return;
-        int limit = hbLimitValue != null ? hbLimitValue.iValue : LimitValue;
-        int next = holdbox.iValue + 1;
+        if (Holdbox == null) return;
+        int limit = LimitHoldbox != null ? LimitHoldbox.IntValue : LimitValue;
+        int next = Holdbox.IntValue + 1;
         if (limit > 0 && next >= limit) next = 0;
-        holdbox.Value = next.ToString(CultureInfo.InvariantCulture);
+        Holdbox.Value = next.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnCloned(Component source, CloneContext ctx)

@@ -1,12 +1,12 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
-/// <summary>When <see cref="hbUI"/> (by default the user intent) changes to <see cref="ValueToWatchFor"/>, clicks the button on its scene object.</summary>
+/// <summary>When <see cref="UserIntent"/> (by default the user intent) changes to <see cref="ValueToWatchFor"/>, clicks the button on its scene object.</summary>
 public sealed class HBButtonProxy : Behaviour
 {
-    public Holdbox? hbUI;
+    public Holdbox? UserIntent;
     public string ValueToWatchFor = "";
 
     private UiButton? _button;
@@ -15,7 +15,7 @@ public sealed class HBButtonProxy : Behaviour
     protected override void OnEnable()
     {
         _button = GetComponent<UiButton>();
-        (_sub ??= new HBSubscription(Changed)).Bind(hbUI ?? HBM.UserIntent);
+        (_sub ??= new HBSubscription(Changed)).Bind(UserIntent ?? HoldboxManager.UserIntent);
     }
 
     protected override void OnDisable() => _sub?.Unbind();

@@ -1,6 +1,6 @@
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Makes the button of its scene object interactable by the effective flag.</summary>
 public sealed class HBButtonSetInteractable : HBBoolBinder

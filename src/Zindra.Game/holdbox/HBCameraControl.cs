@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// Drives the camera of its scene object: field of view from <see cref="HoldboxFOV"/>, orthographic size from
@@ -41,17 +41,17 @@ public sealed class HBCameraControl : Behaviour
 
     private void Fov(Holdbox hb)
     {
-        if (_camera != null) _camera.FieldOfView = hb.fValue;
+        if (_camera != null) _camera.FieldOfView = hb.FloatValue;
     }
 
     private void Ortho(Holdbox hb)
     {
-        if (_camera != null) _camera.OrthographicSize = hb.fValue;
+        if (_camera != null) _camera.OrthographicSize = hb.FloatValue;
     }
 
     private void Viewport(Holdbox hb)
     {
-        if (_camera != null) _camera.Rect = hb.rValue;
+        if (_camera != null) _camera.Rect = hb.RectValue;
     }
 
     protected override void OnCloned(Component source, CloneContext ctx) => _fov = _ortho = _rect = null;

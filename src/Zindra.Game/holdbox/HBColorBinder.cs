@@ -1,6 +1,6 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>A binder that colours its scene object through a colour abstraction of its own, added on first use.</summary>
 public abstract class HBColorBinder : HBBinder

@@ -2,7 +2,7 @@ using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// One way for binders to colour their scene object: the text element (a UI text or a text mesh) and the UI

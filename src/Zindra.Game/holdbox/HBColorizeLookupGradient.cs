@@ -1,6 +1,6 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Colours the scene object with <see cref="ColorLookup"/> at the float view.</summary>
 public sealed class HBColorizeLookupGradient : HBColorBinder
@@ -9,5 +9,5 @@ public sealed class HBColorizeLookupGradient : HBColorBinder
 
     protected override bool AppliesWhenEnabled => true;
 
-    protected override void React(Holdbox hb) => Colorable.SetColor(ColorLookup.Evaluate(hb.fValue));
+    protected override void React(Holdbox hb) => Colorable.SetColor(ColorLookup.Evaluate(hb.FloatValue));
 }

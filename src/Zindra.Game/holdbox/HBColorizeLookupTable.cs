@@ -1,6 +1,6 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// Colours the scene object with the entry of <see cref="ColorTable"/> at the integer view; with
@@ -19,7 +19,7 @@ public sealed class HBColorizeLookupTable : HBColorBinder
 
     protected override void React(Holdbox hb)
     {
-        int i = hb.iValue;
+        int i = hb.IntValue;
         if (MatchIndexValue)
         {
             int match = UseSiblingIndex ? SiblingIndex() : IndexValueToMatch;

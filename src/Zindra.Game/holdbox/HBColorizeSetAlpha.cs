@@ -1,4 +1,4 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Keeps the scene object's red, green and blue and sets its alpha to the float view.</summary>
 public sealed class HBColorizeSetAlpha : HBColorBinder
@@ -6,5 +6,5 @@ public sealed class HBColorizeSetAlpha : HBColorBinder
     protected override bool AppliesWhenEnabled => true;
     protected override bool AppliesOnFirstFrame => true;
 
-    protected override void React(Holdbox hb) => Colorable.SetColor(Colorable.GetColor().WithAlpha(hb.fValue));
+    protected override void React(Holdbox hb) => Colorable.SetColor(Colorable.GetColor().WithAlpha(hb.FloatValue));
 }

@@ -1,4 +1,4 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Colours the scene object with the colour view.</summary>
 public sealed class HBColorizeSetColor : HBColorBinder
@@ -6,5 +6,5 @@ public sealed class HBColorizeSetColor : HBColorBinder
     protected override bool AppliesWhenEnabled => true;
     protected override bool AppliesOnFirstFrame => true;
 
-    protected override void React(Holdbox hb) => Colorable.SetColor(hb.colorValue);
+    protected override void React(Holdbox hb) => Colorable.SetColor(hb.ColorValue);
 }

@@ -1,6 +1,6 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Destroys its own scene object when the effective flag is true.</summary>
 public sealed class HBDestroyOnTrue : HBBoolBinder

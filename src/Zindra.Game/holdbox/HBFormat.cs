@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Formats a binder's value into its format string, with {0} the value.</summary>
 internal static class HBFormat

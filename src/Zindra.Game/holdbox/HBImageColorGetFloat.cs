@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets the image's colour to <see cref="ColorLookup"/> at the float view.</summary>
 public sealed class HBImageColorGetFloat : HBBinder
@@ -16,6 +16,6 @@ public sealed class HBImageColorGetFloat : HBBinder
 
     protected override void React(Holdbox hb)
     {
-        if (_image != null) _image.Color = ColorLookup.Evaluate(hb.fValue);
+        if (_image != null) _image.Color = ColorLookup.Evaluate(hb.FloatValue);
     }
 }

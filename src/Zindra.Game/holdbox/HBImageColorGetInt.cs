@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets the image's colour to the entry of <see cref="ColorTable"/> at the integer view; outside the table it stays.</summary>
 public sealed class HBImageColorGetInt : HBBinder
@@ -16,7 +16,7 @@ public sealed class HBImageColorGetInt : HBBinder
 
     protected override void React(Holdbox hb)
     {
-        int i = hb.iValue;
+        int i = hb.IntValue;
         if (_image != null && i >= 0 && i < ColorTable.Length) _image.Color = ColorTable[i];
     }
 

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets the image's picture to the entry of <see cref="SpriteTable"/> at the integer view; outside the table the image stays as it is.</summary>
 public sealed class HBImageSelectInt : HBBinder
@@ -14,7 +14,7 @@ public sealed class HBImageSelectInt : HBBinder
 
     protected override void React(Holdbox hb)
     {
-        int i = hb.iValue;
+        int i = hb.IntValue;
         if (i < 0 || i >= SpriteTable.Length) return;
         (_skin ??= HBSkinnableAbstraction.Attach(SceneObject)).SetSprite(SpriteTable[i]);
     }

@@ -1,6 +1,6 @@
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets the image's fill amount to the float view.</summary>
 public sealed class HBImageSetFilled : HBBinder
@@ -14,6 +14,6 @@ public sealed class HBImageSetFilled : HBBinder
 
     protected override void React(Holdbox hb)
     {
-        if (_image != null) _image.FillAmount = hb.fValue;
+        if (_image != null) _image.FillAmount = hb.FloatValue;
     }
 }

@@ -1,39 +1,39 @@
 using Zindra.Engine;
 using Zindra.Engine.Services;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// The Holdbox manager: the registry by name, filled from the collection "AllHoldboxes" on first use, with
 /// saved values loaded at registration and written back (one pass per frame at most) when they change.
 /// </summary>
-public sealed class HBM : Behaviour
+public sealed class HoldboxManager : Behaviour
 {
-    public const string s_AllHoldboxesDirectory = "Assets/Holdboxes/";
-    public const string s_AllHoldboxesResources = "Assets/Holdboxes/Resources/";
-    public const string s_AllHoldboxesAsset = "AllHoldboxes";
-    public const string s_StoredSettingsPrefix = "Stashel_";
-    public const string s_ReminderToCodegen = "(Perhaps you need to select a Holdbox and do 'CODEGEN' from its inspector panel?)";
-    public const string s_UserIntent = "UserIntent";
+    public const string AllHoldboxesDirectory = "Assets/Holdboxes/";
+    public const string AllHoldboxesResources = "Assets/Holdboxes/Resources/";
+    public const string AllHoldboxesAsset = "AllHoldboxes";
+    public const string StoredSettingsPrefix = "Stashel_";
+    public const string ReminderToCodegen = "(Perhaps you need to select a Holdbox and do 'CODEGEN' from its inspector panel?)";
+    public const string UserIntentName = "UserIntent";
 
-    public static bool shuttingDown { get; private set; }
-    private static HBM? _I;
+    public static bool ShuttingDown { get; private set; }
+    private static HoldboxManager? _I;
     private static bool dirty;
 
     public Dictionary<string, Holdbox>? AllBoxes;
 
     /// <summary>The manager, made on first use.</summary>
-    public static HBM I
+    public static HoldboxManager Instance
     {
         get
         {
             if (Alive(_I)) return _I!;
             var go = new SceneObject("HoldboxManager(HBM.I)");
-            var hbm = go.AddComponent<HBM>();
+            var hbm = go.AddComponent<HoldboxManager>();
             _I = hbm;
             SceneObject.DontDestroyOnLoad(go);
             ResetDictionaryIfRunning();
-            var collection = Zindra.Engine.Resources.Load<HoldboxCollection>(s_AllHoldboxesAsset);
+            var collection = Zindra.Engine.Resources.Load<HoldboxCollection>(AllHoldboxesAsset);
             if (collection != null)
             {
                 foreach (var m in collection.Mappings)
@@ -47,10 +47,10 @@ public sealed class HBM : Behaviour
         }
     }
 
-    public static Holdbox UserIntent => I.Get(s_UserIntent, true)!;
-    public static Holdbox? EnableAutofire => I.Get("EnableAutofire", false);
-    public static Holdbox? Stick1 => I.Get("Stick1", false);
-    public static Holdbox? Stick2 => I.Get("Stick2", false);
+    public static Holdbox UserIntent => Instance.Get(UserIntentName, true)!;
+    public static Holdbox? EnableAutofire => Instance.Get("EnableAutofire", false);
+    public static Holdbox? Stick1 => Instance.Get("Stick1", false);
+    public static Holdbox? Stick2 => Instance.Get("Stick2", false);
 
     public static void SetDirty() => dirty = true;
 
@@ -76,7 +76,7 @@ public sealed class HBM : Behaviour
             return hb;
         }
         Log.Error("HBM.Get(): Holdbox '" + boxname + "' does not exist. Set Add = true to add at runtime.");
-        Log.Warning(s_ReminderToCodegen);
+        Log.Warning(ReminderToCodegen);
         return null;
     }
 
@@ -104,7 +104,7 @@ public sealed class HBM : Behaviour
     {
         if (AllBoxes == null) return;
         foreach (var pair in AllBoxes)
-            if (pair.Value.Save) StoredSettings.SetString(s_StoredSettingsPrefix + pair.Key, pair.Value.Value);
+            if (pair.Value.Save) StoredSettings.SetString(StoredSettingsPrefix + pair.Key, pair.Value.Value);
         StoredSettings.Save();
     }
 
@@ -117,13 +117,13 @@ public sealed class HBM : Behaviour
 
     protected override void OnDisable()
     {
-        shuttingDown = true;
+        ShuttingDown = true;
         WriteToStoredSettings();
     }
 
     internal static void ResetStatics()
     {
-        shuttingDown = false;
+        ShuttingDown = false;
         _I = null;
         dirty = false;
     }

@@ -1,6 +1,6 @@
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets the particle emitter's rate over time to the float view times the rate it had on the binder's first frame.</summary>
 public sealed class HBPSEmitOverTime : HBBinder
@@ -31,6 +31,6 @@ public sealed class HBPSEmitOverTime : HBBinder
     {
         if (_emitter == null) return;
         TakeBaseRate();
-        _emitter.EmissionRate = hb.fValue * _baseRate;
+        _emitter.EmissionRate = hb.FloatValue * _baseRate;
     }
 }

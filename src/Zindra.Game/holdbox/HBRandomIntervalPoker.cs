@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Services;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// Pokes its Holdbox at random intervals between <see cref="MinimumTimeInterval"/> and

@@ -1,6 +1,6 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Copies of reference arrays for a cloned binder: entries inside the copied hierarchy point at their copies.</summary>
 internal static class HBRemap

@@ -1,17 +1,17 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// Sets the main texture offset and scale of its renderer's material from the 2-vector views of
-/// <see cref="hbMainTextureOffset"/> and <see cref="hbMainTextureScale"/> (each optional), on the first frame
+/// <see cref="MainTextureOffset"/> and <see cref="MainTextureScale"/> (each optional), on the first frame
 /// and on changes. The renderer gets a material of its own first, so a shared material is left alone.
 /// </summary>
 public sealed class HBRendererTextureControl : Behaviour
 {
-    public Holdbox? hbMainTextureOffset;
-    public Holdbox? hbMainTextureScale;
+    public Holdbox? MainTextureOffset;
+    public Holdbox? MainTextureScale;
 
     private MeshRenderer? _renderer;
     private Material? _own;
@@ -20,14 +20,14 @@ public sealed class HBRendererTextureControl : Behaviour
     protected override void OnEnable()
     {
         _renderer = GetComponent<MeshRenderer>();
-        if (hbMainTextureOffset != null) (_offset ??= new HBSubscription(Offset)).Bind(hbMainTextureOffset);
-        if (hbMainTextureScale != null) (_scale ??= new HBSubscription(Scale)).Bind(hbMainTextureScale);
+        if (MainTextureOffset != null) (_offset ??= new HBSubscription(Offset)).Bind(MainTextureOffset);
+        if (MainTextureScale != null) (_scale ??= new HBSubscription(Scale)).Bind(MainTextureScale);
     }
 
     protected override void Start()
     {
-        if (hbMainTextureOffset != null) Offset(hbMainTextureOffset);
-        if (hbMainTextureScale != null) Scale(hbMainTextureScale);
+        if (MainTextureOffset != null) Offset(MainTextureOffset);
+        if (MainTextureScale != null) Scale(MainTextureScale);
     }
 
     protected override void OnDisable()
@@ -47,12 +47,12 @@ public sealed class HBRendererTextureControl : Behaviour
 
     private void Offset(Holdbox hb)
     {
-        if (OwnMaterial() is { } m) m.MainTextureOffset = hb.v2Value;
+        if (OwnMaterial() is { } m) m.MainTextureOffset = hb.Vector2Value;
     }
 
     private void Scale(Holdbox hb)
     {
-        if (OwnMaterial() is { } m) m.MainTextureScale = hb.v2Value;
+        if (OwnMaterial() is { } m) m.MainTextureScale = hb.Vector2Value;
     }
 
     protected override void OnCloned(Component source, CloneContext ctx)

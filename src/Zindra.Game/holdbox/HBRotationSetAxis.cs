@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// Turns its scene object by <see cref="BaseValue"/> + float view × <see cref="Scale"/> degrees about one axis
@@ -17,7 +17,7 @@ public sealed class HBRotationSetAxis : HBBinder
 
     protected override void React(Holdbox hb)
     {
-        float radians = (BaseValue + hb.fValue * Scale) * (MathF.PI / 180f);
+        float radians = (BaseValue + hb.FloatValue * Scale) * (MathF.PI / 180f);
         var q = Axis switch
         {
             HBAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians),

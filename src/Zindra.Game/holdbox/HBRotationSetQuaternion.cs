@@ -1,4 +1,4 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets its scene object's rotation, local or world, to the rotation view.</summary>
 public sealed class HBRotationSetQuaternion : HBBinder
@@ -9,7 +9,7 @@ public sealed class HBRotationSetQuaternion : HBBinder
 
     protected override void React(Holdbox hb)
     {
-        if (LocalCoordinates) Transform.LocalRotation = hb.qValue;
-        else Transform.Rotation = hb.qValue;
+        if (LocalCoordinates) Transform.LocalRotation = hb.QuaternionValue;
+        else Transform.Rotation = hb.QuaternionValue;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Sets every target's local scale to (1, 1, 1), with the axes of <see cref="AxisToFlip"/> negated while the boolean view is true.</summary>
 public sealed class HBScaleInvertAxis : HBBinder
@@ -13,7 +13,7 @@ public sealed class HBScaleInvertAxis : HBBinder
 
     protected override void React(Holdbox hb)
     {
-        bool flip = hb.bValue;
+        bool flip = hb.BoolValue;
         var s = new Vector3(
             flip && (AxisToFlip & HBAxis.X) != 0 ? -1f : 1f,
             flip && (AxisToFlip & HBAxis.Y) != 0 ? -1f : 1f,

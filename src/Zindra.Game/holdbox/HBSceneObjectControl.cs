@@ -1,12 +1,12 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// Activates scene objects from the Holdbox: <see cref="ToEnable"/> follow the boolean view and
 /// <see cref="ToDisable"/> its opposite; the entries of <see cref="IndexArray"/> (its own children, rebuilt on
 /// each change, with <see cref="OperateOnChildren"/>) are active when selected by
-/// <see cref="selectionStrategy"/>, exclusive-or <see cref="InvertSelectionStrategy"/>. When enabled it pokes
+/// <see cref="SelectionStrategy"/>, exclusive-or <see cref="InvertSelectionStrategy"/>. When enabled it pokes
 /// the Holdbox, so every listener of the Holdbox hears the current value, not only this binder.
 /// </summary>
 public sealed class HBSceneObjectControl : HBBinder
@@ -15,18 +15,18 @@ public sealed class HBSceneObjectControl : HBBinder
     public SceneObject?[] ToDisable = Array.Empty<SceneObject?>();
     public SceneObject?[] IndexArray = Array.Empty<SceneObject?>();
     public bool OperateOnChildren;
-    public SelectionStrategy selectionStrategy;
+    public SelectionStrategy SelectionStrategy;
     public bool InvertSelectionStrategy;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        holdbox?.Poke();
+        Holdbox?.Poke();
     }
 
     protected override void React(Holdbox hb)
     {
-        bool b = hb.bValue;
+        bool b = hb.BoolValue;
         for (int i = 0; i < ToEnable.Length; i++)
             if (SceneObject.Alive(ToEnable[i])) ToEnable[i]!.SetActive(b);
         for (int i = 0; i < ToDisable.Length; i++)
@@ -39,18 +39,18 @@ public sealed class HBSceneObjectControl : HBBinder
             for (int i = 0; i < kids.Count; i++) IndexArray[i] = kids[i].SceneObject;
         }
 
-        int v = hb.iValue;
+        int v = hb.IntValue;
         string text = hb.Value;
         for (int i = 0; i < IndexArray.Length; i++)
         {
             var o = IndexArray[i];
             if (!SceneObject.Alive(o)) continue;
-            bool selected = selectionStrategy switch
+            bool selected = SelectionStrategy switch
             {
-                SelectionStrategy.SELECT_EXACTLY_ONE => i == v,
-                SelectionStrategy.SELECT_LESS_THAN => i < v,
-                SelectionStrategy.SELECT_LESS_THAN_OR_EQUAL => i <= v,
-                SelectionStrategy.SELECT_BY_OBJECT_NAME => string.Equals(text, o!.Name, StringComparison.Ordinal),
+                SelectionStrategy.SelectExactlyOne => i == v,
+                SelectionStrategy.SelectLessThan => i < v,
+                SelectionStrategy.SelectLessThanOrEqual => i <= v,
+                SelectionStrategy.SelectByObjectName => string.Equals(text, o!.Name, StringComparison.Ordinal),
                 _ => false,
             };
             o!.SetActive(selected ^ InvertSelectionStrategy);

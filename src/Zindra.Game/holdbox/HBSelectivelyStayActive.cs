@@ -1,15 +1,15 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>On its first frame, deactivates its own scene object unless the integer view is <see cref="TargetValue"/>. It does not listen.</summary>
 public sealed class HBSelectivelyStayActive : Behaviour
 {
-    public Holdbox? holdbox;
+    public Holdbox? Holdbox;
     public int TargetValue;
 
     protected override void Start()
     {
-        if (holdbox != null && holdbox.iValue != TargetValue) SceneObject.SetActive(false);
+        if (Holdbox != null && Holdbox.IntValue != TargetValue) SceneObject.SetActive(false);
     }
 }

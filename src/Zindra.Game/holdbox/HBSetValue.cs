@@ -1,16 +1,16 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
-/// Writes into <see cref="targetHoldbox"/> the text of <see cref="sourceHoldbox"/> when given, else
-/// <see cref="valueToSet"/>: at creation, on the first frame, when enabled and when disabled, each as flagged.
+/// Writes into <see cref="TargetHoldbox"/> the text of <see cref="SourceHoldbox"/> when given, else
+/// <see cref="ValueToSet"/>: at creation, on the first frame, when enabled and when disabled, each as flagged.
 /// </summary>
 public sealed class HBSetValue : Behaviour
 {
-    public Holdbox? targetHoldbox;
-    public string valueToSet = "";
-    public Holdbox? sourceHoldbox;
+    public Holdbox? TargetHoldbox;
+    public string ValueToSet = "";
+    public Holdbox? SourceHoldbox;
     public bool SetAtCreation;
     public bool SetOnFirstFrame = true;
     public bool SetWhenEnabled;
@@ -38,6 +38,6 @@ public sealed class HBSetValue : Behaviour
 
     private void Apply()
     {
-        if (targetHoldbox != null) targetHoldbox.Value = sourceHoldbox != null ? sourceHoldbox.Value : valueToSet;
+        if (TargetHoldbox != null) TargetHoldbox.Value = SourceHoldbox != null ? SourceHoldbox.Value : ValueToSet;
     }
 }

@@ -1,12 +1,12 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
-/// <summary>Writes <see cref="valueToSet"/> into the Holdbox at creation (<see cref="SetAtCreation"/>) or else on the first frame, and whenever enabled with <see cref="SetWhenEnabled"/>.</summary>
+/// <summary>Writes <see cref="ValueToSet"/> into the Holdbox at creation (<see cref="SetAtCreation"/>) or else on the first frame, and whenever enabled with <see cref="SetWhenEnabled"/>.</summary>
 public sealed class HBSetValueOnStart : Behaviour
 {
-    public Holdbox? holdbox;
-    public string valueToSet = "";
+    public Holdbox? Holdbox;
+    public string ValueToSet = "";
     public bool SetAtCreation;
     public bool SetWhenEnabled;
 
@@ -27,6 +27,6 @@ public sealed class HBSetValueOnStart : Behaviour
 
     private void Apply()
     {
-        if (holdbox != null) holdbox.Value = valueToSet;
+        if (Holdbox != null) Holdbox.Value = ValueToSet;
     }
 }

@@ -2,7 +2,7 @@ using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// One way for binders to set the picture of their scene object's UI image. A missing picture hides the image

@@ -1,4 +1,4 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>One reaction listening to at most one Holdbox; unbinding removes exactly that listener.</summary>
 internal sealed class HBSubscription(OnValueChangedDelegate reaction)

@@ -2,7 +2,7 @@ using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// One way for binders to read and write the text of their scene object, whichever text element it carries:

@@ -1,6 +1,6 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>A binder that shows its value as text, through the text abstraction found or added on first use.</summary>
 public abstract class HBTextBinder : HBBinder

@@ -1,13 +1,13 @@
 using System.Globalization;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Shows the float view in its default decimal form, or the format string with the float as {0}.</summary>
 public sealed class HBTextDisplayFloat : HBTextBinder
 {
     protected override void React(Holdbox hb)
     {
-        float v = hb.fValue;
+        float v = hb.FloatValue;
         Show(Format(v, v.ToString(CultureInfo.InvariantCulture)));
     }
 }

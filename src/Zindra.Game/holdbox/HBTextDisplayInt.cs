@@ -1,13 +1,13 @@
 using System.Globalization;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Shows the integer view in decimal, or the format string with the integer as {0}.</summary>
 public sealed class HBTextDisplayInt : HBTextBinder
 {
     protected override void React(Holdbox hb)
     {
-        int v = hb.iValue;
+        int v = hb.IntValue;
         Show(Format(v, v.ToString(CultureInfo.InvariantCulture)));
     }
 }

@@ -1,4 +1,4 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Shows the Holdbox text, or the format string with the text as {0}.</summary>
 public sealed class HBTextDisplayString : HBTextBinder

@@ -1,13 +1,13 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
-/// <summary>Shows element <see cref="index"/> of the array view (empty when out of range), formatted as the other text binders.</summary>
+/// <summary>Shows element <see cref="Index"/> of the array view (empty when out of range), formatted as the other text binders.</summary>
 public sealed class HBTextDisplayStringArray : HBTextBinder
 {
-    public int index;
+    public int Index;
 
     protected override void React(Holdbox hb)
     {
-        string v = hb.GetArrayValue(index);
+        string v = hb.GetArrayValue(Index);
         Show(Format(v, v));
     }
 }

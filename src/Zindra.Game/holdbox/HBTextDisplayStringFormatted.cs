@@ -1,14 +1,14 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
-/// Shows the Holdbox text, or, when <see cref="formattingHoldbox"/> holds a text, that text used as the format
+/// Shows the Holdbox text, or, when <see cref="FormattingHoldbox"/> holds a text, that text used as the format
 /// with the value as {0}. Follows both Holdboxes.
 /// </summary>
 public sealed class HBTextDisplayStringFormatted : HBBinder
 {
-    public Holdbox? formattingHoldbox;
+    public Holdbox? FormattingHoldbox;
 
     private HBSubscription? _formatSub;
     private HBTextAbstraction? _text;
@@ -18,8 +18,8 @@ public sealed class HBTextDisplayStringFormatted : HBBinder
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (holdbox == null) return;
-        (_formatSub ??= new HBSubscription(FormatChanged)).Bind(formattingHoldbox);
+        if (Holdbox == null) return;
+        (_formatSub ??= new HBSubscription(FormatChanged)).Bind(FormattingHoldbox);
     }
 
     protected override void OnDisable()
@@ -30,13 +30,13 @@ public sealed class HBTextDisplayStringFormatted : HBBinder
 
     private void FormatChanged(Holdbox _)
     {
-        if (holdbox != null) React(holdbox);
+        if (Holdbox != null) React(Holdbox);
     }
 
     protected override void React(Holdbox hb)
     {
-        string v = holdbox?.Value ?? "";
-        string format = formattingHoldbox?.Value ?? "";
+        string v = Holdbox?.Value ?? "";
+        string format = FormattingHoldbox?.Value ?? "";
         (_text ??= HBTextAbstraction.Attach(this)).SetText(HBFormat.Apply(this, format, v, v));
     }
 

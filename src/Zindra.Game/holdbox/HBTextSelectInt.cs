@@ -1,6 +1,6 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Shows the entry of <see cref="TextTable"/> at the integer view, formatted when a format is set; empty outside the table.</summary>
 public sealed class HBTextSelectInt : HBTextBinder
@@ -9,7 +9,7 @@ public sealed class HBTextSelectInt : HBTextBinder
 
     protected override void React(Holdbox hb)
     {
-        int i = hb.iValue;
+        int i = hb.IntValue;
         if (i < 0 || i >= TextTable.Length)
         {
             Show("");

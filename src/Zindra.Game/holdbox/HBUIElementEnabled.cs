@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Enables or disables the button, the text and the image of its scene object (those present) by the effective flag.</summary>
 public sealed class HBUIElementEnabled : HBBoolBinder

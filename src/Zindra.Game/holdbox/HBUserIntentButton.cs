@@ -1,12 +1,12 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
-/// <summary>A click of the button on its scene object writes <see cref="ValueToSet"/>, or the scene object's name, into <see cref="hbUI"/> (by default the user intent).</summary>
+/// <summary>A click of the button on its scene object writes <see cref="ValueToSet"/>, or the scene object's name, into <see cref="UserIntent"/> (by default the user intent).</summary>
 public sealed class HBUserIntentButton : Behaviour
 {
-    public Holdbox? hbUI;
+    public Holdbox? UserIntent;
     public string ValueToSet = "";
 
     private UiButton? _button;
@@ -23,7 +23,7 @@ public sealed class HBUserIntentButton : Behaviour
         if (_button != null && _onClick != null) _button.OnClick -= _onClick;
     }
 
-    private void Clicked() => (hbUI ?? HBM.UserIntent).Value = ValueToSet.Length > 0 ? ValueToSet : Name;
+    private void Clicked() => (UserIntent ?? HoldboxManager.UserIntent).Value = ValueToSet.Length > 0 ? ValueToSet : Name;
 
     protected override void OnCloned(Component source, CloneContext ctx)
     {

@@ -1,19 +1,19 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
-/// The input field on its scene object writes its text into <see cref="holdboxPayload"/> while edited and when
+/// The input field on its scene object writes its text into <see cref="Payload"/> while edited and when
 /// the edit ends; at the end it also writes the final text (with <see cref="SignalPayloadInsteadOfName"/>) or
-/// the scene object's name into <see cref="HBUI"/> (by default the user intent). A change of the payload
+/// the scene object's name into <see cref="UserIntent"/> (by default the user intent). A change of the payload
 /// Holdbox shows its text in the field.
 /// </summary>
 public sealed class HBUserIntentInputField : Behaviour
 {
-    public Holdbox? HBUI;
+    public Holdbox? UserIntent;
     public bool SignalPayloadInsteadOfName;
-    public Holdbox? holdboxPayload;
+    public Holdbox? Payload;
 
     private UiInputField? _field;
     private Action<string>? _onEdited, _onEnded;
@@ -25,7 +25,7 @@ public sealed class HBUserIntentInputField : Behaviour
         if (_field == null) return;
         _field.OnValueChanged += _onEdited ??= Edited;
         _field.OnEndEdit += _onEnded ??= Ended;
-        (_sub ??= new HBSubscription(PayloadChanged)).Bind(holdboxPayload);
+        (_sub ??= new HBSubscription(PayloadChanged)).Bind(Payload);
     }
 
     protected override void OnDisable()
@@ -38,13 +38,13 @@ public sealed class HBUserIntentInputField : Behaviour
 
     private void Edited(string text)
     {
-        if (holdboxPayload != null) holdboxPayload.Value = text;
+        if (Payload != null) Payload.Value = text;
     }
 
     private void Ended(string text)
     {
-        if (holdboxPayload != null) holdboxPayload.Value = text;
-        (HBUI ?? HBM.UserIntent).Value = SignalPayloadInsteadOfName ? text : Name;
+        if (Payload != null) Payload.Value = text;
+        (UserIntent ?? HoldboxManager.UserIntent).Value = SignalPayloadInsteadOfName ? text : Name;
     }
 
     // An edit's own echo finds the field already holding the text; a text from elsewhere is shown without

@@ -1,22 +1,22 @@
 using Zindra.Engine;
 using Zindra.Engine.Controls;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 using Input = Zindra.Engine.Controls.Input;
 
 /// <summary>Each frame the float view becomes 1 while a positive key is held, −1 while a negative one is (negative wins), else 0; only a difference is written.</summary>
 public sealed class HBUserIntentKeyUpDown : Behaviour
 {
-    public Holdbox? holdbox;
+    public Holdbox? Holdbox;
     public KeyCode[] KeysToTrackPositive = { KeyCode.UpArrow };
     public KeyCode[] KeysToTrackNegative = { KeyCode.DownArrow };
 
     protected override void Update()
     {
-        if (holdbox == null) return;
+        if (Holdbox == null) return;
         float v = AnyHeld(KeysToTrackNegative) ? -1f : AnyHeld(KeysToTrackPositive) ? 1f : 0f;
-        holdbox.fValueIfDifferent = v;
+        Holdbox.FloatValueIfDifferent = v;
     }
 
     private static bool AnyHeld(KeyCode[] keys)

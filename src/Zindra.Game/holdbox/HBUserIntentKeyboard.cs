@@ -2,21 +2,21 @@ using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 using Input = Zindra.Engine.Controls.Input;
 
 /// <summary>
 /// Each frame, the first key of <see cref="KeysToTrack"/> that does <see cref="Activity"/> either clicks the
 /// button on the scene object (<see cref="InvokeButtonOnClick"/>, by default whether there is a button) or
-/// writes into <see cref="holdbox"/> (by default the user intent): the key's name, replaced by
+/// writes into <see cref="Holdbox"/> (by default the user intent): the key's name, replaced by
 /// <see cref="Output"/> when that is set, or by the scene object's name with <see cref="SendObjectName"/>.
 /// </summary>
 public sealed class HBUserIntentKeyboard : Behaviour
 {
-    public Holdbox? holdbox;
+    public Holdbox? Holdbox;
     public KeyCode[] KeysToTrack = { KeyCode.Return, KeyCode.Space };
-    public KeyActivity Activity = KeyActivity.DOWN;
+    public KeyActivity Activity = KeyActivity.Down;
     public string Output = "";
     /// <summary>Null: click when the scene object has a button.</summary>
     public bool? InvokeButtonOnClick;
@@ -33,8 +33,8 @@ public sealed class HBUserIntentKeyboard : Behaviour
             var key = KeysToTrack[i];
             bool passes = Activity switch
             {
-                KeyActivity.UP => Input.GetKeyUp(key),
-                KeyActivity.HOLD => Input.GetKey(key),
+                KeyActivity.Up => Input.GetKeyUp(key),
+                KeyActivity.Hold => Input.GetKey(key),
                 _ => Input.GetKeyDown(key),
             };
             if (!passes) continue;
@@ -45,7 +45,7 @@ public sealed class HBUserIntentKeyboard : Behaviour
             }
             string output = Output.Length > 0 ? Output : key.ToString();
             if (SendObjectName) output = Name;
-            (holdbox ?? HBM.UserIntent).Value = output;
+            (Holdbox ?? HoldboxManager.UserIntent).Value = output;
             return;
         }
     }

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Two-way: the slider shows the float view (when enabled and on changes), and moving it sets the float view.</summary>
 public sealed class HBUserIntentSlider : HBBinder
@@ -14,7 +14,7 @@ public sealed class HBUserIntentSlider : HBBinder
     protected override void FindElements()
     {
         _slider = GetComponent<UiSlider>();
-        if (_slider != null && holdbox != null) _slider.OnValueChanged += _onMoved ??= Moved;
+        if (_slider != null && Holdbox != null) _slider.OnValueChanged += _onMoved ??= Moved;
     }
 
     protected override void OnDisable()
@@ -25,11 +25,11 @@ public sealed class HBUserIntentSlider : HBBinder
 
     private void Moved(float v)
     {
-        if (holdbox != null) holdbox.fValue = v;
+        if (Holdbox != null) Holdbox.FloatValue = v;
     }
 
     // The holdbox's own echo of a move finds the slider already there.
-    protected override void React(Holdbox hb) => _slider?.SetValueWithoutNotify(hb.fValue);
+    protected override void React(Holdbox hb) => _slider?.SetValueWithoutNotify(hb.FloatValue);
 
     protected override void OnCloned(Component source, CloneContext ctx)
     {

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Two-way: the toggle shows the boolean view (when enabled and on changes), and toggling it sets the text to "1" or "0".</summary>
 public sealed class HBUserIntentToggle : HBBinder
@@ -14,7 +14,7 @@ public sealed class HBUserIntentToggle : HBBinder
     protected override void FindElements()
     {
         _toggle = GetComponent<UiToggle>();
-        if (_toggle != null && holdbox != null) _toggle.OnValueChanged += _onToggled ??= Toggled;
+        if (_toggle != null && Holdbox != null) _toggle.OnValueChanged += _onToggled ??= Toggled;
     }
 
     protected override void OnDisable()
@@ -25,10 +25,10 @@ public sealed class HBUserIntentToggle : HBBinder
 
     private void Toggled(bool on)
     {
-        if (holdbox != null) holdbox.Value = on ? "1" : "0";
+        if (Holdbox != null) Holdbox.Value = on ? "1" : "0";
     }
 
-    protected override void React(Holdbox hb) => _toggle?.SetIsOnWithoutNotify(hb.bValue);
+    protected override void React(Holdbox hb) => _toggle?.SetIsOnWithoutNotify(hb.BoolValue);
 
     protected override void OnCloned(Component source, CloneContext ctx)
     {

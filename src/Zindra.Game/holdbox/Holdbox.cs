@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 using EngineColor = Zindra.Engine.Color;
 
@@ -15,7 +15,7 @@ public sealed class Holdbox
     public const char ArraySeparatorCharacter = ';';
 
     /// <summary>The asset's own name.</summary>
-    public string name = "";
+    public string Name = "";
     public string InitialValue = "";
     public bool Save;
     public OnValueChangedDelegate? OnChanged;
@@ -32,7 +32,7 @@ public sealed class Holdbox
     /// <summary>An authored Holdbox; it starts its life (takes its initial value) at once.</summary>
     public Holdbox(string name, string initialValue, bool save, string comments = "", bool debugLogging = false, bool debugBreak = false)
     {
-        this.name = name;
+        this.Name = name;
         InitialValue = initialValue;
         Save = save;
         Comments = comments;
@@ -61,35 +61,35 @@ public sealed class Holdbox
             if (DebugBreak) Log.Warning("Holdbox " + FullName + ": set to DebugBreak");
             TheData = value;
             Poke();
-            if (Save) HBM.SetDirty();
+            if (Save) HoldboxManager.SetDirty();
         }
     }
 
-    public int iValue
+    public int IntValue
     {
         get => ParseInt(TheData);
         set => Value = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    public float fValue
+    public float FloatValue
     {
         get => HoldboxFormatting.FloatFromHexString(TheData);
         set => Value = HoldboxFormatting.FloatToHexString(value);
     }
 
-    public double dValue
+    public double DoubleValue
     {
         get => HoldboxFormatting.DoubleFromHexString(TheData);
         set => Value = HoldboxFormatting.DoubleToHexString(value);
     }
 
-    public bool bValue
+    public bool BoolValue
     {
         get => ParseInt(TheData) != 0;
         set => Value = value ? "1" : "0";
     }
 
-    public Vector2 v2Value
+    public Vector2 Vector2Value
     {
         get
         {
@@ -99,7 +99,7 @@ public sealed class Holdbox
         set => Value = H(value.X) + "," + H(value.Y);
     }
 
-    public Vector3 v3Value
+    public Vector3 Vector3Value
     {
         get
         {
@@ -109,7 +109,7 @@ public sealed class Holdbox
         set => Value = H(value.X) + "," + H(value.Y) + "," + H(value.Z);
     }
 
-    public Quaternion qValue
+    public Quaternion QuaternionValue
     {
         get
         {
@@ -120,7 +120,7 @@ public sealed class Holdbox
     }
 
     /// <summary>Four components, or three with alpha 1; anything else reads magenta.</summary>
-    public EngineColor colorValue
+    public EngineColor ColorValue
     {
         get
         {
@@ -135,7 +135,7 @@ public sealed class Holdbox
         set => Value = H(value.R) + "," + H(value.G) + "," + H(value.B) + "," + H(value.A);
     }
 
-    public Rect rValue
+    public Rect RectValue
     {
         get
         {
@@ -146,22 +146,22 @@ public sealed class Holdbox
     }
 
     public string ValueIfDifferent { set { if (!string.Equals(TheData, value, StringComparison.Ordinal)) Value = value; } }
-    public int iValueIfDifferent { set { if (iValue != value) iValue = value; } }
-    public float fValueIfDifferent { set { if (fValue != value) fValue = value; } }
-    public bool bValueIfDifferent { set { if (bValue != value) bValue = value; } }
+    public int IntValueIfDifferent { set { if (IntValue != value) IntValue = value; } }
+    public float FloatValueIfDifferent { set { if (FloatValue != value) FloatValue = value; } }
+    public bool BoolValueIfDifferent { set { if (BoolValue != value) BoolValue = value; } }
 
     public void Set(string s) => Value = s;
-    public void Set(int i) => iValue = i;
-    public void Set(float f) => fValue = f;
-    public void Set(double d) => dValue = d;
-    public void Set(bool b) => bValue = b;
+    public void Set(int i) => IntValue = i;
+    public void Set(float f) => FloatValue = f;
+    public void Set(double d) => DoubleValue = d;
+    public void Set(bool b) => BoolValue = b;
     public string GetString() => Value;
-    public int GetInt() => iValue;
-    public float GetFloat() => fValue;
-    public double GetDouble() => dValue;
-    public bool GetBool() => bValue;
+    public int GetInt() => IntValue;
+    public float GetFloat() => FloatValue;
+    public double GetDouble() => DoubleValue;
+    public bool GetBool() => BoolValue;
 
-    public void bToggle() => bValue = !bValue;
+    public void ToggleBool() => BoolValue = !BoolValue;
 
     /// <summary>Tells the listeners without changing the value: every OnChanged listener, then the once-only ones.</summary>
     public void Poke()
@@ -183,7 +183,7 @@ public sealed class Holdbox
     {
         TheData = InitialValue;
         if (!Save) return;
-        Value = Zindra.Engine.Services.StoredSettings.GetString(HBM.s_StoredSettingsPrefix + FullName, TheData);
+        Value = Zindra.Engine.Services.StoredSettings.GetString(HoldboxManager.StoredSettingsPrefix + FullName, TheData);
     }
 
     /// <summary>Makes <paramref name="callback"/> the only listener until the matching <see cref="PopOnChanged"/>.</summary>
@@ -247,7 +247,7 @@ public sealed class Holdbox
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
         "[Holdbox: name={0}, FullName={1}, Value={2}, iValue={3}, fValue={4}, bValue={5}]",
-        name, FullName, TheData, iValue, fValue, bValue ? "True" : "False");
+        Name, FullName, TheData, IntValue, FloatValue, BoolValue ? "True" : "False");
 
     private static string[] Resized(string[] a, int n)
     {

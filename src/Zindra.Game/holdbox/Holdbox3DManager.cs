@@ -1,14 +1,14 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 using Input = Zindra.Engine.Controls.Input;
 
 /// <summary>Turns a pointer press on a 3D object into <see cref="IHoldboxTouchable.Touched"/> calls on that object.</summary>
 public sealed class Holdbox3DManager : Behaviour
 {
-    public Camera? cam;
+    public Camera? Camera;
 
     private static Holdbox3DManager? _Instance;
     private readonly List<IHoldboxTouchable> _touched = new();
@@ -31,15 +31,15 @@ public sealed class Holdbox3DManager : Behaviour
             return;
         }
         _Instance = this;
-        cam ??= Camera.Main;
+        Camera ??= Camera.Main;
     }
 
     protected override void Update() => UpdateSimpleMouseInput();
 
     public void UpdateSimpleMouseInput()
     {
-        if (!Input.GetMouseButtonDown(0) || cam == null || !cam.IsAlive) return;
-        var ray = cam.ScreenPointToRay(Input.MousePosition);
+        if (!Input.GetMouseButtonDown(0) || Camera == null || !Camera.IsAlive) return;
+        var ray = Camera.ScreenPointToRay(Input.MousePosition);
         if (!Zindra.Engine.Physics.Physics.Raycast(ray, out var hit)) return;
         _touched.Clear();
         foreach (var c in hit.SceneObject.Components)

@@ -1,12 +1,12 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>When its object is pressed, writes a text into a Holdbox (by default "UserIntent").</summary>
 public sealed class Holdbox3DSensor : Behaviour, IHoldboxTouchable
 {
-    /// <summary>The target; null means <see cref="HBM.UserIntent"/>.</summary>
-    public Holdbox? hbUI;
+    /// <summary>The target; null means <see cref="HoldboxManager.UserIntent"/>.</summary>
+    public Holdbox? UserIntent;
     /// <summary>The text to write; empty means the name of this object.</summary>
     public string ValueToSet = "";
 
@@ -14,7 +14,7 @@ public sealed class Holdbox3DSensor : Behaviour, IHoldboxTouchable
 
     public void Touched()
     {
-        var target = hbUI ?? HBM.UserIntent;
+        var target = UserIntent ?? HoldboxManager.UserIntent;
         target.Value = ValueToSet.Length > 0 ? ValueToSet : SceneObject.Name;
     }
 }

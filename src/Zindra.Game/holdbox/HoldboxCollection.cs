@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// The game's Holdboxes by name, authored as a data file:
@@ -9,7 +9,7 @@ namespace Zindra.Game.Holdbox;
 /// </summary>
 public sealed class HoldboxCollection
 {
-    public const string s_FileName = "AllHoldboxes.json";
+    public const string FileName = "AllHoldboxes.json";
 
     public HoldboxMapping[] Mappings = Array.Empty<HoldboxMapping>();
 
@@ -37,7 +37,7 @@ public sealed class HoldboxCollection
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {
-            Log.Error($"{s_FileName}: not a Holdbox collection ({e.Message})");
+            Log.Error($"{FileName}: not a Holdbox collection ({e.Message})");
             return null;
         }
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zindra.Engine;
 
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>
 /// Floats as the hexadecimal image of their IEEE 754 bits ("0x3F800000" for 1), so saved values read back bit
@@ -9,9 +9,9 @@ namespace Zindra.Game.Holdbox;
 /// </summary>
 public static class HoldboxFormatting
 {
-    public const string s_FloatWarning =
+    public const string FloatWarning =
         "HoldboxFormatting.FloatFromHexString(): invalid string for float (must be IEEE754-format 0x12345678 or else 1234.5678[f])";
-    public const string s_DoubleWarning =
+    public const string DoubleWarning =
         "HoldboxFormatting.DoubleFromHexString(): invalid string for double (must be IEEE754-format 0x12345678012345678 or else 1234.5678[f/d])";
 
     public static string FloatToHexString(float f) =>
@@ -29,12 +29,12 @@ public static class HoldboxFormatting
             var hex = s.AsSpan(2);
             if (hex.Length is > 0 and <= 8 && uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint bits))
                 return BitConverter.UInt32BitsToSingle(bits);
-            Log.Warning(s_FloatWarning);
+            Log.Warning(FloatWarning);
             return 0f;
         }
         var text = StripSuffixes(s);
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return f;
-        Log.Warning(s_FloatWarning);
+        Log.Warning(FloatWarning);
         return 0f;
     }
 
@@ -46,12 +46,12 @@ public static class HoldboxFormatting
             var hex = s.AsSpan(2);
             if (hex.Length is > 0 and <= 16 && ulong.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong bits))
                 return BitConverter.UInt64BitsToDouble(bits);
-            Log.Warning(s_DoubleWarning);
+            Log.Warning(DoubleWarning);
             return 0d;
         }
         var text = StripSuffixes(s);
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d)) return d;
-        Log.Warning(s_DoubleWarning);
+        Log.Warning(DoubleWarning);
         return 0d;
     }
 

@@ -1,12 +1,12 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>What a key must do this frame to count for <see cref="HBUserIntentKeyboard"/>.</summary>
 public enum KeyActivity
 {
     /// <summary>Pressed this frame.</summary>
-    DOWN = 0,
+    Down = 0,
     /// <summary>Released this frame.</summary>
-    UP = 1,
+    Up = 1,
     /// <summary>Held.</summary>
-    HOLD = 2,
+    Hold = 2,
 }

@@ -1,4 +1,4 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>A listener told which Holdbox changed.</summary>
 public delegate void OnValueChangedDelegate(Holdbox hb);

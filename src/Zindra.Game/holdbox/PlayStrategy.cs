@@ -1,10 +1,10 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>How <see cref="HBAudioPlay"/> picks the sources to play.</summary>
 public enum PlayStrategy
 {
-    RANDOM = 0,
-    SEQUENCE = 1,
-    ALLATONCE = 2,
-    SHUFFLE = 3,
+    Random = 0,
+    Sequence = 1,
+    AllAtOnce = 2,
+    Shuffle = 3,
 }

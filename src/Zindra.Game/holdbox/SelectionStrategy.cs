@@ -1,10 +1,10 @@
-namespace Zindra.Game.Holdbox;
+namespace Zindra.Game.Holdboxes;
 
 /// <summary>Which entries of its index array <see cref="HBSceneObjectControl"/> activates.</summary>
 public enum SelectionStrategy
 {
-    SELECT_EXACTLY_ONE = 0,
-    SELECT_LESS_THAN = 1,
-    SELECT_LESS_THAN_OR_EQUAL = 2,
-    SELECT_BY_OBJECT_NAME = 3,
+    SelectExactlyOne = 0,
+    SelectLessThan = 1,
+    SelectLessThanOrEqual = 2,
+    SelectByObjectName = 3,
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Services;
 
-namespace Zindra.Game.Input;
+namespace Zindra.Game.Controls;
 
 using Input = Zindra.Engine.Controls.Input;
 
@@ -12,9 +12,9 @@ public sealed class MicroTouch
     /// <summary>Finger id of the touch emulated from the primary mouse button.</summary>
     public const int MouseFingerId = -99;
 
-    public int fingerId;
-    public TouchPhase phase;
-    public Vector3 position;
+    public int FingerId;
+    public TouchPhase Phase;
+    public Vector3 Position;
 
     /// <summary>
     /// The current touches in platform order; on a desktop, preceded by one emulated touch while the primary
@@ -55,8 +55,8 @@ public sealed class MicroTouch
     {
         if (index == into.Count) into.Add(new MicroTouch());
         var t = into[index];
-        t.fingerId = fingerId;
-        t.phase = phase;
-        t.position = position;
+        t.FingerId = fingerId;
+        t.Phase = phase;
+        t.Position = position;
     }
 }

@@ -2,7 +2,7 @@ using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Hosting;
 
-namespace Zindra.Game.Input;
+namespace Zindra.Game.Controls;
 
 using Input = Zindra.Engine.Controls.Input;
 
@@ -10,26 +10,26 @@ using Input = Zindra.Engine.Controls.Input;
 /// Controller buttons and axes through the named inputs, with edge detection against a snapshot taken at the
 /// end of every frame. Buttons read only where the profile uses standard input (TV); the axes always read.
 /// </summary>
-public sealed class MyInput : PersistentSingleton<MyInput>
+public sealed class GameInput : PersistentSingleton<GameInput>
 {
-    public const string s_AxisX1 = "Horizontal";
-    public const string s_DPADX = "Joy5";
-    public const string s_AxisY1 = "Vertical";
-    public const string s_DPADY = "Joy6";
-    public const string s_AxisX2 = "Joy3";
-    public const string s_AxisY2 = "Joy4";
-    public const string s_Button1 = "Fire1";
-    public const string s_Button2 = "Fire2";
-    public const string s_Button3 = "Fire3";
-    public const string s_Button4 = "Jump";
-    public const string s_Submit1 = "Submit";
-    public const string s_Submit2NOT = "Fire1";
-    public const string s_Pause1 = "Cancel";
+    public const string MoveXAxis = "Horizontal";
+    public const string DPadXAxis = "Joy5";
+    public const string MoveYAxis = "Vertical";
+    public const string DPadYAxis = "Joy6";
+    public const string AimXAxis = "Joy3";
+    public const string AimYAxis = "Joy4";
+    public const string Fire1Button = "Fire1";
+    public const string Fire2Button = "Fire2";
+    public const string Fire3Button = "Fire3";
+    public const string JumpButton = "Jump";
+    public const string SubmitButton = "Submit";
+    public const string SubmitUnlessButton = "Fire1";
+    public const string PauseButton = "Cancel";
 
     public const float Threshold = 0.5f;
 
-    public bool PrevButton1, PrevButton2, PrevButton3, PrevButton4, PrevButtonEscape;
-    public float PrevY1;
+    public bool PrevFire1, PrevFire2, PrevFire3, PrevJump, PrevButtonEscape;
+    public float PrevMoveY;
 
     private Action? _snapshot;
 
@@ -47,46 +47,46 @@ public sealed class MyInput : PersistentSingleton<MyInput>
 
     public static float AbsolutelyLarger(float a, float b) => Math.Abs(a) > Math.Abs(b) ? a : b;
 
-    public float AxisX1() => AbsolutelyLarger(Input.GetAxisRaw(s_AxisX1), -Input.GetAxisRaw(s_DPADX));
-    public float AxisY1() => AbsolutelyLarger(Input.GetAxisRaw(s_AxisY1), Input.GetAxisRaw(s_DPADY));
-    public float AxisX2() => Input.GetAxisRaw(s_AxisX2);
-    public float AxisY2() => Input.GetAxisRaw(s_AxisY2);
+    public float MoveX() => AbsolutelyLarger(Input.GetAxisRaw(MoveXAxis), -Input.GetAxisRaw(DPadXAxis));
+    public float MoveY() => AbsolutelyLarger(Input.GetAxisRaw(MoveYAxis), Input.GetAxisRaw(DPadYAxis));
+    public float AimX() => Input.GetAxisRaw(AimXAxis);
+    public float AimY() => Input.GetAxisRaw(AimYAxis);
 
-    private static bool Standard => configure.Instance.UseStandardInput;
+    private static bool Standard => DeviceProfile.Instance.UseStandardInput;
     /// <summary>A named button reads 0 or 1; pressed above the threshold.</summary>
     private static bool Pressed(string name) => (Input.GetButton(name) ? 1f : 0f) > Threshold;
 
-    public bool Button1() => Standard && Pressed(s_Button1);
-    public bool Button2() => Standard && Pressed(s_Button2);
-    public bool Button3() => Standard && Pressed(s_Button3);
-    public bool Button4() => Standard && Pressed(s_Button4);
+    public bool Fire1() => Standard && Pressed(Fire1Button);
+    public bool Fire2() => Standard && Pressed(Fire2Button);
+    public bool Fire3() => Standard && Pressed(Fire3Button);
+    public bool Jump() => Standard && Pressed(JumpButton);
 
     public bool ButtonEscape() =>
-        Standard && ((Pressed(s_Submit1) && !Pressed(s_Submit2NOT)) || Pressed(s_Pause1));
+        Standard && ((Pressed(SubmitButton) && !Pressed(SubmitUnlessButton)) || Pressed(PauseButton));
 
-    public bool Button1Down() => Button1() && !PrevButton1;
-    public bool Button2Down() => Button2() && !PrevButton2;
-    public bool Button3Down() => Button3() && !PrevButton3;
-    public bool Button4Down() => Button4() && !PrevButton4;
+    public bool Fire1Down() => Fire1() && !PrevFire1;
+    public bool Fire2Down() => Fire2() && !PrevFire2;
+    public bool Fire3Down() => Fire3() && !PrevFire3;
+    public bool JumpDown() => Jump() && !PrevJump;
     public bool ButtonEscapeDown() => ButtonEscape() && !PrevButtonEscape;
 
     public bool EscapeButtonDown() => Input.GetKeyDown(KeyCode.Escape) || (ButtonEscape() && !PrevButtonEscape);
 
     public bool AcceptButtonDown() =>
-        Input.GetKeyDown(KeyCode.Return) || (Button1() && !PrevButton1 && configure.Instance.TV);
+        Input.GetKeyDown(KeyCode.Return) || (Fire1() && !PrevFire1 && DeviceProfile.Instance.TV);
 
-    public bool AxisY1GoUp() => AxisY1() > Threshold && PrevY1 <= Threshold;
-    public bool AxisY1GoDown() => AxisY1() < -Threshold && PrevY1 >= -Threshold;
+    public bool MoveYGoesUp() => MoveY() > Threshold && PrevMoveY <= Threshold;
+    public bool MoveYGoesDown() => MoveY() < -Threshold && PrevMoveY >= -Threshold;
 
     /// <summary>The end-of-frame snapshot the next frame's edges compare against.</summary>
     private void Snapshot()
     {
         if (!IsAlive) return;
-        PrevButton1 = Button1();
-        PrevButton2 = Button2();
-        PrevButton3 = Button3();
-        PrevButton4 = Button4();
+        PrevFire1 = Fire1();
+        PrevFire2 = Fire2();
+        PrevFire3 = Fire3();
+        PrevJump = Jump();
         PrevButtonEscape = ButtonEscape();
-        PrevY1 = AxisY1();
+        PrevMoveY = MoveY();
     }
 }

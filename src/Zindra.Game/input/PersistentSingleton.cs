@@ -1,6 +1,6 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Input;
+namespace Zindra.Game.Controls;
 
 /// <summary>
 /// A behaviour that makes itself on first use of <see cref="Instance"/>, lives under the singleton container

@@ -3,7 +3,7 @@ using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Services;
 
-namespace Zindra.Game.Input;
+namespace Zindra.Game.Controls;
 
 using Keys = Zindra.Engine.Controls.Input;
 
@@ -14,26 +14,26 @@ using Keys = Zindra.Engine.Controls.Input;
 public sealed class PlayerInputKeyboard : Behaviour
 {
     /// <summary>Movement request, each component from -1 to 1.</summary>
-    public Vector3 output_move;
+    public Vector3 OutputMove;
     /// <summary>Aiming request, each component from -1 to 1.</summary>
-    public Vector3 output_shoot;
+    public Vector3 OutputShoot;
 
     protected override void Update()
     {
-        var input = MyInput.Instance;
-        output_move = new Vector3(input.AxisX1(), input.AxisY1(), 0f);
-        output_shoot = new Vector3(input.AxisX2(), input.AxisY2(), 0f);
+        var input = GameInput.Instance;
+        OutputMove = new Vector3(input.MoveX(), input.MoveY(), 0f);
+        OutputShoot = new Vector3(input.AimX(), input.AimY(), 0f);
         // The aim keys: on the PC profile, or anywhere on a desktop (later keys win).
-        if (!configure.Instance.PC && Device.Kind != "Desktop") return;
-        if (Keys.GetKey(KeyCode.J)) output_shoot.X = -1f;
-        if (Keys.GetKey(KeyCode.L)) output_shoot.X = 1f;
-        if (Keys.GetKey(KeyCode.I)) output_shoot.Y = 1f;
-        if (Keys.GetKey(KeyCode.K)) output_shoot.Y = -1f;
+        if (!DeviceProfile.Instance.PC && Device.Kind != "Desktop") return;
+        if (Keys.GetKey(KeyCode.J)) OutputShoot.X = -1f;
+        if (Keys.GetKey(KeyCode.L)) OutputShoot.X = 1f;
+        if (Keys.GetKey(KeyCode.I)) OutputShoot.Y = 1f;
+        if (Keys.GetKey(KeyCode.K)) OutputShoot.Y = -1f;
     }
 
     protected override void OnDisable()
     {
-        output_move = Vector3.Zero;
-        output_shoot = Vector3.Zero;
+        OutputMove = Vector3.Zero;
+        OutputShoot = Vector3.Zero;
     }
 }

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Game.Persistence;
 
-namespace Zindra.Game.Input;
+namespace Zindra.Game.Controls;
 
 /// <summary>
 /// The two on-screen sticks of a touch screen: "move" in the bottom-left corner and "shoot" in the bottom-right
@@ -12,60 +12,60 @@ public sealed class PlayerInputTouchscreen : Behaviour
 {
     public const float RegionShareOfWidth = 0.45f;
 
-    public VAButton? vab_move;
-    public VAButton? vab_shoot;
+    public VirtualStick? MoveStick;
+    public VirtualStick? ShootStick;
 
     /// <summary>Both sticks work and draw only on a touch device, and only while this is set.</summary>
-    public bool visible
+    public bool Visible
     {
         set
         {
-            bool on = value && configure.Instance.hasTouch;
-            if (vab_move != null) vab_move.Enabled = on;
-            if (vab_shoot != null) vab_shoot.Enabled = on;
+            bool on = value && DeviceProfile.Instance.HasTouch;
+            if (MoveStick != null) MoveStick.Enabled = on;
+            if (ShootStick != null) ShootStick.Enabled = on;
         }
     }
 
     protected override void Awake()
     {
         float w = Screen.Width, h = Screen.Height, s = RegionShareOfWidth * w;
-        bool absolute = SETTINGS.ControlsUseAbsolute;
-        vab_move = Stick(new Rect(0, h - s, s, s), absolute, "move");
-        vab_shoot = Stick(new Rect(w - s, h - s, s, s), absolute, "shoot");
-        visible = true;
-        if (SETTINGS.ControlSouthpaw) (vab_move.r_downable, vab_shoot.r_downable) = (vab_shoot.r_downable, vab_move.r_downable);
+        bool absolute = PlayerSettings.ControlsUseAbsolute;
+        MoveStick = Stick(new Rect(0, h - s, s, s), absolute, "move");
+        ShootStick = Stick(new Rect(w - s, h - s, s, s), absolute, "shoot");
+        Visible = true;
+        if (PlayerSettings.ControlSouthpaw) (MoveStick.DownableRect, ShootStick.DownableRect) = (ShootStick.DownableRect, MoveStick.DownableRect);
     }
 
-    VAButton Stick(Rect region, bool absolute, string caption)
+    VirtualStick Stick(Rect region, bool absolute, string caption)
     {
-        var v = SceneObject.AddComponent<VAButton>();
-        v.r_downable = region;
+        var v = SceneObject.AddComponent<VirtualStick>();
+        v.DownableRect = region;
         v.UseAbsolute = absolute;
-        v.doClamp = true;
-        v.doNormalize = false;
-        v.label = caption;
+        v.Clamp = true;
+        v.Normalize = false;
+        v.Label = caption;
         return v;
     }
 
     /// <summary>Deactivated with the tank (on death): both sticks let go and read zero.</summary>
     protected override void OnDisable()
     {
-        Release(vab_move);
-        Release(vab_shoot);
+        Release(MoveStick);
+        Release(ShootStick);
     }
 
-    static void Release(VAButton? v)
+    static void Release(VirtualStick? v)
     {
         if (v == null) return;
-        v.output = default;
-        v.fingerDown = false;
+        v.Output = default;
+        v.FingerDown = false;
     }
 
     /// <summary>Removes both sticks and then this pair.</summary>
     public void DestroyThyself()
     {
-        if (vab_move != null) SceneObject.Destroy(vab_move);
-        if (vab_shoot != null) SceneObject.Destroy(vab_shoot);
+        if (MoveStick != null) SceneObject.Destroy(MoveStick);
+        if (ShootStick != null) SceneObject.Destroy(ShootStick);
         SceneObject.Destroy(this);
     }
 }

@@ -1,27 +1,27 @@
 using Zindra.Engine;
 
-namespace Zindra.Game.Input;
+namespace Zindra.Game.Controls;
 
 /// <summary>Holds the one scene object, kept across scene loads, under which every persistent singleton lives.</summary>
 public abstract class SingletonContainer : Behaviour
 {
     public const string ContainerName = "Singleton Container";
 
-    protected static SceneObject? container;
+    protected static SceneObject? ContainerObject;
 
     /// <summary>The container object, made on first use and marked to survive scene loads.</summary>
     protected static SceneObject Container
     {
         get
         {
-            if (!SceneObject.Alive(container))
+            if (!SceneObject.Alive(ContainerObject))
             {
-                container = new SceneObject(ContainerName);
-                SceneObject.DontDestroyOnLoad(container);
+                ContainerObject = new SceneObject(ContainerName);
+                SceneObject.DontDestroyOnLoad(ContainerObject);
             }
-            return container!;
+            return ContainerObject!;
         }
     }
 
-    internal static void ResetContainer() => container = null;
+    internal static void ResetContainer() => ContainerObject = null;
 }

@@ -2,7 +2,7 @@
 
 using Zindra.Engine;
 
-namespace Zindra.Game.Input;
+namespace Zindra.Game.Controls;
 
 using Resources = Zindra.Engine.Resources;
 
@@ -10,9 +10,9 @@ using Resources = Zindra.Engine.Resources;
 /// The device profile of this run, read once from the text resource "quorlconfig": a text beginning with "tv"
 /// is a TV box, "pc" a desktop computer, anything else (or no text) a touch device.
 /// </summary>
-public sealed class configure : PersistentSingleton<configure>
+public sealed class DeviceProfile : PersistentSingleton<DeviceProfile>
 {
-    public const string s_ProfileResource = "quorlconfig";
+    public const string ProfileResource = "quorlconfig";
 
     public bool TV;
     public bool PC;
@@ -20,15 +20,15 @@ public sealed class configure : PersistentSingleton<configure>
     /// <summary>A big screen driven by cursor, remote or keyboard.</summary>
     public bool Monitor => TV || PC;
     public bool UseStandardInput => TV;
-    public bool CTRLR => TV;
-    public bool hasKB => PC;
-    public bool hasTouch => !TV && !PC;
+    public bool Controller => TV;
+    public bool HasKeyboard => PC;
+    public bool HasTouch => !TV && !PC;
 
     protected override void Awake()
     {
         TV = false;
         PC = false;
-        string? text = Resources.Load<string>(s_ProfileResource);
+        string? text = Resources.Load<string>(ProfileResource);
         if (text == null || text.Length < 2) return;
         if (text.StartsWith("tv", StringComparison.Ordinal)) TV = true;
         if (text.StartsWith("pc", StringComparison.Ordinal)) PC = true;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Ui;
 
 namespace Zindra.Game.Maze;
@@ -14,7 +14,7 @@ namespace Zindra.Game.Maze;
 /// </summary>
 public sealed class CameraController : Behaviour
 {
-    public const string s_UiCam = "uiCam";
+    public const string UiCameraName = "uiCam";
     /// <summary>Half the visible height in world units.</summary>
     public const float PlayOrthographicSize = 5f;
     /// <summary>The control strip's height as a share of the screen width.</summary>
@@ -22,26 +22,26 @@ public sealed class CameraController : Behaviour
     /// <summary>On very wide screens the strip stops short of this share of the height, so the play view keeps some room.</summary>
     public const float StripMaxShareOfHeight = 0.9f;
 
-    public Camera? myCam;
+    public Camera? MainCamera;
     /// <summary>Width over height of the play viewport in pixels.</summary>
-    public float pixelAspectRatio = 1f;
+    public float PixelAspectRatio = 1f;
 
-    public float osy => myCam != null ? myCam.OrthographicSize : 0f;
-    public float osx => osy * pixelAspectRatio;
+    public float HalfHeight => MainCamera != null ? MainCamera.OrthographicSize : 0f;
+    public float HalfWidth => HalfHeight * PixelAspectRatio;
 
     public static CameraController Attach(Camera c)
     {
         var cc = c.SceneObject.AddComponent<CameraController>();
-        cc.myCam = c;
+        cc.MainCamera = c;
         c.ClearFlags = CameraClearFlags.SolidColor;
         c.BackgroundColor = Color.Black;
         c.Transform.Position = new Vector3(0, 0, -100);
         c.Orthographic = true;
         c.OrthographicSize = PlayOrthographicSize;
 
-        if (!configure.Instance.TV)
+        if (!DeviceProfile.Instance.TV)
         {
-            var ui = new SceneObject(s_UiCam);
+            var ui = new SceneObject(UiCameraName);
             ui.Transform.Position = new Vector3(0, 1000, -10);
             var cam = cc._strip = ui.AddComponent<Camera>();
             cam.Orthographic = true;
@@ -56,14 +56,14 @@ public sealed class CameraController : Behaviour
     }
 
     Camera? _strip;
-    ZindraController? _fitted;
+    MazeController? _fitted;
     float _fittedHeight;
 
     /// <summary>Width over height of the play view as the maze's spans see it: the whole screen on a TV.</summary>
-    public float PlayAspect => configure.Instance.TV ? Screen.Width / (float)Screen.Height : pixelAspectRatio;
+    public float PlayAspect => DeviceProfile.Instance.TV ? Screen.Width / (float)Screen.Height : PixelAspectRatio;
 
     /// <summary>Sets the maze's spans to the play view, <paramref name="halfHeight"/> high; kept up after resizes.</summary>
-    public void FitMaze(ZindraController maze, float halfHeight)
+    public void FitMaze(MazeController maze, float halfHeight)
     {
         _fitted = maze;
         _fittedHeight = halfHeight;
@@ -74,11 +74,11 @@ public sealed class CameraController : Behaviour
     {
         float w = Screen.Width, h = Screen.Height;
         // A strip of no height draws nothing: "uiCam" stays, ready for the window turning portrait again.
-        float g = configure.Instance.PC && MR.LS ? 0f : StripHeight(w, h);
-        pixelAspectRatio = w / (h - g);
-        if (!configure.Instance.TV && myCam != null) myCam.Rect = new Rect(0, g / h, 1, 1 - g / h);
+        float g = DeviceProfile.Instance.PC && ScreenRect.IsLandscape ? 0f : StripHeight(w, h);
+        PixelAspectRatio = w / (h - g);
+        if (!DeviceProfile.Instance.TV && MainCamera != null) MainCamera.Rect = new Rect(0, g / h, 1, 1 - g / h);
         if (_strip != null) _strip.Rect = new Rect(0, 0, 1, g / h);
-        MR.Y2 = MR.LS ? (int)(0.06f * h) : (int)(h - g);
+        ScreenRect.HudTop = ScreenRect.IsLandscape ? (int)(0.06f * h) : (int)(h - g);
     }
 
     void Relayout()

@@ -12,51 +12,51 @@ namespace Zindra.Game.Maze;
 /// </summary>
 public static class FloorFactory
 {
-    public const string s_Brickwork = "Textures/floors/makebrickwork/type1";
-    public const string s_Rectangle = "Textures/floors/makefloortexture1_rectangle_mtl";
-    public const string s_Diamond = "Textures/floors/makefloortexture1_diamond_mtl";
-    public const string s_BumpMap = Material.BumpMap;
+    public const string BrickworkName = "Textures/floors/makebrickwork/type1";
+    public const string RectangleName = "Textures/floors/makefloortexture1_rectangle_mtl";
+    public const string DiamondName = "Textures/floors/makefloortexture1_diamond_mtl";
+    public const string BumpMapName = Material.BumpMap;
     const int AtlasSide = 4;
 
     /// <summary>The floor materials of the current wave.</summary>
-    public static List<Material> all_mtls = new();
+    public static List<Material> AllMaterials = new();
     /// <summary>Applied to each new tile.</summary>
     public static Action<Transform> RotationFunction = Noop;
 
     /// <summary>Builds the floor materials for the current wave.</summary>
     public static void Reset()
     {
-        all_mtls = new List<Material>();
+        AllMaterials = new List<Material>();
         RotationFunction = Noop;
-        var tint = ZindraController.ColorFabricator(0.5f, 0);
-        int k = (STATE.wave - 1) % 3;
+        var tint = MazeController.ColorFabricator(0.5f, 0);
+        int k = (PlayState.Wave - 1) % 3;
         if (k == 2)
         {
-            if (Zindra.Engine.Resources.Load<Material>(s_Brickwork) is { } brick)
-                all_mtls.Add(new Material(brick) { Color = tint });
+            if (Zindra.Engine.Resources.Load<Material>(BrickworkName) is { } brick)
+                AllMaterials.Add(new Material(brick) { Color = tint });
         }
-        else if (Zindra.Engine.Resources.Load<Material>(k == 1 ? s_Diamond : s_Rectangle) is { } source)
+        else if (Zindra.Engine.Resources.Load<Material>(k == 1 ? DiamondName : RectangleName) is { } source)
         {
             for (int i = 0; i < AtlasSide * AtlasSide; i++)
             {
                 var m = new Material(source) { Color = tint };
-                m.SetTextureOffset(s_BumpMap, new Vector2(i % AtlasSide, i / AtlasSide) * (1f / AtlasSide));
-                m.SetTextureScale(s_BumpMap, new Vector2(1f / AtlasSide, 1f / AtlasSide));
-                all_mtls.Add(m);
+                m.SetTextureOffset(BumpMapName, new Vector2(i % AtlasSide, i / AtlasSide) * (1f / AtlasSide));
+                m.SetTextureScale(BumpMapName, new Vector2(1f / AtlasSide, 1f / AtlasSide));
+                AllMaterials.Add(m);
             }
             RotationFunction = RotationRandom90;
         }
-        Log.Info("FloorFactory.Reset(): we have " + all_mtls.Count + " materials.");
+        Log.Info("FloorFactory.Reset(): we have " + AllMaterials.Count + " materials.");
     }
 
     /// <summary>A new floor tile: a 2.5-unit quad with one of the wave's materials.</summary>
     public static SceneObject LoadRandomFloor()
     {
         var tile = Primitives.CreatePrimitive(PrimitiveType.Quad);
-        tile.Transform.LocalScale = new Vector3(ZindraController.WallLength);
+        tile.Transform.LocalScale = new Vector3(MazeController.WallLength);
         if (tile.GetComponent<MeshRenderer>() is { } renderer)
         {
-            renderer.Material = all_mtls.Count > 0 ? all_mtls[Rng.Range(0, all_mtls.Count)] : null;
+            renderer.Material = AllMaterials.Count > 0 ? AllMaterials[Rng.Range(0, AllMaterials.Count)] : null;
             renderer.CastShadows = false;
         }
         RotationFunction(tile.Transform);
@@ -70,7 +70,7 @@ public static class FloorFactory
 
     internal static void ResetStatics()
     {
-        all_mtls = new List<Material>();
+        AllMaterials = new List<Material>();
         RotationFunction = Noop;
     }
 }

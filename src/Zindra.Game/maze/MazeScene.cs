@@ -3,7 +3,7 @@ using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Keys = Zindra.Engine.Controls.Input;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Play;
 
 namespace Zindra.Game.Maze;
@@ -48,29 +48,29 @@ public sealed class MazeScene : Behaviour
 
     protected override void Start()
     {
-        STATE.wave = Math.Max(1, Wave ?? 1);
-        STATE.wp = WallsPresentor.Create();
-        var maze = STATE.dc2d = ZindraController.Create();
+        PlayState.Wave = Math.Max(1, Wave ?? 1);
+        PlayState.Walls = WallsPresentor.Create();
+        var maze = PlayState.Maze = MazeController.Create();
         var cam = Camera.Main;
         if (cam != null)
         {
-            var cc = STATE.cc = CameraController.Attach(cam);
-            cc.FitMaze(maze, cc.osy);
+            var cc = PlayState.CameraController = CameraController.Attach(cam);
+            cc.FitMaze(maze, cc.HalfHeight);
         }
         NewWave();
     }
 
     void NewWave()
     {
-        Log.Info("maze scene: wave " + STATE.wave);
-        STATE.dc2d!.InitWave();
-        STATE.dc2d.ClearNearbyWalls(Vector3.Zero, 0.55f);
+        Log.Info("maze scene: wave " + PlayState.Wave);
+        PlayState.Maze!.InitWave();
+        PlayState.Maze.ClearNearbyWalls(Vector3.Zero, 0.55f);
     }
 
     protected override void Update()
     {
-        if (Keys.GetKeyDown(KeyCode.PageUp)) { STATE.wave++; NewWave(); }
-        if (Keys.GetKeyDown(KeyCode.PageDown) && STATE.wave > 1) { STATE.wave--; NewWave(); }
+        if (Keys.GetKeyDown(KeyCode.PageUp)) { PlayState.Wave++; NewWave(); }
+        if (Keys.GetKeyDown(KeyCode.PageDown) && PlayState.Wave > 1) { PlayState.Wave--; NewWave(); }
 
         ScrollByArrows();
     }
@@ -84,9 +84,9 @@ public sealed class MazeScene : Behaviour
         if (Keys.GetKey(KeyCode.DownArrow)) d.Y -= 1;
         if (Keys.GetKey(KeyCode.UpArrow)) d.Y += 1;
         if (d != Vector3.Zero) d = Vector3.Normalize(d) * (ScrollSpeed * Time.DeltaTime);
-        STATE.WorldMotionThisFrame = d;
-        STATE.dc2d!.UpdateWithPlayerMotion(d);
-        STATE.wp!.Present();
+        PlayState.WorldMotionThisFrame = d;
+        PlayState.Maze!.UpdateWithPlayerMotion(d);
+        PlayState.Walls!.Present();
     }
 
     internal static void ResetStatics() => Wave = null;

@@ -11,31 +11,31 @@ namespace Zindra.Game.Maze;
 /// </summary>
 public sealed class WallsPresentor : Behaviour
 {
-    public const string s_Wall3 = "Prefabs/wall3";
-    public const string s_Wall4 = "Prefabs/wall4";
+    public const string Wall3Path = "Prefabs/wall3";
+    public const string Wall4Path = "Prefabs/wall4";
     /// <summary>Where the master waits, out of view.</summary>
     static readonly Vector3 ParkingPlace = new(1000, 0, 0);
     /// <summary>Turns the model's x axis onto world +y for walls that run along y.</summary>
     static readonly Vector3 VerticalEuler = new(0, -90, 90);
 
     /// <summary>The wave's master wall; every drawn wall is a copy of it.</summary>
-    public SceneObject? currentWallModel;
+    public SceneObject? CurrentWallModel;
 
     public static WallsPresentor Create() => new SceneObject("WallsPresentor.Create();").AddComponent<WallsPresentor>();
 
     /// <summary>Chooses and loads the wave's wall model: wall4 on even waves, wall3 otherwise.</summary>
     public void Reset()
     {
-        SceneObject.Destroy(currentWallModel);
-        currentWallModel = null;
-        var template = Zindra.Engine.Resources.Load<SceneObject>((STATE.wave - 1) % 2 == 1 ? s_Wall4 : s_Wall3);
+        SceneObject.Destroy(CurrentWallModel);
+        CurrentWallModel = null;
+        var template = Zindra.Engine.Resources.Load<SceneObject>((PlayState.Wave - 1) % 2 == 1 ? Wall4Path : Wall3Path);
         if (template == null) return;
-        currentWallModel = SceneObject.Instantiate(template);
-        currentWallModel.Transform.Position = ParkingPlace;
-        if (currentWallModel.GetComponent<MeshRenderer>() is { } renderer)
+        CurrentWallModel = SceneObject.Instantiate(template);
+        CurrentWallModel.Transform.Position = ParkingPlace;
+        if (CurrentWallModel.GetComponent<MeshRenderer>() is { } renderer)
         {
             // Own copies, so the template keeps its colours; every material takes the wave's tint.
-            var tint = ZindraController.ColorFabricator(0.9f, 3);
+            var tint = MazeController.ColorFabricator(0.9f, 3);
             var mats = renderer.Materials;
             for (int i = 0; i < mats.Length; i++)
                 if (mats[i] is { } m) mats[i] = new Material(m) { Color = tint };
@@ -45,11 +45,11 @@ public sealed class WallsPresentor : Behaviour
     /// <summary>Brings the drawn walls in line with the maze.</summary>
     public void Present()
     {
-        if (!SceneObject.Alive(currentWallModel)) Reset();
-        var master = currentWallModel;
-        var maze = STATE.dc2d;
+        if (!SceneObject.Alive(CurrentWallModel)) Reset();
+        var master = CurrentWallModel;
+        var maze = PlayState.Maze;
         if (maze == null) return;
-        var walls = maze.walls;
+        var walls = maze.Walls;
         for (int i = 0; i < walls.Count; i++)
         {
             var w = walls[i];
@@ -57,15 +57,15 @@ public sealed class WallsPresentor : Behaviour
             {
                 if (master == null) continue;
                 var copy = SceneObject.Instantiate(master);
-                if (!w.horizontal) copy.Transform.LocalEulerAngles = VerticalEuler;
+                if (!w.Horizontal) copy.Transform.LocalEulerAngles = VerticalEuler;
                 w.WallReference = copy;
             }
             var drawn = w.WallReference!;
-            if (!w.enabled) drawn.SetActive(false);
+            if (!w.Enabled) drawn.SetActive(false);
             else
             {
                 drawn.SetActive(true);
-                drawn.Transform.Position = w.position;
+                drawn.Transform.Position = w.Position;
             }
         }
     }

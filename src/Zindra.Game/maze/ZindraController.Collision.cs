@@ -4,20 +4,20 @@ using System.Numerics;
 namespace Zindra.Game.Maze;
 
 /// <summary>Point and motion tests against the walls. The first wall in list order that matches wins.</summary>
-public sealed partial class ZindraController
+public sealed partial class MazeController
 {
     /// <summary>
     /// Some wall's rectangle touches the circle; <paramref name="wall"/> gets the first such wall.
     /// With <paramref name="checkAllWalls"/> every slot counts, present or not; else only enabled walls.
     /// </summary>
-    public bool CheckPointVersusWalls(bool checkAllWalls, Vector3 point, float radius, [NotNullWhen(true)] out Wall2D? wall)
+    public bool CheckPointVersusWalls(bool checkAllWalls, Vector3 point, float radius, [NotNullWhen(true)] out WallSlot? wall)
     {
         wall = null;
-        for (int i = 0; i < walls.Count; i++)
+        for (int i = 0; i < Walls.Count; i++)
         {
-            var w = walls[i];
-            if (!checkAllWalls && !w.enabled) continue;
-            if (Geometry.IntersectCircleAndRectangleXY(point, radius, w.r))
+            var w = Walls[i];
+            if (!checkAllWalls && !w.Enabled) continue;
+            if (Geometry.IntersectCircleAndRectangleXY(point, radius, w.Bounds))
             {
                 wall = w;
                 return true;
@@ -35,20 +35,20 @@ public sealed partial class ZindraController
     /// circle at either end touches the wall (<paramref name="where"/> is the middle of the step).
     /// </summary>
     public bool CheckMotionVersusWalls(Vector3 point1, Vector3 point2, float radius,
-        [NotNullWhen(true)] out Wall2D? wall, out Vector3 where)
+        [NotNullWhen(true)] out WallSlot? wall, out Vector3 where)
     {
         wall = null;
         where = Vector3.Zero;
-        for (int i = 0; i < walls.Count; i++)
+        for (int i = 0; i < Walls.Count; i++)
         {
-            var w = walls[i];
-            if (!w.enabled) continue;
-            if (Geometry.IntersectLinesXY(point1, point2, w.end1, w.end2, out where))
+            var w = Walls[i];
+            if (!w.Enabled) continue;
+            if (Geometry.IntersectLinesXY(point1, point2, w.End1, w.End2, out where))
             {
                 wall = w;
                 return true;
             }
-            var r = w.r;
+            var r = w.Bounds;
             if (Geometry.IntersectCircleAndRectangleXY(point1, radius, r) || Geometry.IntersectCircleAndRectangleXY(point2, radius, r))
             {
                 where = (point1 + point2) * 0.5f;

@@ -5,7 +5,7 @@ using Zindra.Game.Play;
 namespace Zindra.Game.Maze;
 
 /// <summary>Scrolling and wrapping, the churn of off-screen walls, spawn points and clearing.</summary>
-public sealed partial class ZindraController
+public sealed partial class MazeController
 {
     const int SearchTries = 5;
     const int CorridorDraws = 100;
@@ -26,15 +26,15 @@ public sealed partial class ZindraController
     /// <summary>Moves floors and walls by -<paramref name="motion"/>, wraps them, and churns one wall.</summary>
     public void UpdateWithPlayerMotion(Vector3 motion)
     {
-        for (int i = 0; i < floors.Count; i++)
+        for (int i = 0; i < Floors.Count; i++)
         {
-            var t = floors[i];
+            var t = Floors[i];
             t.Position = Wrap(t.Position - motion);
         }
-        for (int i = 0; i < walls.Count; i++)
+        for (int i = 0; i < Walls.Count; i++)
         {
-            var w = walls[i];
-            w.position = Wrap(w.position - motion);
+            var w = Walls[i];
+            w.Position = Wrap(w.Position - motion);
         }
         UpdateChurnTheOffscreenWalls();
     }
@@ -42,18 +42,18 @@ public sealed partial class ZindraController
     /// <summary>Moves the rover on one wall; a wall wholly outside the visible area is re-rolled.</summary>
     public void UpdateChurnTheOffscreenWalls()
     {
-        if (walls.Count == 0) return;
+        if (Walls.Count == 0) return;
         WallUpdateRover++;
-        if (WallUpdateRover >= walls.Count) WallUpdateRover = 0;
+        if (WallUpdateRover >= Walls.Count) WallUpdateRover = 0;
 
-        var w = walls[WallUpdateRover];
-        Vector3 e1 = w.end1, e2 = w.end2;
+        var w = Walls[WallUpdateRover];
+        Vector3 e1 = w.End1, e2 = w.End2;
         bool offscreen = (MathF.Abs(e1.X) > SizeSpanX && MathF.Abs(e2.X) > SizeSpanX)
                          || (MathF.Abs(e1.Y) > SizeSpanY && MathF.Abs(e2.Y) > SizeSpanY);
         if (!offscreen) return;
 
-        if (Rng.Range(0, 100) >= density) w.enabled = false;
-        else if (w.enabled || !STATE.CheckRectForGroundAliens(w.r, 1.5f)) w.enabled = true;
+        if (Rng.Range(0, 100) >= Density) w.Enabled = false;
+        else if (w.Enabled || !PlayState.CheckRectForGroundAliens(w.Bounds, 1.5f)) w.Enabled = true;
     }
 
     /// <summary>How far a circle lies outside the visible area, per axis added; 0 when it reaches in.</summary>
@@ -68,12 +68,12 @@ public sealed partial class ZindraController
     public bool SearchForFarthestFloorCenterSpawnPoint(out Vector3 pos)
     {
         pos = Vector3.Zero;
-        if (floors.Count == 0) return false;
+        if (Floors.Count == 0) return false;
         bool found = false;
         var best = Vector3.Zero;
         for (int i = 0; i < SearchTries; i++)
         {
-            var p = floors[Rng.Range(0, floors.Count)].Position;
+            var p = Floors[Rng.Range(0, Floors.Count)].Position;
             pos = new Vector3(p.X, p.Y, 0);
             if (CheckHowFarOffscreen(pos, 0.5f) > 0)
             {
@@ -110,7 +110,7 @@ public sealed partial class ZindraController
     public bool SearchForFacedSpawnPoint(out Vector3 pos, float radius)
     {
         pos = Vector3.Zero;
-        var player = STATE.pc;
+        var player = PlayState.Player;
         if (player == null) return SearchForScreenEdgeSpawnPoint(out pos, radius);
 
         Span<Vector3> candidates = stackalloc Vector3[SearchTries];
@@ -155,7 +155,7 @@ public sealed partial class ZindraController
         {
             var q = point + direction * (step * CorridorStep);
             for (int probe = 0; probe < ProbesPerPoint; probe++)
-                if (CheckPointVersusWalls(false, q, radius, out var hit)) hit!.enabled = false;
+                if (CheckPointVersusWalls(false, q, radius, out var hit)) hit!.Enabled = false;
         }
     }
 }

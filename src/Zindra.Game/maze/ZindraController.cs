@@ -10,26 +10,26 @@ namespace Zindra.Game.Maze;
 /// The endless maze: a square grid of wall slots on a torus 20 units across, centred on the player, who stays
 /// at the origin while the maze scrolls under them. Plain data; the wall presenter and the floor tiles draw it.
 /// </summary>
-public sealed partial class ZindraController
+public sealed partial class MazeController
 {
     /// <summary>Length of a wall and pitch of the grid.</summary>
     public const float WallLength = 2.5f;
     public const float WallHalfThickness = 0.2f;
     /// <summary>The grid is 2 × 4 cells across and 2 × 4 down.</summary>
-    public const int XLIMIT = 4;
-    public const int YLIMIT = 4;
+    public const int XLimit = 4;
+    public const int YLimit = 4;
     public const int ChurnWallsPerFrame = 1;
 
     /// <summary>Half the wrap window in x and y: coordinates live in (-10, 10].</summary>
-    public const float WrapX = XLIMIT * WallLength;
-    public const float WrapY = YLIMIT * WallLength;
+    public const float WrapX = XLimit * WallLength;
+    public const float WrapY = YLimit * WallLength;
 
     /// <summary>Every wall slot, present or not, in (row, column, horizontal before vertical) order.</summary>
-    public List<Wall2D> walls = new();
+    public List<WallSlot> Walls = new();
     /// <summary>One floor tile per grid cell, in (row, column) order.</summary>
-    public List<Transform> floors = new();
+    public List<Transform> Floors = new();
     /// <summary>Chance in percent that a wall is present.</summary>
-    public int density;
+    public int Density;
     /// <summary>Half width and half height of the visible area, each plus 0.2.</summary>
     public float SizeSpanX, SizeSpanY;
     /// <summary>Index of the wall the churn examined last; survives wave starts.</summary>
@@ -37,16 +37,16 @@ public sealed partial class ZindraController
 
     SceneObject? _spanCube;
 
-    ZindraController() { }
+    MazeController() { }
 
     /// <summary>A new, empty maze: no walls, no floors, spans 0.</summary>
-    public static ZindraController Create() => new();
+    public static MazeController Create() => new();
 
     public void SetSizeSpans(float sizeSpanX, float sizeSpanY)
     {
         SizeSpanX = sizeSpanX + 0.2f;
         SizeSpanY = sizeSpanY + 0.2f;
-        if (DEBUG.VisualizeMazeGeneration) ShowSpanCube();
+        if (MazeDebug.VisualizeMazeGeneration) ShowSpanCube();
     }
 
     /// <summary>Distance from the centre to a corner of the visible area.</summary>
@@ -58,7 +58,7 @@ public sealed partial class ZindraController
     /// </summary>
     public static Color ColorFabricator(float mid, int offset)
     {
-        int k = (offset + STATE.wave - 1) % 7;
+        int k = (offset + PlayState.Wave - 1) % 7;
         float b = mid;
         if ((k & 1) != 0) b *= 0.92f;
         if ((k & 2) != 0) b *= 0.92f;
@@ -74,27 +74,27 @@ public sealed partial class ZindraController
     public void InitWave()
     {
         FloorFactory.Reset();
-        STATE.wp?.Reset();
+        PlayState.Walls?.Reset();
 
-        foreach (var w in walls) SceneObject.Destroy(w.WallReference);
-        walls = new List<Wall2D>(2 * 2 * XLIMIT * 2 * YLIMIT);
-        foreach (var f in floors) SceneObject.Destroy(f.SceneObject);
-        floors = new List<Transform>(2 * XLIMIT * 2 * YLIMIT);
+        foreach (var w in Walls) SceneObject.Destroy(w.WallReference);
+        Walls = new List<WallSlot>(2 * 2 * XLimit * 2 * YLimit);
+        foreach (var f in Floors) SceneObject.Destroy(f.SceneObject);
+        Floors = new List<Transform>(2 * XLimit * 2 * YLimit);
 
         const float half = WallLength * 0.5f;
-        for (int j = -YLIMIT; j < YLIMIT; j++)
-            for (int i = -XLIMIT; i < XLIMIT; i++)
+        for (int j = -YLimit; j < YLimit; j++)
+            for (int i = -XLimit; i < XLimit; i++)
             {
                 var corner = new Vector3(WallLength * i, WallLength * j, 0);
-                walls.Add(new Wall2D(corner + new Vector3(half, 0, 0), horizontal: true));
-                walls.Add(new Wall2D(corner + new Vector3(0, -half, 0), horizontal: false));
+                Walls.Add(new WallSlot(corner + new Vector3(half, 0, 0), horizontal: true));
+                Walls.Add(new WallSlot(corner + new Vector3(0, -half, 0), horizontal: false));
                 var tile = FloorFactory.LoadRandomFloor();
                 tile.Transform.Position = corner + new Vector3(half, -half, 0);
-                floors.Add(tile.Transform);
+                Floors.Add(tile.Transform);
             }
 
-        density = 32;
-        foreach (var w in walls) w.enabled = Rng.Range(0, 100) < density;
+        Density = 32;
+        foreach (var w in Walls) w.Enabled = Rng.Range(0, 100) < Density;
 
         UpdateWithPlayerMotion(new Vector3(half, half, 0));
     }

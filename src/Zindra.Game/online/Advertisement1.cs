@@ -12,15 +12,15 @@ namespace Zindra.Game.Online;
 /// next picture is shared by every instance and kept across screens, so the next one goes on where the last
 /// stopped. Runs by itself once placed, until its scene object is destroyed.
 /// </summary>
-public sealed class Advertisement1 : Behaviour
+public sealed class OtherGamesAdvert : Behaviour
 {
-    public const string s_OtherGames = "I have some other games too!";
-    public const string s_TapToCheck = "Tap screen to check them out!";
+    public const string OtherGamesText = "I have some other games too!";
+    public const string TapToCheckText = "Tap screen to check them out!";
     public const float BannerDwell = 1000f;
     public const float GuiDepth = 60f;
 
     /// <summary>Index of the next picture, shared by all instances.</summary>
-    public static int n;
+    public static int NextPicture;
 
     public Texture?[] SquareGameTextures = Array.Empty<Texture?>();
 
@@ -38,17 +38,17 @@ public sealed class Advertisement1 : Behaviour
     private IEnumerator Run()
     {
         SlidingMessage.Reset();
-        SlidingMessage.Create(s_OtherGames, Color.White).SetDwellTime(BannerDwell);
+        SlidingMessage.Create(OtherGamesText, Color.White).SetDwellTime(BannerDwell);
         yield return new WaitForSeconds(0.5f);
-        SlidingMessage.Create(s_TapToCheck, Color.White).SetDwellTime(BannerDwell);
+        SlidingMessage.Create(TapToCheckText, Color.White).SetDwellTime(BannerDwell);
         yield return new WaitForSeconds(0.5f);
 
         // With no pictures there is nothing to slide; the two banners stay.
         while (SquareGameTextures.Length > 0)
         {
-            if (n < 0 || n >= SquareGameTextures.Length) n = 0;
-            t2d_current = SquareGameTextures[n];
-            n = (n + 1) % SquareGameTextures.Length;
+            if (NextPicture < 0 || NextPicture >= SquareGameTextures.Length) NextPicture = 0;
+            t2d_current = SquareGameTextures[NextPicture];
+            NextPicture = (NextPicture + 1) % SquareGameTextures.Length;
             var banner = SlidingMessage.Create("");
             while (banner.IsAlive)
             {
@@ -64,7 +64,7 @@ public sealed class Advertisement1 : Behaviour
     {
         var t = t2d_current;
         if (t != null && t.Width > 0) r.Height = r.Width * t.Height / t.Width;
-        r.Y = MR.SR(0f, 0.95f, 0f, 0f).Y - (r.Width - r.Height) / 2f - r.Height;
+        r.Y = ScreenRect.Panel(0f, 0.95f, 0f, 0f).Y - (r.Width - r.Height) / 2f - r.Height;
         r_current = r;
     }
 
@@ -81,5 +81,5 @@ public sealed class Advertisement1 : Behaviour
         t2d_current = null;
     }
 
-    internal static void ResetStatics() => n = 0;
+    internal static void ResetStatics() => NextPicture = 0;
 }

@@ -15,7 +15,7 @@ public static class AppEventHelper
         AppEventLogger.SendAppEvent(string.Format(CultureInfo.InvariantCulture,
             "AppLaunched/games:{0}/allkills:{1}/allshots:{2}/daylight:{3}",
             Statistics.PlayCounts, Statistics.Kills20160713, Statistics.ShotsFired20190203,
-            SETTINGS.DaylightPlaymode ? "True" : "False"));
+            PlayerSettings.DaylightPlaymode ? "True" : "False"));
         ReportDeviceSpecifications();
     }
 
@@ -67,7 +67,7 @@ public static class AppEventHelper
         AppEventLogger.SendAppEvent(string.Format(CultureInfo.InvariantCulture,
             "{0}/score:{1}/gamekills:{2}/time:{3:0.0}/fire:{4}({5})/cod:{6}",
             Died ? "GameOverNoMoreTanks" : "QuitGame", score, kills, time,
-            STATE.FireButtonUsed.ToString(), STATE.ShotsFiredThisGame, STATE.chainOfDeaths));
+            PlayState.FireButtonUsed.ToString(), PlayState.ShotsFiredThisGame, PlayState.ChainOfDeaths));
 
     public static void LogEventSimple(string s) => AppEventLogger.SendAppEvent(s);
 

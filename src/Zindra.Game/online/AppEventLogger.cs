@@ -3,7 +3,7 @@ using System.Globalization;
 using Zindra.Engine;
 using Zindra.Engine.Net;
 using Zindra.Engine.Services;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 
 namespace Zindra.Game.Online;
 
@@ -13,28 +13,28 @@ namespace Zindra.Game.Online;
 /// </summary>
 public sealed class AppEventLogger : Behaviour
 {
-    public const string s_GameId = "zindra2d";
-    public const string s_LogEventPath = "logevent";
+    public const string GameIdBase = "zindra2d";
+    public const string LogEventPath = "logevent";
 
-    public static AppEventLogger? ael;
+    public static AppEventLogger? Instance;
 
     /// <summary>The edition: "zindra2dtv" on a TV, else "zindra2d".</summary>
-    public static string GameId => configure.Instance.TV ? s_GameId + "tv" : s_GameId;
+    public static string GameId => DeviceProfile.Instance.TV ? GameIdBase + "tv" : GameIdBase;
 
     public static void SendAppEvent(string eventName) => SendAppEvent(eventName, GameId);
 
     public static void SendAppEvent(string eventName, string gameID)
     {
-        if (!Component.Alive(ael))
+        if (!Component.Alive(Instance))
         {
             var go = new SceneObject("AppEventLogger");
             SceneObject.DontDestroyOnLoad(go);
-            ael = go.AddComponent<AppEventLogger>();
+            Instance = go.AddComponent<AppEventLogger>();
         }
         var fields = Fields(gameID, eventName);
-        string? url = ServiceConfig.Join(ServiceConfig.Current.EventBase, s_LogEventPath);
+        string? url = ServiceConfig.Join(ServiceConfig.Current.EventBase, LogEventPath);
         if (url == null) return;
-        ael!.StartCoroutine(ael.POST(url, fields));
+        Instance!.StartCoroutine(Instance.Post(url, fields));
     }
 
     /// <summary>The five fields in their order: gameid, platform, builddate, userid, appevent.</summary>
@@ -42,7 +42,7 @@ public sealed class AppEventLogger : Behaviour
     {
         new("gameid", gameID),
         new("platform", PlatformText()),
-        new("builddate", BuildDate.s_BuildDate),
+        new("builddate", BuildDate.Stamp),
         new("userid", MyGUID()),
         new("appevent", appEvent),
     };
@@ -53,11 +53,11 @@ public sealed class AppEventLogger : Behaviour
 
     public static string MyGUID() => Device.UniqueIdentifier;
 
-    public IEnumerator POST(string url, List<KeyValuePair<string, string>> fields)
+    public IEnumerator Post(string url, List<KeyValuePair<string, string>> fields)
     {
         var request = WebRequest.PostForm(url, fields);
         yield return request;
     }
 
-    internal static void ResetStatics() => ael = null;
+    internal static void ResetStatics() => Instance = null;
 }

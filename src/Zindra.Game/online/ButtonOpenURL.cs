@@ -13,14 +13,14 @@ public sealed class ButtonOpenURL : Behaviour
 {
     public const float OpenDelay = 0.4f;
 
-    public static string? s_IOSAppStore => ServiceConfig.Current.IOSAppStoreUrl;
-    public static string? s_GooglePlay => ServiceConfig.Current.GooglePlayUrl;
+    public static string? IosAppStore => ServiceConfig.Current.IOSAppStoreUrl;
+    public static string? GooglePlay => ServiceConfig.Current.GooglePlayUrl;
 
     /// <summary>The store page on iOS and Android, the developer's website elsewhere; null when not set.</summary>
     public static string? GetPlatformURL() => Device.Platform switch
     {
-        "iOS" => s_IOSAppStore,
-        "Android" => s_GooglePlay,
+        "iOS" => IosAppStore,
+        "Android" => GooglePlay,
         _ => ServiceConfig.Current.WebsiteUrl,
     };
 
@@ -28,7 +28,7 @@ public sealed class ButtonOpenURL : Behaviour
 
     public IEnumerator OpenURLCoRo(string URL)
     {
-        AUDIO.PlayAccept();
+        SoundEffects.PlayAccept();
         yield return new WaitForSeconds(OpenDelay);
         App.OpenUrl(URL);
     }

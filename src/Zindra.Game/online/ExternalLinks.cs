@@ -12,7 +12,7 @@ namespace Zindra.Game.Online;
 /// </summary>
 public static class ExternalLinks
 {
-    public const float externalDelay = 0.5f;
+    public const float ExternalDelay = 0.5f;
 
     public static void Website() => Leave(ButtonOpenURL.GetPlatformURL(), AppEventHelper.MainMenuToWebsiteViaCornerClick, "website");
 
@@ -22,13 +22,13 @@ public static class ExternalLinks
 
     private static void Leave(string? url, Action logEvent, string what)
     {
-        AUDIO.PlayAccept();
+        SoundEffects.PlayAccept();
         if (url == null)
         {
             Log.Info($"no {what} address is set in {ServiceConfig.FileName}");
             return;
         }
         logEvent();
-        CallAfterDelay.Create(externalDelay, () => App.OpenUrl(url));
+        CallAfterDelay.Create(ExternalDelay, () => App.OpenUrl(url));
     }
 }

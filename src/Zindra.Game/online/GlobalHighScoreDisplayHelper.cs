@@ -9,23 +9,23 @@ namespace Zindra.Game.Online;
 /// </summary>
 public sealed class GlobalHighScoreDisplayHelper : Behaviour
 {
-    public const string s_ObjectName = "GlobalHighScoreDisplayHelper.Create();";
+    public const string ObjectName = "GlobalHighScoreDisplayHelper.Create();";
 
     /// <summary>The entry to show; null until the service has answered.</summary>
-    public GlobalHighScoreEntry? ghse;
+    public GlobalHighScoreEntry? Entry;
     public bool DidBackReport;
 
     private GlobalHighScoreEntry? query;
 
     public static GlobalHighScoreDisplayHelper Create() =>
-        new SceneObject(s_ObjectName).AddComponent<GlobalHighScoreDisplayHelper>();
+        new SceneObject(ObjectName).AddComponent<GlobalHighScoreDisplayHelper>();
 
     /// <summary>True with the score when one above 0 is known, else false with 0.</summary>
     public bool HaveRetrievedScore(out int score)
     {
-        if (ghse != null && ghse.Score > 0)
+        if (Entry != null && Entry.Score > 0)
         {
-            score = ghse.Score;
+            score = Entry.Score;
             return true;
         }
         score = 0;
@@ -36,17 +36,17 @@ public sealed class GlobalHighScoreDisplayHelper : Behaviour
 
     public void UpdateCheckGlobalHighScoreTable()
     {
-        var chart = STATE.correctHSLC;
+        var chart = PlayState.CurrentChart;
         if (query == null || query.ModeID != chart.KeyPrefix) query = new GlobalHighScoreEntry(chart.KeyPrefix, 0, 0f, 0, "");
-        ghse = GlobalHighScoreTable.GetGlobalHighScore(query);
-        if (ghse == null || DidBackReport) return;
+        Entry = GlobalHighScoreTable.GetGlobalHighScore(query);
+        if (Entry == null || DidBackReport) return;
         int local = chart.GetScore(0);
-        if (local <= 0 || ghse.Score >= local) return;
+        if (local <= 0 || Entry.Score >= local) return;
         DidBackReport = true;
-        ghse = new GlobalHighScoreEntry(chart.KeyPrefix, local, 0f, 0, "")
+        Entry = new GlobalHighScoreEntry(chart.KeyPrefix, local, 0f, 0, "")
         {
-            Comment = GlobalHighScoreEntry.s_Comment_RetroactivelyReported,
+            Comment = GlobalHighScoreEntry.RetroactivelyReportedComment,
         };
-        GlobalHighScoreTable.ReportScore(ghse);
+        GlobalHighScoreTable.ReportScore(Entry);
     }
 }

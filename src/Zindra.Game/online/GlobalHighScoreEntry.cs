@@ -9,12 +9,12 @@ namespace Zindra.Game.Online;
 /// </summary>
 public sealed class GlobalHighScoreEntry
 {
-    public const string s_Comment_RetroactivelyReported = "RetroactivelyReported";
-    public const string s_Score = "Score";
-    public const string s_Time = "Time";
-    public const string s_Wave = "Wave";
-    public const string s_Extra = "Extra";
-    public const string s_Comment = "Comment";
+    public const string RetroactivelyReportedComment = "RetroactivelyReported";
+    public const string ScoreField = "Score";
+    public const string TimeField = "Time";
+    public const string WaveField = "Wave";
+    public const string ExtraField = "Extra";
+    public const string CommentField = "Comment";
     public const string DataDelimiter = " | ";
     public const char PairDelimiter = ':';
 
@@ -50,11 +50,11 @@ public sealed class GlobalHighScoreEntry
             string value = pair[1];
             switch (pair[0])
             {
-                case s_Score: Score = ParseInt(value); break;
-                case s_Time: Time = ParseFloat(value); break;
-                case s_Wave: Wave = ParseInt(value); break;
-                case s_Extra: Extra = value; break;
-                case s_Comment: Comment = value; break;
+                case ScoreField: Score = ParseInt(value); break;
+                case TimeField: Time = ParseFloat(value); break;
+                case WaveField: Wave = ParseInt(value); break;
+                case ExtraField: Extra = value; break;
+                case CommentField: Comment = value; break;
             }
         }
     }
@@ -63,13 +63,13 @@ public sealed class GlobalHighScoreEntry
     public string GetWireRepresentation()
     {
         var sb = new StringBuilder(64);
-        sb.Append(s_Score).Append(PairDelimiter).Append(Score.ToString(CultureInfo.InvariantCulture));
+        sb.Append(ScoreField).Append(PairDelimiter).Append(Score.ToString(CultureInfo.InvariantCulture));
         if (Time != 0f)
-            sb.Append(DataDelimiter).Append(s_Time).Append(PairDelimiter).Append(Time.ToString("G7", CultureInfo.InvariantCulture));
+            sb.Append(DataDelimiter).Append(TimeField).Append(PairDelimiter).Append(Time.ToString("G7", CultureInfo.InvariantCulture));
         if (Wave > 0)
-            sb.Append(DataDelimiter).Append(s_Wave).Append(PairDelimiter).Append(Wave.ToString(CultureInfo.InvariantCulture));
-        if (!string.IsNullOrEmpty(Extra)) sb.Append(DataDelimiter).Append(s_Extra).Append(PairDelimiter).Append(Extra);
-        if (!string.IsNullOrEmpty(Comment)) sb.Append(DataDelimiter).Append(s_Comment).Append(PairDelimiter).Append(Comment);
+            sb.Append(DataDelimiter).Append(WaveField).Append(PairDelimiter).Append(Wave.ToString(CultureInfo.InvariantCulture));
+        if (!string.IsNullOrEmpty(Extra)) sb.Append(DataDelimiter).Append(ExtraField).Append(PairDelimiter).Append(Extra);
+        if (!string.IsNullOrEmpty(Comment)) sb.Append(DataDelimiter).Append(CommentField).Append(PairDelimiter).Append(Comment);
         return sb.ToString();
     }
 

@@ -12,10 +12,10 @@ namespace Zindra.Game.Online;
 /// </summary>
 public sealed class GlobalHighScoreTable : Behaviour
 {
-    public const string s_ObjectName = "GlobalHighScoreTable";
-    public const string s_LogScore = "logscore";
-    public const string s_GetBest = "getbestx?gameid=";
-    public const string s_GetAll = "getallum";
+    public const string ObjectName = "GlobalHighScoreTable";
+    public const string LogScoreVerb = "logscore";
+    public const string GetBestVerb = "getbestx?gameid=";
+    public const string GetAllVerb = "getallum";
 
     /// <summary>A best-score answer longer than this is not a wire line; it is dropped unread.</summary>
     public const int MaxAnswerChars = 4096;
@@ -25,16 +25,16 @@ public sealed class GlobalHighScoreTable : Behaviour
     private static string? _lastGameKey, _lastGameId;
 
     /// <summary>The score service's base address ending in "/", or null when offline.</summary>
-    public static string? BASEURL => ServiceConfig.Current.ScoreBase is { } b ? (b.EndsWith('/') ? b : b + "/") : null;
+    public static string? BaseUrl => ServiceConfig.Current.ScoreBase is { } b ? (b.EndsWith('/') ? b : b + "/") : null;
 
     /// <summary>The one table behaviour, made on first use and again after it was destroyed.</summary>
-    public static GlobalHighScoreTable ghst
+    public static GlobalHighScoreTable Instance
     {
         get
         {
             if (!Alive(_ghst))
             {
-                var go = new SceneObject(s_ObjectName);
+                var go = new SceneObject(ObjectName);
                 SceneObject.DontDestroyOnLoad(go);
                 _ghst = go.AddComponent<GlobalHighScoreTable>();
             }
@@ -57,16 +57,16 @@ public sealed class GlobalHighScoreTable : Behaviour
         return id;
     }
 
-    public static string? GetAllScoresURL() => BASEURL is { } b ? b + s_GetAll : null;
+    public static string? GetAllScoresURL() => BaseUrl is { } b ? b + GetAllVerb : null;
 
     /// <summary>Posts a finished game with the event log's form; when the post ends the mode's best is forgotten.</summary>
     public static void ReportScore(GlobalHighScoreEntry ghse)
     {
         if (ghse.Score <= 0) return;
-        if (BASEURL is not { } baseUrl) return;
+        if (BaseUrl is not { } baseUrl) return;
         var fields = AppEventLogger.Fields(MakeGameID(ghse.ModeID), ghse.GetWireRepresentation());
-        var t = ghst;
-        t.StartCoroutine(t.PostScore(baseUrl + s_LogScore, fields, () => DumpCachedEntryFor(ghse)));
+        var t = Instance;
+        t.StartCoroutine(t.PostScore(baseUrl + LogScoreVerb, fields, () => DumpCachedEntryFor(ghse)));
     }
 
     /// <summary>The cached best of the entry's mode; the first query starts the fetch and gives null until it answers.</summary>
@@ -88,9 +88,9 @@ public sealed class GlobalHighScoreTable : Behaviour
     /// <summary>Fetches the mode's best; the callback runs only on a successful answer.</summary>
     public static void RetrieveGlobalHighScore(GlobalHighScoreEntry ghse, Action<GlobalHighScoreEntry> callback)
     {
-        if (BASEURL is not { } baseUrl) return;
-        string url = baseUrl + s_GetBest + System.Net.WebUtility.UrlEncode(MakeGameID(ghse.ModeID));
-        var t = ghst;
+        if (BaseUrl is not { } baseUrl) return;
+        string url = baseUrl + GetBestVerb + System.Net.WebUtility.UrlEncode(MakeGameID(ghse.ModeID));
+        var t = Instance;
         t.StartCoroutine(t.GetBest(ghse, url, callback));
     }
 

@@ -14,7 +14,7 @@ namespace Zindra.Game.Online;
 /// </summary>
 public sealed class HalvoAdvertising : Behaviour
 {
-    public const string s_Template = "HalvoAdvertising/HalvoAdvertising";
+    public const string Template = "HalvoAdvertising/HalvoAdvertising";
     public const int SecondsToWait = 5;
 
     private static readonly string[] Countdown = { "5", "4", "3", "2", "1" };
@@ -35,11 +35,11 @@ public sealed class HalvoAdvertising : Behaviour
     /// </summary>
     public static HalvoAdvertising? Create(Action DoProceed)
     {
-        var template = Zindra.Engine.Resources.Load<SceneObject>(s_Template);
+        var template = Zindra.Engine.Resources.Load<SceneObject>(Template);
         var ha = template == null ? null : SceneObject.Instantiate(template).GetComponent<HalvoAdvertising>();
         if (ha == null)
         {
-            Log.Warning("HalvoAdvertising.Create(): no screen at \"" + s_Template + "\"; going on at once");
+            Log.Warning("HalvoAdvertising.Create(): no screen at \"" + Template + "\"; going on at once");
             DoProceed();
             return null;
         }
@@ -54,7 +54,7 @@ public sealed class HalvoAdvertising : Behaviour
     }
 
     /// <summary>The menus' website link; the panels' own buttons are bound to it.</summary>
-    public void GotoMyWebsite() => social_buttons.LaunchOurWebsite();
+    public void GotoMyWebsite() => SocialButtons.LaunchOurWebsite();
 
     protected override void Start() => StartCoroutine(Run());
 

@@ -4,7 +4,7 @@ using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Net;
 using Zindra.Engine.Services;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Ui;
 
 namespace Zindra.Game.Online;
@@ -17,11 +17,11 @@ using Resources = Zindra.Engine.Resources;
 /// seconds each with a fade and a dark outline. When a fetch fails before any message arrived, the shipped
 /// offline lines stand in.
 /// </summary>
-public sealed class MOTDStrings : Behaviour
+public sealed class MessageOfTheDay : Behaviour
 {
-    public const string s_ObjectName = "MOTDStrings.Create();";
-    public const string s_OfflineResource = "Text/MOTDOffline";
-    public const string s_CommonFile = "motd.txt";
+    public const string ObjectName = "MOTDStrings.Create();";
+    public const string OfflineResource = "Text/MOTDOffline";
+    public const string CommonFile = "motd.txt";
     public const float SecondsPerMessage = 5f;
     public const float FadeSeconds = 0.4f;
 
@@ -29,37 +29,37 @@ public sealed class MOTDStrings : Behaviour
     public const int MaxBodyChars = 64 * 1024;
 
     private static List<string>? _motd;
-    public static bool gotMotd, gotGame, gotPlatform;
+    public static bool GotMotd, GotGame, GotPlatform;
 
     /// <summary>The message-of-the-day folder (ending in "motd/"), or null when offline.</summary>
-    public static string? s_MOTDBase => ServiceConfig.Current.MotdBase;
+    public static string? MotdBase => ServiceConfig.Current.MotdBase;
 
     /// <summary>Every message received in this run, in the order the files arrived.</summary>
-    public static List<string> motd => _motd ??= new List<string>();
+    public static List<string> Instance => _motd ??= new List<string>();
 
-    public static string s_GameSKUFile => configure.Instance.TV ? "zindra2dtv.txt" : "zindra2d.txt";
+    public static string GameSkuFile => DeviceProfile.Instance.TV ? "zindra2dtv.txt" : "zindra2d.txt";
 
     /// <summary>"ios.txt" or "android.txt" on those platforms; desktops have no platform file.</summary>
-    public static string? s_PlatformFile => Device.Platform switch
+    public static string? PlatformFile => Device.Platform switch
     {
         "iOS" => "ios.txt",
         "Android" => "android.txt",
         _ => null,
     };
 
-    public static MOTDStrings Create() => new SceneObject(s_ObjectName).AddComponent<MOTDStrings>();
+    public static MessageOfTheDay Create() => new SceneObject(ObjectName).AddComponent<MessageOfTheDay>();
 
-    public static bool ReadyForDisplay() => motd.Count > 0;
+    public static bool ReadyForDisplay() => Instance.Count > 0;
 
     protected override void Start()
     {
-        if (!gotMotd) StartCoroutine(GetMOTDBatch(Address(s_CommonFile), static () => gotMotd = true));
-        if (!gotGame) StartCoroutine(GetMOTDBatch(Address(s_GameSKUFile), static () => gotGame = true));
-        if (!gotPlatform && s_PlatformFile is { } platformFile)
-            StartCoroutine(GetMOTDBatch(Address(platformFile), static () => gotPlatform = true));
+        if (!GotMotd) StartCoroutine(GetMOTDBatch(Address(CommonFile), static () => GotMotd = true));
+        if (!GotGame) StartCoroutine(GetMOTDBatch(Address(GameSkuFile), static () => GotGame = true));
+        if (!GotPlatform && PlatformFile is { } platformFile)
+            StartCoroutine(GetMOTDBatch(Address(platformFile), static () => GotPlatform = true));
     }
 
-    private static string? Address(string file) => ServiceConfig.Join(s_MOTDBase, file);
+    private static string? Address(string file) => ServiceConfig.Join(MotdBase, file);
 
     /// <summary>
     /// Fetches one file and adds its messages. An error marks the file handled (the offline lines fill an empty
@@ -71,7 +71,7 @@ public sealed class MOTDStrings : Behaviour
         yield return request;
         if (request.Error != null || request.Text.Length > MaxBodyChars)
         {
-            if (motd.Count == 0) AddMessages(Resources.Load<string>(s_OfflineResource));
+            if (Instance.Count == 0) AddMessages(Resources.Load<string>(OfflineResource));
             gotThis();
             yield break;
         }
@@ -94,7 +94,7 @@ public sealed class MOTDStrings : Behaviour
         foreach (string line in text.Split('\n'))
         {
             if (line.Length <= 3 || line.StartsWith(';')) continue;
-            motd.Add(line.Replace('|', '\n'));
+            Instance.Add(line.Replace('|', '\n'));
         }
     }
 
@@ -113,14 +113,14 @@ public sealed class MOTDStrings : Behaviour
     /// </summary>
     public void DrawManual(float time, Rect r0)
     {
-        var list = motd;
+        var list = Instance;
         if (list.Count > 0)
         {
             if (!(time >= 0f)) time = 0f;
             int which = (int)(MathF.Floor(time / SecondsPerMessage) % list.Count);
             float b = Brightness(time % SecondsPerMessage);
             string message = list[which];
-            var style = OurStyles.CENTERWRAP(12);
+            var style = GuiStyles.CenterWrap(12);
             float e = Screen.Width * 0.002f;
             Gui.Color = Color.Black;
             Gui.Label(r0, message, style);
@@ -139,6 +139,6 @@ public sealed class MOTDStrings : Behaviour
     internal static void ResetStatics()
     {
         _motd = null;
-        gotMotd = gotGame = gotPlatform = false;
+        GotMotd = GotGame = GotPlatform = false;
     }
 }

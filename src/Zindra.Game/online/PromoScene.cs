@@ -3,7 +3,7 @@ using Zindra.Engine.Controls;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Play;
-using Zindra.Game.Resources.Textures.Promo;
+using Zindra.Game.Assets.Textures.Promo;
 using Zindra.Game.Ui;
 
 namespace Zindra.Game.Online;
@@ -24,7 +24,7 @@ public sealed class PromoScene : Behaviour
     private const string Hint = "R: SHOW THE INTERSTITIAL AGAIN";
 
     private HalvoAdvertising? _ad;
-    private Advertisement1? _pictures;
+    private OtherGamesAdvert? _pictures;
     private Texture? _backdrop;
     private float _openFor;
 
@@ -56,7 +56,7 @@ public sealed class PromoScene : Behaviour
         if (_ad != null) SceneObject.Destroy(_ad.SceneObject);
         _ad = null;
         var go = new SceneObject("Advertisement1");
-        _pictures = go.AddComponent<Advertisement1>();
+        _pictures = go.AddComponent<OtherGamesAdvert>();
         _pictures.SquareGameTextures = PromoArt.Pictures();
     }
 
@@ -79,6 +79,6 @@ public sealed class PromoScene : Behaviour
         Gui.Depth = 100;
         if (_backdrop != null) Gui.DrawTexture(new Rect(0, 0, Screen.Width, Screen.Height), _backdrop);
         Gui.Color = new Color(0.55f, 0.7f, 0.85f, 0.8f);
-        Gui.Label(MR.SR(0f, 0.96f, 1f, 0.03f), Hint, OurStyles.LABELCJ(9));
+        Gui.Label(ScreenRect.Panel(0f, 0.96f, 1f, 0.03f), Hint, GuiStyles.LabelCenter(9));
     }
 }

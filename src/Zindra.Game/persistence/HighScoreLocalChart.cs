@@ -10,10 +10,10 @@ namespace Zindra.Game.Persistence;
 /// </summary>
 public sealed class HighScoreLocalChart
 {
-    public const int MAXSCORES = 100;
+    public const int MaxScores = 100;
     public const int MinimumReportableScore = 500;
 
-    private readonly int[] _HighScoreList = new int[MAXSCORES];
+    private readonly int[] _HighScoreList = new int[MaxScores];
     private bool initialized;
 
     public string KeyPrefix { get; set; } = "";
@@ -37,25 +37,25 @@ public sealed class HighScoreLocalChart
         if (initialized) return;
         initialized = true;
         // A negative slot (a hand-edited file) counts as empty.
-        for (int i = 0; i < MAXSCORES; i++) _HighScoreList[i] = Math.Max(0, StoredSettings.GetInt(PPKey_ScoreBasic(i), 0));
+        for (int i = 0; i < MaxScores; i++) _HighScoreList[i] = Math.Max(0, StoredSettings.GetInt(ScoreKeyPrefix(i), 0));
         SortHighScores();
     }
 
-    public string PPKey_ScoreBasic(int i) => KeyPrefix + "-" + i.ToString(CultureInfo.InvariantCulture);
+    public string ScoreKeyPrefix(int i) => KeyPrefix + "-" + i.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The n-th best score (0 = the best); 0 outside 0..99.</summary>
     public int GetScore(int n)
     {
-        if (n < 0 || n >= MAXSCORES) return 0;
+        if (n < 0 || n >= MaxScores) return 0;
         InitOnce();
-        return _HighScoreList[MAXSCORES - 1 - n];
+        return _HighScoreList[MaxScores - 1 - n];
     }
 
     public void SortHighScores() => Array.Sort(_HighScoreList);
 
     public void Write()
     {
-        for (int i = 0; i < MAXSCORES; i++) StoredSettings.SetInt(PPKey_ScoreBasic(i), _HighScoreList[i]);
+        for (int i = 0; i < MaxScores; i++) StoredSettings.SetInt(ScoreKeyPrefix(i), _HighScoreList[i]);
     }
 
     public void ClearAll()

@@ -1,5 +1,5 @@
 using Zindra.Engine.Services;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 
 namespace Zindra.Game.Persistence;
 
@@ -7,13 +7,13 @@ namespace Zindra.Game.Persistence;
 /// The player's choices in stored settings: sound-effect and music levels (OFF, LOW, MED, HIGH), stick control
 /// scheme and the daylight play mode. Every read and write goes straight to stored settings.
 /// </summary>
-public static class SETTINGS
+public static class PlayerSettings
 {
-    public const string s_SFXValue = "SFXValue";
-    public const string s_BGMValue = "BGMValue";
-    public const string s_ControlSouthpaw = "ControlSouthpaw";
-    public const string s_ControlsUseAbsolute = "ControlsUseAbsolute2";
-    public const string s_DaylightPlaymode = "DaylightPlaymode";
+    public const string SoundEffectsKey = "SFXValue";
+    public const string MusicKey = "BGMValue";
+    public const string ControlSouthpawKey = "ControlSouthpaw";
+    public const string ControlsUseAbsoluteKey = "ControlsUseAbsolute2";
+    public const string DaylightPlaymodeKey = "DaylightPlaymode";
 
     public static readonly float[] SFXVolumes = { 0.0f, 0.1f, 0.3f, 1.0f };
     public static readonly float[] BGMVolumes = { 0.0f, 0.1f, 0.3f, 1.0f };
@@ -22,14 +22,14 @@ public static class SETTINGS
     /// <summary>Sound-effect level 0..3; LOW by default on a TV, HIGH elsewhere.</summary>
     public static int SFXValue
     {
-        get => ReadLevel(s_SFXValue, configure.Instance.TV ? 1 : 3, SFXVolumes);
-        set => WriteLevel(s_SFXValue, value, SFXVolumes);
+        get => ReadLevel(SoundEffectsKey, DeviceProfile.Instance.TV ? 1 : 3, SFXVolumes);
+        set => WriteLevel(SoundEffectsKey, value, SFXVolumes);
     }
 
     public static int BGMValue
     {
-        get => ReadLevel(s_BGMValue, 1, BGMVolumes);
-        set => WriteLevel(s_BGMValue, value, BGMVolumes);
+        get => ReadLevel(MusicKey, 1, BGMVolumes);
+        set => WriteLevel(MusicKey, value, BGMVolumes);
     }
 
     public static float SFXVolume => Volume(SFXVolumes, SFXValue);
@@ -41,20 +41,20 @@ public static class SETTINGS
 
     public static bool ControlSouthpaw
     {
-        get => StoredSettings.GetInt(s_ControlSouthpaw, 0) != 0;
-        set => StoredSettings.SetInt(s_ControlSouthpaw, value ? 1 : 0);
+        get => StoredSettings.GetInt(ControlSouthpawKey, 0) != 0;
+        set => StoredSettings.SetInt(ControlSouthpawKey, value ? 1 : 0);
     }
 
     public static bool ControlsUseAbsolute
     {
-        get => StoredSettings.GetInt(s_ControlsUseAbsolute, 1) != 0;
-        set => StoredSettings.SetInt(s_ControlsUseAbsolute, value ? 1 : 0);
+        get => StoredSettings.GetInt(ControlsUseAbsoluteKey, 1) != 0;
+        set => StoredSettings.SetInt(ControlsUseAbsoluteKey, value ? 1 : 0);
     }
 
     public static bool DaylightPlaymode
     {
-        get => StoredSettings.GetInt(s_DaylightPlaymode, 0) != 0;
-        set => StoredSettings.SetInt(s_DaylightPlaymode, value ? 1 : 0);
+        get => StoredSettings.GetInt(DaylightPlaymodeKey, 0) != 0;
+        set => StoredSettings.SetInt(DaylightPlaymodeKey, value ? 1 : 0);
     }
 
     public static string GetControlType() => ControlsUseAbsolute ? "ABSOLUTE" : "RELATIVE";

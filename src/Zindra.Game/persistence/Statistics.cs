@@ -5,25 +5,25 @@ namespace Zindra.Game.Persistence;
 /// <summary>Lifetime counters in stored settings: games started, aliens killed, shots fired.</summary>
 public static class Statistics
 {
-    public const string s_PlayCounts = "PlayCounts";
-    public const string s_Kills20160713 = "Kills20160713";
-    public const string s_ShotsFired20190203 = "ShotsFired20190203";
+    public const string PlayCountsKey = "PlayCounts";
+    public const string KillsKey = "Kills20160713";
+    public const string ShotsFiredKey = "ShotsFired20190203";
 
     public static int PlayCounts
     {
-        get => StoredSettings.GetInt(s_PlayCounts, 0);
-        set => StoredSettings.SetInt(s_PlayCounts, value);
+        get => StoredSettings.GetInt(PlayCountsKey, 0);
+        set => StoredSettings.SetInt(PlayCountsKey, value);
     }
 
     public static int Kills20160713
     {
-        get => StoredSettings.GetInt(s_Kills20160713, 0);
-        set => StoredSettings.SetInt(s_Kills20160713, value);
+        get => StoredSettings.GetInt(KillsKey, 0);
+        set => StoredSettings.SetInt(KillsKey, value);
     }
 
     public static int ShotsFired20190203
     {
-        get => StoredSettings.GetInt(s_ShotsFired20190203, 0);
-        set => StoredSettings.SetInt(s_ShotsFired20190203, value);
+        get => StoredSettings.GetInt(ShotsFiredKey, 0);
+        set => StoredSettings.SetInt(ShotsFiredKey, value);
     }
 }

@@ -10,24 +10,24 @@ namespace Zindra.Game.Persistence;
 /// </summary>
 public sealed class UserProfile
 {
-    public const string s_UserProfileSlotNo = "UserProfileSlotNo";
-    public const int defaultCookiesToStart = 10;
+    public const string SlotKey = "UserProfileSlotNo";
+    public const int DefaultCookiesToStart = 10;
     /// <summary>Number of persistent power-up kinds (shot power, shot speed, shield power).</summary>
-    public const int MAX_PERSISTENT = 3;
+    public const int MaxPersistent = 3;
 
     private static UserProfile? _current;
 
-    public int slot;
-    public int cookies;
-    public int[] abilities = new int[MAX_PERSISTENT];
+    public int Slot;
+    public int Cookies;
+    public int[] Abilities = new int[MaxPersistent];
 
-    public static UserProfile current
+    public static UserProfile Current
     {
         get
         {
             if (_current == null)
             {
-                var p = new UserProfile { slot = CurrentSlotNo };
+                var p = new UserProfile { Slot = CurrentSlotNo };
                 p.Read();
                 _current = p;
             }
@@ -37,25 +37,25 @@ public sealed class UserProfile
 
     public static int CurrentSlotNo
     {
-        get => StoredSettings.GetInt(s_UserProfileSlotNo, 0);
-        set => StoredSettings.SetInt(s_UserProfileSlotNo, value);
+        get => StoredSettings.GetInt(SlotKey, 0);
+        set => StoredSettings.SetInt(SlotKey, value);
     }
 
-    public static bool TestHasPoints(int minimumPoints) => current.cookies >= minimumPoints;
+    public static bool TestHasPoints(int minimumPoints) => Current.Cookies >= minimumPoints;
 
     public static void AwardPoints(int points)
     {
-        current.cookies += points;
-        current.Write();
+        Current.Cookies += points;
+        Current.Write();
     }
 
     public static bool SpendPoints(int points)
     {
-        var p = current;
-        if (p.cookies < points) return false;
+        var p = Current;
+        if (p.Cookies < points) return false;
         AppEventLogger.SendAppEvent("Spent cookies: " + points.ToString(CultureInfo.InvariantCulture));
-        p.cookies -= points;
-        if (p.cookies < 0) p.cookies = 0;
+        p.Cookies -= points;
+        if (p.Cookies < 0) p.Cookies = 0;
         p.Write();
         return true;
     }
@@ -70,27 +70,27 @@ public sealed class UserProfile
     /// <summary>Deletes the current slot's keys; the next read gives the defaults.</summary>
     public static void DeleteUser()
     {
-        var p = current;
-        StoredSettings.DeleteKey(p.s_UserProfile_Cookies());
-        for (int k = 0; k < MAX_PERSISTENT; k++) StoredSettings.DeleteKey(p.KeyString(k));
-        SwitchSlot(p.slot);
+        var p = Current;
+        StoredSettings.DeleteKey(p.CookiesKey());
+        for (int k = 0; k < MaxPersistent; k++) StoredSettings.DeleteKey(p.KeyString(k));
+        SwitchSlot(p.Slot);
     }
 
     public void Read()
     {
-        cookies = StoredSettings.GetInt(s_UserProfile_Cookies(), defaultCookiesToStart);
-        for (int k = 0; k < MAX_PERSISTENT; k++) abilities[k] = StoredSettings.GetInt(KeyString(k), 0);
+        Cookies = StoredSettings.GetInt(CookiesKey(), DefaultCookiesToStart);
+        for (int k = 0; k < MaxPersistent; k++) Abilities[k] = StoredSettings.GetInt(KeyString(k), 0);
     }
 
     public void Write()
     {
-        StoredSettings.SetInt(s_UserProfile_Cookies(), cookies);
-        for (int k = 0; k < MAX_PERSISTENT; k++) StoredSettings.SetInt(KeyString(k), abilities[k]);
+        StoredSettings.SetInt(CookiesKey(), Cookies);
+        for (int k = 0; k < MaxPersistent; k++) StoredSettings.SetInt(KeyString(k), Abilities[k]);
     }
 
-    public string s_UserProfile() => "s_UserProfile_" + slot.ToString(CultureInfo.InvariantCulture);
-    public string s_UserProfile_Cookies() => s_UserProfile() + "_Cookies";
-    public string KeyString(int goodType) => s_UserProfile() + "_" + goodType.ToString(CultureInfo.InvariantCulture);
+    public string ProfileKey() => "s_UserProfile_" + Slot.ToString(CultureInfo.InvariantCulture);
+    public string CookiesKey() => ProfileKey() + "_Cookies";
+    public string KeyString(int goodType) => ProfileKey() + "_" + goodType.ToString(CultureInfo.InvariantCulture);
 
     internal static void ResetStatics() => _current = null;
 }

@@ -30,7 +30,7 @@ public sealed class AssetPreloader : Behaviour
     private IEnumerator Preload()
     {
         var clips = Resources.LoadAll<AudioClip>("Sounds/");
-        foreach (var clip in clips) AUDIO.Prepare(clip);
+        foreach (var clip in clips) SoundEffects.Prepare(clip);
         Log.Info($"Loaded {clips.Count} AudioClips");
         yield return null;
         int prefabs = Resources.LoadAll<object>("Prefabs/").Count;

@@ -6,14 +6,14 @@ namespace Zindra.Game.Play;
 /// <summary>Runs an action once after a delay in game seconds, then destroys its own scene object.</summary>
 public sealed class CallAfterDelay : Behaviour
 {
-    public float delay;
-    public Action? action;
+    public float Delay;
+    public Action? Action;
 
     public static CallAfterDelay Create(float delay, Action action)
     {
         var cad = new SceneObject("CallAfterDelay").AddComponent<CallAfterDelay>();
-        cad.delay = delay;
-        cad.action = action;
+        cad.Delay = delay;
+        cad.Action = action;
         return cad;
     }
 
@@ -21,8 +21,8 @@ public sealed class CallAfterDelay : Behaviour
 
     private IEnumerator Run()
     {
-        yield return new WaitForSeconds(delay);
-        action?.Invoke();
+        yield return new WaitForSeconds(Delay);
+        Action?.Invoke();
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -3,7 +3,7 @@ using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Maze;
 using Zindra.Game.Ui;
 
@@ -30,71 +30,71 @@ public sealed class EnemiesScene : Behaviour
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.96f, 0.9f, 1f);
-        light.Intensity = playing.LightIntensityLow;
+        light.Intensity = PlayStart.LightIntensityLow;
         new SceneObject("EnemiesScene").AddComponent<EnemiesScene>();
     }
 
     protected override void Start()
     {
-        STATE.wave = Math.Max(1, MazeScene.Wave ?? 1);
-        GameManager.SetWaveParameters(STATE.wave);
-        STATE.EnemyFireIsSuppressed = 0;
+        PlayState.Wave = Math.Max(1, MazeScene.Wave ?? 1);
+        GameManager.SetWaveParameters(PlayState.Wave);
+        PlayState.EnemyFireIsSuppressed = 0;
         GameManager.ClearOutAllEnemiesAndBombs();
-        STATE.YouAreDead = 0f;
-        STATE.wp = WallsPresentor.Create();
-        var maze = STATE.dc2d = ZindraController.Create();
-        STATE.pc = PlayerController.Create();
-        STATE.pc.LockedDown = true;
+        PlayState.YouAreDead = 0f;
+        PlayState.Walls = WallsPresentor.Create();
+        var maze = PlayState.Maze = MazeController.Create();
+        PlayState.Player = PlayerController.Create();
+        PlayState.Player.LockedDown = true;
         if (Camera.Main is { } cam)
         {
-            var cc = STATE.cc = CameraController.Attach(cam);
-            cc.FitMaze(maze, cc.osy);
+            var cc = PlayState.CameraController = CameraController.Attach(cam);
+            cc.FitMaze(maze, cc.HalfHeight);
         }
         maze.InitWave();
-        foreach (var w in maze.walls) w.enabled = false;
+        foreach (var w in maze.Walls) w.Enabled = false;
 
-        AlienMainBaseController.Create(new Vector3(0f, 2.6f, 0f)).sr!.thicknesses[1] = 0;
-        AlienGunbaseController.Create(new Vector3(-1.6f, -1.2f, 0f));
-        AlienGunbaseController.Create(new Vector3(1.7f, 3.4f, 0f));
-        var tank = AlienTank1Controller.Create(new Vector3(1.5f, -1.4f, 0f));
-        tank.facing = 150;
-        tank.speed = 0; // it keeps its place and fires
-        tank.turnRate = 0;
-        var heli = AlienHeli5Controller.Create();
-        heli.radialAngleGoal = 60;
-        heli.Transform.Position = Alien000.DirectionOf(50) * AlienHeli5Controller.OrbitalRadius * 0.8f;
-        GoodController.Create(new Vector3(-1.2f, -3.1f, 0f), GoodType.SHOT_POWER_UP);
-        GoodController.Create(new Vector3(0f, -3.1f, 0f), GoodType.SCORE_MULTIPLIER);
-        GoodController.Create(new Vector3(1.2f, -3.1f, 0f), GoodType.EXTRA_LIFE);
+        MainBase.Create(new Vector3(0f, 2.6f, 0f)).Shield!.Thicknesses[1] = 0;
+        Gunbase.Create(new Vector3(-1.6f, -1.2f, 0f));
+        Gunbase.Create(new Vector3(1.7f, 3.4f, 0f));
+        var tank = AlienTank.Create(new Vector3(1.5f, -1.4f, 0f));
+        tank.Facing = 150;
+        tank.Speed = 0; // it keeps its place and fires
+        tank.TurnRate = 0;
+        var heli = Helicopter.Create();
+        heli.RadialAngleGoal = 60;
+        heli.Transform.Position = Actor.DirectionOf(50) * Helicopter.OrbitalRadius * 0.8f;
+        PowerUp.Create(new Vector3(-1.2f, -3.1f, 0f), PowerUpType.ShotPowerUp);
+        PowerUp.Create(new Vector3(0f, -3.1f, 0f), PowerUpType.ScoreMultiplier);
+        PowerUp.Create(new Vector3(1.2f, -3.1f, 0f), PowerUpType.ExtraLife);
     }
 
     protected override void Update()
     {
         if (Time.TimeScale == 0) return;
-        STATE.WorldMotionThisFrame = Vector3.Zero;
-        STATE.EnemyFireIsSuppressed = 0;
-        STATE.pc?.MyUpdate();
-        STATE.dc2d?.UpdateWithPlayerMotion(Vector3.Zero);
-        Pass(STATE.goods);
-        Pass(STATE.alienGroundMoving);
-        Pass(STATE.alienGroundStationary);
-        Pass(STATE.alienFlying);
-        Pass(STATE.bombsGround);
-        Pass(STATE.bombsFlying);
-        if (Alien000.Exists(STATE.alienMainBase)) STATE.alienMainBase!.MyUpdate();
-        STATE.wp?.Present();
+        PlayState.WorldMotionThisFrame = Vector3.Zero;
+        PlayState.EnemyFireIsSuppressed = 0;
+        PlayState.Player?.MyUpdate();
+        PlayState.Maze?.UpdateWithPlayerMotion(Vector3.Zero);
+        Pass(PlayState.Goods);
+        Pass(PlayState.AlienGroundMoving);
+        Pass(PlayState.AlienGroundStationary);
+        Pass(PlayState.AlienFlying);
+        Pass(PlayState.BombsGround);
+        Pass(PlayState.BombsFlying);
+        if (Actor.Exists(PlayState.AlienMainBase)) PlayState.AlienMainBase!.MyUpdate();
+        PlayState.Walls?.Present();
     }
 
-    static void Pass(List<Alien000>? actors)
+    static void Pass(List<Actor>? actors)
     {
         if (actors == null) return;
-        actors.RemoveAll(static a => !Alien000.Exists(a));
+        actors.RemoveAll(static a => !Actor.Exists(a));
         for (int i = 0; i < actors.Count; i++) actors[i].MyUpdate();
     }
 
     protected override void OnGui()
     {
         Gui.Color = new Color(0.6f, 0.9f, 1f, 0.8f);
-        Gui.Label(MR.SR(0.02f, 0.01f, 0.96f, 0.04f), "enemies: every kind, their bombs and the goods", OurStyles.LABELCJ(9));
+        Gui.Label(ScreenRect.Panel(0.02f, 0.01f, 0.96f, 0.04f), "enemies: every kind, their bombs and the goods", GuiStyles.LabelCenter(9));
     }
 }

@@ -19,11 +19,11 @@ public sealed partial class GameManager
     /// <summary>Called each frame while the player is alive; creates at most one enemy.</summary>
     public void UpdateCheckIfMoreAliensNeeded()
     {
-        if (STATE.AlienMainBasesRemaining < 1)
+        if (PlayState.AlienMainBasesRemaining < 1)
         {
-            if (STATE.AlienMainBasesRemaining == 0)
+            if (PlayState.AlienMainBasesRemaining == 0)
             {
-                STATE.AlienMainBasesRemaining = -1;
+                PlayState.AlienMainBasesRemaining = -1;
                 StartCoroutine(SequenceForWaveCompleted());
             }
             return;
@@ -34,9 +34,9 @@ public sealed partial class GameManager
         if (FlyingSpawnYet >= FlyingSpawnInterval)
         {
             FlyingSpawnYet = 0;
-            if (STATE.alienFlying != null && STATE.alienFlying.Count == 0)
+            if (PlayState.AlienFlying != null && PlayState.AlienFlying.Count == 0)
             {
-                AlienHeli5Controller.Create();
+                Helicopter.Create();
                 return;
             }
         }
@@ -45,32 +45,32 @@ public sealed partial class GameManager
         if (GroundSpawnYet < GroundSpawnInterval) return;
         GroundSpawnYet = 0;
 
-        var maze = STATE.dc2d;
+        var maze = PlayState.Maze;
         if (maze == null) return;
         Vector3 p;
-        if (STATE.waveKillsCompleted >= STATE.waveKillsRequired && !Alien000.Exists(STATE.alienMainBase)
+        if (PlayState.WaveKillsCompleted >= PlayState.WaveKillsRequired && !Actor.Exists(PlayState.AlienMainBase)
             && maze.SearchForFarthestFloorCenterSpawnPoint(out p) && VerifyThereIsRoomForMeHereOnGround(p, MainBaseRoom))
         {
-            AlienMainBaseController.Create(p);
+            MainBase.Create(p);
             SlidingMessage.Create("ENEMY BASE LOCATED!", Color.Green);
             return;
         }
-        if (Count(STATE.alienGroundStationary) < STATE.DifficultyMaxAliensAtOnceStationary)
+        if (Count(PlayState.AlienGroundStationary) < PlayState.DifficultyMaxAliensAtOnceStationary)
         {
             if (maze.SearchForFacedSpawnPoint(out p, GroundSearchRadius) && VerifyThereIsRoomForMeHereOnGround(p, GroundRoom))
             {
-                AlienGunbaseController.Create(p);
+                Gunbase.Create(p);
                 return;
             }
         }
-        if (Count(STATE.alienGroundMoving) < STATE.DifficultyMaxAliensAtOnceMoving)
+        if (Count(PlayState.AlienGroundMoving) < PlayState.DifficultyMaxAliensAtOnceMoving)
         {
             if (maze.SearchForFacedSpawnPoint(out p, GroundSearchRadius) && VerifyThereIsRoomForMeHereOnGround(p, GroundRoom))
-                AlienTank1Controller.Create(p);
+                AlienTank.Create(p);
         }
     }
 
-    static int Count(List<Alien000>? actors) => actors?.Count ?? 0;
+    static int Count(List<Actor>? actors) => actors?.Count ?? 0;
 
     /// <summary>
     /// No live main base and no stationary ground enemy is closer to <paramref name="pos"/> than its own radius
@@ -78,15 +78,15 @@ public sealed partial class GameManager
     /// </summary>
     public static bool VerifyThereIsRoomForMeHereOnGround(Vector3 pos, float extraRadius)
     {
-        var mb = STATE.alienMainBase;
-        if (Alien000.Exists(mb) && Vector3.Distance(mb!.Transform.Position, pos) < mb.radius + extraRadius) return false;
-        var stationary = STATE.alienGroundStationary;
+        var mb = PlayState.AlienMainBase;
+        if (Actor.Exists(mb) && Vector3.Distance(mb!.Transform.Position, pos) < mb.Radius + extraRadius) return false;
+        var stationary = PlayState.AlienGroundStationary;
         if (stationary == null) return true;
         Purge(stationary);
         for (int i = 0; i < stationary.Count; i++)
         {
             var a = stationary[i];
-            if (Vector3.Distance(a.Transform.Position, pos) < a.radius + extraRadius) return false;
+            if (Vector3.Distance(a.Transform.Position, pos) < a.Radius + extraRadius) return false;
         }
         return true;
     }

@@ -19,39 +19,39 @@ public sealed partial class GameManager
     /// <summary>Starts the next wave unless one is running.</summary>
     public void InitWave()
     {
-        if (STATE.waveInitted) return;
-        STATE.waveInitted = true;
-        STATE.wave += 1;
-        SetWaveParameters(STATE.wave);
-        STATE.dc2d?.InitWave();
+        if (PlayState.WaveStarted) return;
+        PlayState.WaveStarted = true;
+        PlayState.Wave += 1;
+        SetWaveParameters(PlayState.Wave);
+        PlayState.Maze?.InitWave();
         StartCoroutine(WaveAnnounce());
     }
 
     /// <summary>The play state's parameters of wave <paramref name="w"/>, fire suppression last.</summary>
     public static void SetWaveParameters(int w)
     {
-        STATE.WaveTimer = 0;
-        STATE.waveKillsCompleted = 0;
-        STATE.waveKillsRequired = w * 3 + 2;
-        STATE.DifficultyMaxAliensAtOnceStationary = w / 2 + 2;
-        STATE.DifficultyMaxAliensAtOnceMoving = w / 2 + 1;
-        STATE.DifficultyGunbaseBomb1Speed = 2.75f + 0.25f * w;
-        STATE.DifficultyTank1Bomb1Speed = 2.75f + 0.25f * w;
+        PlayState.WaveTimer = 0;
+        PlayState.WaveKillsCompleted = 0;
+        PlayState.WaveKillsRequired = w * 3 + 2;
+        PlayState.DifficultyMaxAliensAtOnceStationary = w / 2 + 2;
+        PlayState.DifficultyMaxAliensAtOnceMoving = w / 2 + 1;
+        PlayState.DifficultyGunbaseBomb1Speed = 2.75f + 0.25f * w;
+        PlayState.DifficultyTank1Bomb1Speed = 2.75f + 0.25f * w;
         int k = ((w - 1) % 3 + 3) % 3;
-        STATE.DifficultyGunbaseBomb1Pattern = GunbasePatterns[k];
-        STATE.DifficultyTank1Bomb1Pattern = Tank1Patterns[k];
-        STATE.AlienMainBasesRemaining = 1;
-        STATE.GoodsRemainingToGenerateThisWave = 3;
+        PlayState.DifficultyGunbaseBomb1Pattern = GunbasePatterns[k];
+        PlayState.DifficultyTank1Bomb1Pattern = Tank1Patterns[k];
+        PlayState.AlienMainBasesRemaining = 1;
+        PlayState.GoodsRemainingToGenerateThisWave = 3;
         SuppressEnemyFireAppropriately();
     }
 
     public IEnumerator WaveAnnounce()
     {
-        AUDIO.PlayWaveStart();
-        SlidingMessage.Create("WAVE " + STATE.wave.ToString(CultureInfo.InvariantCulture) + " BEGIN!", Color.White);
+        SoundEffects.PlayWaveStart();
+        SlidingMessage.Create("WAVE " + PlayState.Wave.ToString(CultureInfo.InvariantCulture) + " BEGIN!", Color.White);
         yield return new WaitForSeconds(1f);
-        if (ci != null) ci.desiredRectracted = 1;
-        if (STATE.pc != null) STATE.pc.LockedDown = false;
+        if (Iris != null) Iris.TargetRetraction = 1;
+        if (PlayState.Player != null) PlayState.Player.LockedDown = false;
         DoWaveStartReprieve();
     }
 
@@ -60,33 +60,33 @@ public sealed partial class GameManager
     {
         ClearOutAllEnemiesAndBombs();
         SuppressEnemyFireAppropriately();
-        var where = STATE.pc != null ? STATE.pc.Transform.Position : System.Numerics.Vector3.Zero;
-        STATE.dc2d?.ClearNearbyWalls(where, PlayerController.PlayerExtraRadiusForSpawn);
+        var where = PlayState.Player != null ? PlayState.Player.Transform.Position : System.Numerics.Vector3.Zero;
+        PlayState.Maze?.ClearNearbyWalls(where, PlayerController.PlayerExtraRadiusForSpawn);
     }
 
-    public static void SuppressEnemyFireAppropriately() => STATE.EnemyFireIsSuppressed = STATE.TimeToSupressEnemyFire;
+    public static void SuppressEnemyFireAppropriately() => PlayState.EnemyFireIsSuppressed = PlayState.TimeToSupressEnemyFire;
 
     /// <summary>Runs once the wave's main base is gone: the survivors are killed one by one, then the iris closes.</summary>
     public IEnumerator SequenceForWaveCompleted()
     {
-        if (STATE.pc != null) STATE.pc.LockedDown = true;
-        SlidingMessage.Create("WAVE " + STATE.wave.ToString(CultureInfo.InvariantCulture) + " COMPLETE!", Color.White);
+        if (PlayState.Player != null) PlayState.Player.LockedDown = true;
+        SlidingMessage.Create("WAVE " + PlayState.Wave.ToString(CultureInfo.InvariantCulture) + " COMPLETE!", Color.White);
         ClearOutAllBombs();
         bool found = true;
         while (found)
         {
             found = false;
-            if (KillOneAtRandom(STATE.alienFlying))
+            if (KillOneAtRandom(PlayState.AlienFlying))
             {
                 found = true;
                 yield return new WaitForSeconds(0.1f);
             }
-            if (KillOneAtRandom(STATE.alienGroundMoving))
+            if (KillOneAtRandom(PlayState.AlienGroundMoving))
             {
                 found = true;
                 yield return new WaitForSeconds(0.1f);
             }
-            if (KillOneAtRandom(STATE.alienGroundStationary))
+            if (KillOneAtRandom(PlayState.AlienGroundStationary))
             {
                 found = true;
                 yield return new WaitForSeconds(0.1f);
@@ -98,13 +98,13 @@ public sealed partial class GameManager
             }
         }
         yield return new WaitForSeconds(1f);
-        if (ci != null) ci.desiredRectracted = 0;
+        if (Iris != null) Iris.TargetRetraction = 0;
         yield return new WaitForSeconds(1f);
-        STATE.waveInitted = false;
+        PlayState.WaveStarted = false;
     }
 
     /// <summary>Kills (damage -1) one live actor of the registry, chosen at random; false when none is left.</summary>
-    static bool KillOneAtRandom(List<Alien000>? actors)
+    static bool KillOneAtRandom(List<Actor>? actors)
     {
         if (actors == null) return false;
         Purge(actors);
@@ -115,27 +115,27 @@ public sealed partial class GameManager
 
     public static void ClearOutAllEnemiesAndBombs()
     {
-        STATE.goods = ClearOut(STATE.goods);
-        STATE.shots = ClearOut(STATE.shots);
-        STATE.alienGroundMoving = ClearOut(STATE.alienGroundMoving);
-        STATE.alienGroundStationary = ClearOut(STATE.alienGroundStationary);
-        STATE.alienFlying = ClearOut(STATE.alienFlying);
-        var mb = STATE.alienMainBase;
-        if (Alien000.Exists(mb)) mb!.DisappearThyself();
-        STATE.alienMainBase = null;
+        PlayState.Goods = ClearOut(PlayState.Goods);
+        PlayState.Shots = ClearOut(PlayState.Shots);
+        PlayState.AlienGroundMoving = ClearOut(PlayState.AlienGroundMoving);
+        PlayState.AlienGroundStationary = ClearOut(PlayState.AlienGroundStationary);
+        PlayState.AlienFlying = ClearOut(PlayState.AlienFlying);
+        var mb = PlayState.AlienMainBase;
+        if (Actor.Exists(mb)) mb!.DisappearThyself();
+        PlayState.AlienMainBase = null;
         ClearOutAllBombs();
     }
 
     public static void ClearOutAllBombs()
     {
-        STATE.bombsGround = ClearOut(STATE.bombsGround);
-        STATE.bombsFlying = ClearOut(STATE.bombsFlying);
+        PlayState.BombsGround = ClearOut(PlayState.BombsGround);
+        PlayState.BombsFlying = ClearOut(PlayState.BombsFlying);
     }
 
     /// <summary>Removes every live actor of the registry from the scene and hands back a new, empty registry.</summary>
     const int RegistryRoom = 32;
 
-    static List<Alien000> ClearOut(List<Alien000>? actors)
+    static List<Actor> ClearOut(List<Actor>? actors)
     {
         if (actors != null)
         {
@@ -143,6 +143,6 @@ public sealed partial class GameManager
             for (int i = 0; i < actors.Count; i++) actors[i].DisappearThyself();
         }
         // Room for a busy wave, so that a filling field does not grow it.
-        return new List<Alien000>(RegistryRoom);
+        return new List<Actor>(RegistryRoom);
     }
 }

@@ -3,10 +3,10 @@ using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
 using Zindra.Game.Audio;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Maze;
 using Zindra.Game.Persistence;
-using Zindra.Game.Resources.Prefabs.Effects;
+using Zindra.Game.Assets.Prefabs.Effects;
 using Zindra.Game.Ui;
 
 namespace Zindra.Game.Play;
@@ -24,7 +24,7 @@ public sealed partial class GameManager : Behaviour
     public const float FlyingSpawnInterval = 6.0f;
 
     /// <summary>The iris over the play view: 1 opens it, 0 closes it.</summary>
-    public CameraIris? ci;
+    public CameraIris? Iris;
     /// <summary>Seconds since the last ground spawn attempt; never reset by a wave.</summary>
     public float GroundSpawnYet;
     /// <summary>Seconds since the last helicopter attempt; held at 0 while a helicopter is alive.</summary>
@@ -34,34 +34,34 @@ public sealed partial class GameManager : Behaviour
     {
         Statistics.PlayCounts += 1;
 
-        STATE.score = 0;
-        STATE.ships = 4;
-        STATE.bonus = 10000;
-        STATE.boninc = 10000;
-        STATE.wave = 0;
-        STATE.waveInitted = false;
-        STATE.chainOfDeaths = "";
-        STATE.ReportFireButtonUsed(FireButtonUsedType.UNDEFINED);
-        STATE.ShotsFiredThisGame = 0;
-        STATE.MissionTimer = 0;
-        STATE.ResetMultiplier();
-        STATE.ResetShotPowerup();
-        STATE.alienGroundMoving = null;
-        STATE.alienGroundStationary = null;
-        STATE.alienFlying = null;
-        STATE.bombsGround = null;
-        STATE.bombsFlying = null;
-        STATE.shots = null;
-        STATE.goods = null;
-        STATE.alienMainBase = null;
-        STATE.GameKillCounter = 0;
+        PlayState.Score = 0;
+        PlayState.Ships = 4;
+        PlayState.Bonus = 10000;
+        PlayState.BonusIncrement = 10000;
+        PlayState.Wave = 0;
+        PlayState.WaveStarted = false;
+        PlayState.ChainOfDeaths = "";
+        PlayState.ReportFireButtonUsed(FireButtonUsedType.Undefined);
+        PlayState.ShotsFiredThisGame = 0;
+        PlayState.MissionTimer = 0;
+        PlayState.ResetMultiplier();
+        PlayState.ResetShotPowerup();
+        PlayState.AlienGroundMoving = null;
+        PlayState.AlienGroundStationary = null;
+        PlayState.AlienFlying = null;
+        PlayState.BombsGround = null;
+        PlayState.BombsFlying = null;
+        PlayState.Shots = null;
+        PlayState.Goods = null;
+        PlayState.AlienMainBase = null;
+        PlayState.GameKillCounter = 0;
 
-        STATE.ghp = GameHud.Create();
-        STATE.po = PausedOverlay.Create();
-        ci = CameraIris.Create();
-        var maze = STATE.dc2d = ZindraController.Create();
-        STATE.wp = WallsPresentor.Create();
-        STATE.pc = PlayerController.Create();
+        PlayState.Hud = GameHud.Create();
+        PlayState.PauseOverlay = PausedOverlay.Create();
+        Iris = CameraIris.Create();
+        var maze = PlayState.Maze = MazeController.Create();
+        PlayState.Walls = WallsPresentor.Create();
+        PlayState.Player = PlayerController.Create();
         HelicopterAudioController.Create();
 
         ClearOutAllEnemiesAndBombs();
@@ -69,37 +69,37 @@ public sealed partial class GameManager : Behaviour
 
         if (Camera.Main is { } cam)
         {
-            var cc = STATE.cc = CameraController.Attach(cam);
-            cc.FitMaze(maze, cc.osy);
-            if (DEBUG.VisualizeMazeGeneration) cam.OrthographicSize *= 2f;
+            var cc = PlayState.CameraController = CameraController.Attach(cam);
+            cc.FitMaze(maze, cc.HalfHeight);
+            if (MazeDebug.VisualizeMazeGeneration) cam.OrthographicSize *= 2f;
         }
 
-        STATE.YouAreDead = 1.0f;
+        PlayState.YouAreDead = 1.0f;
     }
 
     protected override void Update()
     {
         if (Time.TimeScale == 0f) return;
         float dt = Time.DeltaTime;
-        var maze = STATE.dc2d!;
-        var player = STATE.pc!;
+        var maze = PlayState.Maze!;
+        var player = PlayState.Player!;
 
         InitWave();
 
-        STATE.MissionTimer += dt;
-        STATE.WaveTimer += dt;
-        if (STATE.EnemyFireIsSuppressed > 0) STATE.EnemyFireIsSuppressed -= dt;
+        PlayState.MissionTimer += dt;
+        PlayState.WaveTimer += dt;
+        if (PlayState.EnemyFireIsSuppressed > 0) PlayState.EnemyFireIsSuppressed -= dt;
 
-        if (STATE.YouAreDead > 0)
+        if (PlayState.YouAreDead > 0)
         {
-            STATE.WorldMotionThisFrame = Vector3.Zero;
+            PlayState.WorldMotionThisFrame = Vector3.Zero;
             player.SceneObject.SetActive(false);
-            STATE.YouAreDead -= dt;
-            if (STATE.YouAreDead <= 0)
+            PlayState.YouAreDead -= dt;
+            if (PlayState.YouAreDead <= 0)
             {
-                if (STATE.ships < 1)
+                if (PlayState.Ships < 1)
                 {
-                    STATE.DoGameOver();
+                    PlayState.DoGameOver();
                     return;
                 }
                 Respawn(player);
@@ -109,27 +109,27 @@ public sealed partial class GameManager : Behaviour
         {
             UpdateCheckIfMoreAliensNeeded();
             player.MyUpdate();
-            if (maze.CheckPointVersusWalls(false, player.Transform.Position, player.radius)) STATE.YouHaveDied("wall");
+            if (maze.CheckPointVersusWalls(false, player.Transform.Position, player.Radius)) PlayState.YouHaveDied("wall");
         }
 
-        maze.UpdateWithPlayerMotion(STATE.WorldMotionThisFrame);
+        maze.UpdateWithPlayerMotion(PlayState.WorldMotionThisFrame);
 
-        UpdateAll(STATE.goods);
-        UpdateAll(STATE.shots);
-        UpdateAndTouch(STATE.alienGroundMoving, player);
-        UpdateAndTouch(STATE.alienGroundStationary, player);
-        UpdateFlying(STATE.alienFlying);
-        UpdateGroundBombs(STATE.bombsGround, player, maze);
-        UpdateFlyingBombs(STATE.bombsFlying, player);
+        UpdateAll(PlayState.Goods);
+        UpdateAll(PlayState.Shots);
+        UpdateAndTouch(PlayState.AlienGroundMoving, player);
+        UpdateAndTouch(PlayState.AlienGroundStationary, player);
+        UpdateFlying(PlayState.AlienFlying);
+        UpdateGroundBombs(PlayState.BombsGround, player, maze);
+        UpdateFlyingBombs(PlayState.BombsFlying, player);
 
-        var mb = STATE.alienMainBase;
-        if (Alien000.Exists(mb))
+        var mb = PlayState.AlienMainBase;
+        if (Actor.Exists(mb))
         {
             mb!.MyUpdate();
             player.DidICollideWithYou(mb);
         }
 
-        STATE.wp?.Present();
+        PlayState.Walls?.Present();
     }
 
     /// <summary>
@@ -138,43 +138,43 @@ public sealed partial class GameManager : Behaviour
     /// </summary>
     static void MakeCopiesReady()
     {
-        Recycler.Prewarm(AlienTank1Controller.Template, 6);
-        Recycler.Prewarm(AlienGunbaseController.Template, 6);
-        Recycler.Prewarm(AlienHeli5Controller.Template, 2);
-        Recycler.Prewarm(AlienMainBaseController.Template, 1);
-        Recycler.Prewarm(AlienBomb1Controller.Template, AlienBomb1Controller.Prewarmed);
-        Recycler.Prewarm(AlienBomb2Controller.Template, 4);
+        Recycler.Prewarm(AlienTank.Template, 6);
+        Recycler.Prewarm(Gunbase.Template, 6);
+        Recycler.Prewarm(Helicopter.Template, 2);
+        Recycler.Prewarm(MainBase.Template, 1);
+        Recycler.Prewarm(GroundBomb.Template, GroundBomb.Prewarmed);
+        Recycler.Prewarm(FlyingBomb.Template, 4);
         Recycler.Prewarm(ExplosionGlowEffect.Template, 8);
         ExplosionShardController.Load();
-        foreach (var ring in new[] { EffectPrefabs.BoomRingCyan2, AlienMainBaseController.s_BoomRingWhite })
+        foreach (var ring in new[] { EffectPrefabs.BoomRingCyan2, MainBase.BoomRingWhitePath })
             if (Zindra.Engine.Resources.Load<SceneObject>(ring) is { } template) Recycler.Prewarm(template, 6);
-        foreach (var kind in new[] { GoodType.SHOT_POWER_UP, GoodType.SCORE_MULTIPLIER, GoodType.EXTRA_LIFE })
-            GoodController.TemplateOf(kind);
+        foreach (var kind in new[] { PowerUpType.ShotPowerUp, PowerUpType.ScoreMultiplier, PowerUpType.ExtraLife })
+            PowerUp.TemplateOf(kind);
     }
 
     /// <summary>The death countdown is over and a ship is left: the player comes back on a cleared field.</summary>
     void Respawn(PlayerController player)
     {
-        STATE.ships -= 1;
-        STATE.ResetMultiplier();
-        STATE.ResetShotPowerup();
+        PlayState.Ships -= 1;
+        PlayState.ResetMultiplier();
+        PlayState.ResetShotPowerup();
         DoWaveStartReprieve();
         player.SceneObject.SetActive(true);
-        if (STATE.waveKillsRequired - STATE.waveKillsCompleted < KillsRequiredSetbackWhenYouDie)
-            STATE.waveKillsCompleted = STATE.waveKillsRequired - KillsRequiredSetbackWhenYouDie;
+        if (PlayState.WaveKillsRequired - PlayState.WaveKillsCompleted < KillsRequiredSetbackWhenYouDie)
+            PlayState.WaveKillsCompleted = PlayState.WaveKillsRequired - KillsRequiredSetbackWhenYouDie;
     }
 
     /// <summary>Drops destroyed actors from a registry.</summary>
-    static void Purge(List<Alien000> actors) => actors.RemoveAll(static a => !Alien000.Exists(a));
+    static void Purge(List<Actor> actors) => actors.RemoveAll(static a => !Actor.Exists(a));
 
-    static void UpdateAll(List<Alien000>? actors)
+    static void UpdateAll(List<Actor>? actors)
     {
         if (actors == null) return;
         Purge(actors);
         for (int i = 0; i < actors.Count; i++) actors[i].MyUpdate();
     }
 
-    static void UpdateAndTouch(List<Alien000>? actors, PlayerController player)
+    static void UpdateAndTouch(List<Actor>? actors, PlayerController player)
     {
         if (actors == null) return;
         Purge(actors);
@@ -185,7 +185,7 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    void UpdateFlying(List<Alien000>? actors)
+    void UpdateFlying(List<Actor>? actors)
     {
         if (actors == null) return;
         Purge(actors);
@@ -197,7 +197,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>Ground bombs stop at walls; a bomb removed by a wall is not tested against the player.</summary>
-    static void UpdateGroundBombs(List<Alien000>? bombs, PlayerController player, ZindraController maze)
+    static void UpdateGroundBombs(List<Actor>? bombs, PlayerController player, MazeController maze)
     {
         if (bombs == null) return;
         Purge(bombs);
@@ -205,13 +205,13 @@ public sealed partial class GameManager : Behaviour
         {
             var b = bombs[i];
             b.MyUpdate();
-            if (maze.CheckPointVersusWalls(false, b.Transform.Position, b.radius)) b.DisappearThyself();
+            if (maze.CheckPointVersusWalls(false, b.Transform.Position, b.Radius)) b.DisappearThyself();
             else if (player.DidICollideWithYou(b)) b.DisappearThyself();
         }
     }
 
     /// <summary>Flying bombs pass over walls.</summary>
-    static void UpdateFlyingBombs(List<Alien000>? bombs, PlayerController player)
+    static void UpdateFlyingBombs(List<Actor>? bombs, PlayerController player)
     {
         if (bombs == null) return;
         Purge(bombs);

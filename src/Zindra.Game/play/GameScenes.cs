@@ -13,9 +13,9 @@ public static class GameScenes
 
     public static void Register()
     {
-        Scenes.Register(ZindraGame.StartScene, () => Screen<zeroscene>("zeroscene"));
-        Scenes.Register(mainmenu.s_NewGame, () => Screen<newgame>("newgame"));
-        Scenes.Register(mainmenu.s_Playing, BuildPlaying);
+        Scenes.Register(ZindraGame.StartScene, () => Screen<Launch>("zeroscene"));
+        Scenes.Register(MainMenu.NewGameScene, () => Screen<NewGame>("newgame"));
+        Scenes.Register(MainMenu.PlayingScene, BuildPlaying);
         MenuScenes.Register();
     }
 
@@ -41,8 +41,8 @@ public static class GameScenes
         var light = lightObject.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.96f, 0.9f, 1f);
-        light.Intensity = playing.LightIntensityLow;
-        var p = new SceneObject("playing").AddComponent<playing>();
+        light.Intensity = PlayStart.LightIntensityLow;
+        var p = new SceneObject("playing").AddComponent<PlayStart>();
         p.DirectionalLight = light;
     }
 }

@@ -5,9 +5,9 @@ using Zindra.Game.Audio;
 
 namespace Zindra.Game.Play;
 
-public static partial class STATE
+public static partial class PlayState
 {
-    public const string s_YouBoom1 = "Prefabs/YouBoom1";
+    public const string YouBoomPath = "Prefabs/YouBoom1";
 
     /// <summary>
     /// The player is hit by <paramref name="reason"/> ("wall", or the short name of what touched it): the tank
@@ -15,12 +15,12 @@ public static partial class STATE
     /// </summary>
     public static void YouHaveDied(string reason)
     {
-        var player = pc;
+        var player = Player;
         if ((player != null && player.LockedDown) || YouAreDead > 0) return;
-        chainOfDeaths = chainOfDeaths.Length == 0 ? reason : chainOfDeaths + "," + reason;
-        AUDIO.PlayExplosionPlayer();
+        ChainOfDeaths = ChainOfDeaths.Length == 0 ? reason : ChainOfDeaths + "," + reason;
+        SoundEffects.PlayExplosionPlayer();
         var where = player != null ? player.Transform.Position : System.Numerics.Vector3.Zero;
-        var boom = Zindra.Engine.Resources.Load<SceneObject>(s_YouBoom1);
+        var boom = Zindra.Engine.Resources.Load<SceneObject>(YouBoomPath);
         if (boom != null) Recycler.Instantiate(boom, where);
         ExplosionShardController.Create(where, Rng.Range(20, 30));
         player?.EngineOff();

@@ -4,7 +4,7 @@ using Zindra.Game.Actors;
 
 namespace Zindra.Game.Play;
 
-public static partial class STATE
+public static partial class PlayState
 {
     /// <summary>
     /// A ground enemy exploded at <paramref name="pos"/>: while the wave still has goods to give, each such kill
@@ -16,7 +16,7 @@ public static partial class STATE
         GoodSpawnChancer += 1;
         if (Rng.Range(0, 20) >= GoodSpawnChancer) return;
         GoodSpawnChancer = 0;
-        GoodController.Create(new Vector3(pos.X, pos.Y, 0), GoodType.SHUFFLED);
+        PowerUp.Create(new Vector3(pos.X, pos.Y, 0), PowerUpType.Shuffled);
         GoodsRemainingToGenerateThisWave -= 1;
     }
 }

@@ -3,7 +3,7 @@ using Zindra.Engine.Imgui;
 
 namespace Zindra.Game.Play;
 
-public static partial class STATE
+public static partial class PlayState
 {
     /// <summary>A label with a faint dark outline: four black copies offset one pixel diagonally, then the text.</summary>
     public static void GUILabelOutline(Rect r, string s, TextStyle gst)

@@ -4,7 +4,7 @@ using Zindra.Game.Actors;
 namespace Zindra.Game.Play;
 
 /// <summary>What stands under a rectangle: ground enemies against the maze's walls.</summary>
-public static partial class STATE
+public static partial class PlayState
 {
     /// <summary>Box test of a circle against a rectangle: touching the left or right side counts, top or bottom does not.</summary>
     public static bool RectVSRadius(Rect r, System.Numerics.Vector3 pos, float radius)
@@ -17,19 +17,19 @@ public static partial class STATE
     /// <summary>Some live ground enemy, its radius scaled by <paramref name="radiusScaleUp"/>, touches the rectangle.</summary>
     public static bool CheckRectForGroundAliens(Rect r, float radiusScaleUp)
     {
-        if (alienGroundStationary == null) return false;
-        var mb = alienMainBase;
-        if (Component.Alive(mb) && RectVSRadius(r, mb!.Transform.Position, mb.radius * radiusScaleUp)) return true;
-        return AnyTouches(alienGroundStationary, r, radiusScaleUp) || AnyTouches(alienGroundMoving, r, radiusScaleUp);
+        if (AlienGroundStationary == null) return false;
+        var mb = AlienMainBase;
+        if (Component.Alive(mb) && RectVSRadius(r, mb!.Transform.Position, mb.Radius * radiusScaleUp)) return true;
+        return AnyTouches(AlienGroundStationary, r, radiusScaleUp) || AnyTouches(AlienGroundMoving, r, radiusScaleUp);
     }
 
-    static bool AnyTouches(List<Alien000>? actors, Rect r, float radiusScaleUp)
+    static bool AnyTouches(List<Actor>? actors, Rect r, float radiusScaleUp)
     {
         if (actors == null) return false;
         for (int i = 0; i < actors.Count; i++)
         {
             var a = actors[i];
-            if (Component.Alive(a) && RectVSRadius(r, a.Transform.Position, a.radius * radiusScaleUp)) return true;
+            if (Component.Alive(a) && RectVSRadius(r, a.Transform.Position, a.Radius * radiusScaleUp)) return true;
         }
         return false;
     }

@@ -4,7 +4,7 @@ using Zindra.Game.Actors;
 namespace Zindra.Game.Play;
 
 /// <summary>What a moving player shot hits among the enemies, and whether ground enemies would overlap.</summary>
-public static partial class STATE
+public static partial class PlayState
 {
     /// <summary>Sample points along a shot's step are this many body radii apart.</summary>
     public const float ShotSampleSpacing = 1.5f;
@@ -14,22 +14,22 @@ public static partial class STATE
     /// A shot coming from outside the ring is stopped by a segment with strength left (1 point); otherwise,
     /// coming from outside the base, it damages the base.
     /// </summary>
-    public static bool CheckShotVersusMainBase(Shot1Controller s1c, Vector3 posNew, float damage, out Vector3 contact)
+    public static bool CheckShotVersusMainBase(PlayerShot s1c, Vector3 posNew, float damage, out Vector3 contact)
     {
         contact = posNew;
-        var mb = alienMainBase;
-        if (!Alien000.Exists(mb)) return false;
+        var mb = AlienMainBase;
+        if (!Actor.Exists(mb)) return false;
         var basePos = mb!.Transform.Position;
-        var ring = mb.sr;
-        float ringReach = s1c.radius + (ring != null ? ring.radius : 0f);
+        var ring = mb.Shield;
+        float ringReach = s1c.Radius + (ring != null ? ring.Radius : 0f);
         if (!(Vector3.Distance(posNew, basePos) < ringReach)) return false;
         float fromNow = Vector3.Distance(s1c.Transform.Position, basePos);
         if (fromNow > ringReach && ring != null && ring.ApplyDamage(posNew, damage))
         {
-            AddScore(ScoreTable.HIT_SHIELDRING);
+            AddScore(ScoreTable.HitShieldRing);
             return true;
         }
-        if (fromNow > s1c.radius + mb.radius)
+        if (fromNow > s1c.Radius + mb.Radius)
         {
             mb.TakeDamage(damage);
             return true;
@@ -53,24 +53,24 @@ public static partial class STATE
         for (float s = 0; s < length; s += step)
         {
             var p = Vector3.Lerp(pos1, pos2, s / length);
-            if (HitFirst(alienFlying, p, radius, damage, planar: true)
-                || HitFirst(alienGroundStationary, p, radius, damage, planar: false)
-                || HitFirst(alienGroundMoving, p, radius, damage, planar: false))
+            if (HitFirst(AlienFlying, p, radius, damage, planar: true)
+                || HitFirst(AlienGroundStationary, p, radius, damage, planar: false)
+                || HitFirst(AlienGroundMoving, p, radius, damage, planar: false))
                 return true;
         }
         return false;
     }
 
-    static bool HitFirst(List<Alien000>? actors, Vector3 p, float radius, float damage, bool planar)
+    static bool HitFirst(List<Actor>? actors, Vector3 p, float radius, float damage, bool planar)
     {
         if (actors == null) return false;
         for (int i = 0; i < actors.Count; i++)
         {
             var a = actors[i];
-            if (!Alien000.Exists(a)) continue;
+            if (!Actor.Exists(a)) continue;
             var q = a.Transform.Position;
             float d = planar ? Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(q.X, q.Y)) : Vector3.Distance(p, q);
-            if (d < a.radius + radius)
+            if (d < a.Radius + radius)
             {
                 a.TakeDamage(damage);
                 return true;
@@ -80,22 +80,22 @@ public static partial class STATE
     }
 
     /// <summary><paramref name="me"/> placed at <paramref name="pos"/> would overlap the main base or another ground enemy.</summary>
-    public static bool CheckVersusOtherGroundAliens(Alien000 me, Vector3 pos)
+    public static bool CheckVersusOtherGroundAliens(Actor me, Vector3 pos)
     {
-        var mb = alienMainBase;
-        if (Alien000.Exists(mb) && !ReferenceEquals(mb, me) && Vector3.Distance(pos, mb!.Transform.Position) < me.radius + mb.radius)
+        var mb = AlienMainBase;
+        if (Actor.Exists(mb) && !ReferenceEquals(mb, me) && Vector3.Distance(pos, mb!.Transform.Position) < me.Radius + mb.Radius)
             return true;
-        return Overlaps(alienGroundStationary, me, pos) || Overlaps(alienGroundMoving, me, pos);
+        return Overlaps(AlienGroundStationary, me, pos) || Overlaps(AlienGroundMoving, me, pos);
     }
 
-    static bool Overlaps(List<Alien000>? actors, Alien000 me, Vector3 pos)
+    static bool Overlaps(List<Actor>? actors, Actor me, Vector3 pos)
     {
         if (actors == null) return false;
         for (int i = 0; i < actors.Count; i++)
         {
             var a = actors[i];
-            if (ReferenceEquals(a, me) || !Alien000.Exists(a)) continue;
-            if (Vector3.Distance(pos, a.Transform.Position) < me.radius + a.radius) return true;
+            if (ReferenceEquals(a, me) || !Actor.Exists(a)) continue;
+            if (Vector3.Distance(pos, a.Transform.Position) < me.Radius + a.Radius) return true;
         }
         return false;
     }

@@ -4,7 +4,7 @@ using Zindra.Game.Ui;
 
 namespace Zindra.Game.Play;
 
-public static partial class STATE
+public static partial class PlayState
 {
     /// <summary>
     /// Every scene change goes through here. A null name reloads the active scene; additive adds the scene

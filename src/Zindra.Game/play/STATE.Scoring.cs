@@ -5,44 +5,44 @@ using Zindra.Game.Ui;
 
 namespace Zindra.Game.Play;
 
-public static partial class STATE
+public static partial class PlayState
 {
     /// <summary>Adds points at the multiplier; passing the next step of the ladder gives one bonus life per call.</summary>
     public static void AddScore(int points)
     {
-        score += points * multiplier;
-        if (score >= bonus)
+        Score += points * Multiplier;
+        if (Score >= Bonus)
         {
             AwardBonusLife();
-            bonus += boninc;
-            boninc += BonusCumulativeSpacing;
+            Bonus += BonusIncrement;
+            BonusIncrement += BonusCumulativeSpacing;
         }
     }
 
     public static void AwardBonusLife()
     {
-        ships += 1;
+        Ships += 1;
         SlidingMessage.Create("BONUS LIFE!", Color.Green);
-        AUDIO.PlayGotGoodExtraLife();
+        SoundEffects.PlayGotGoodExtraLife();
     }
 
     public static void AdvanceMultiplier()
     {
-        multiplier = multiplier + 1;
-        SlidingMessage.Create(string.Format(CultureInfo.InvariantCulture, "ALL POINTS {0}x!", multiplier), Color.Green);
-        AUDIO.PlayGotGoodScoreMultiplier();
+        Multiplier = Multiplier + 1;
+        SlidingMessage.Create(string.Format(CultureInfo.InvariantCulture, "ALL POINTS {0}x!", Multiplier), Color.Green);
+        SoundEffects.PlayGotGoodScoreMultiplier();
     }
 
-    public static void ResetMultiplier() => multiplier = 1;
+    public static void ResetMultiplier() => Multiplier = 1;
 
     public static void AdvanceShotPowerup()
     {
-        shotPowerup = shotPowerup + 1;
-        SlidingMessage.Create(string.Format(CultureInfo.InvariantCulture, "SHOT POWER! (+{0})", shotPowerup), Color.Green);
-        AUDIO.PlayGotGoodShotPowerup();
+        ShotPowerup = ShotPowerup + 1;
+        SlidingMessage.Create(string.Format(CultureInfo.InvariantCulture, "SHOT POWER! (+{0})", ShotPowerup), Color.Green);
+        SoundEffects.PlayGotGoodShotPowerup();
     }
 
-    public static void ResetShotPowerup() => shotPowerup = 0;
+    public static void ResetShotPowerup() => ShotPowerup = 0;
 
     /// <summary>A control becomes the game's fire control from its 12th report in a row; UNDEFINED takes at once.</summary>
     public static void ReportFireButtonUsed(FireButtonUsedType fbu)
@@ -55,16 +55,16 @@ public static partial class STATE
         else
         {
             FireButtonUsedCounter = 0;
-            if (fbu == FireButtonUsedType.UNDEFINED) FireButtonUsed = FireButtonUsedType.UNDEFINED;
+            if (fbu == FireButtonUsedType.Undefined) FireButtonUsed = FireButtonUsedType.Undefined;
         }
         FireButtonReported = fbu;
     }
 
     /// <summary>"gamekills:{kills}/fire:{control}({shots})/cod:{chain of deaths}".</summary>
     public static string GameOverInformation() => string.Format(CultureInfo.InvariantCulture,
-        "gamekills:{0}/fire:{1}({2})/cod:{3}", GameKillCounter, FireButtonUsed.ToString(), ShotsFiredThisGame, chainOfDeaths);
+        "gamekills:{0}/fire:{1}({2})/cod:{3}", GameKillCounter, FireButtonUsed.ToString(), ShotsFiredThisGame, ChainOfDeaths);
 
     /// <summary>Enters the finished game into the local chart.</summary>
     public static void CheckForHighScore() =>
-        hslc_arcade.RecordThisScore(score, wave, MissionTimer, GameOverInformation());
+        ArcadeChart.RecordThisScore(Score, Wave, MissionTimer, GameOverInformation());
 }

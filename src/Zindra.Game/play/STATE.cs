@@ -13,102 +13,102 @@ namespace Zindra.Game.Play;
 /// field by field at game, wave and life start; <see cref="ResetStatics"/> restores the start-of-run values.
 /// Operations live in the other STATE.*.cs files.
 /// </summary>
-public static partial class STATE
+public static partial class PlayState
 {
     // Build switches.
-    public static bool DEVDEBUG = false;
-    public static bool ENABLE_COOKIES = false;
+    public static bool DeveloperDebug = false;
+    public static bool EnableCookies = false;
 
     // Local chart.
-    public const string s_hslc_arcade = "zr2darcade";
+    public const string ArcadeChartName = "zr2darcade";
     private static HighScoreLocalChart? _hslc_arcade;
 
     /// <summary>The arcade chart, made and initialised on first use, then the same object for the run.</summary>
-    public static HighScoreLocalChart hslc_arcade
+    public static HighScoreLocalChart ArcadeChart
     {
         get
         {
             if (_hslc_arcade == null)
             {
-                _hslc_arcade = new HighScoreLocalChart { KeyPrefix = s_hslc_arcade };
+                _hslc_arcade = new HighScoreLocalChart { KeyPrefix = ArcadeChartName };
                 _hslc_arcade.InitOnce();
             }
             return _hslc_arcade;
         }
     }
 
-    public static HighScoreLocalChart correctHSLC => hslc_arcade;
-    public static int HighScore => hslc_arcade.GetScore(0);
+    public static HighScoreLocalChart CurrentChart => ArcadeChart;
+    public static int HighScore => ArcadeChart.GetScore(0);
 
     // Score, lives and power-ups.
-    public static int score = 0;
+    public static int Score = 0;
     private static int _multiplier = 1;
     private static int _shotPowerup = 0;
-    public static string multiplierString { get; private set; } = "";
-    public static string shotPowerupString { get; private set; } = "";
-    public static int ships = 4;
-    public static int bonus = 10000;
-    public static int boninc = 10000;
+    public static string MultiplierString { get; private set; } = "";
+    public static string ShotPowerupString { get; private set; } = "";
+    public static int Ships = 4;
+    public static int Bonus = 10000;
+    public static int BonusIncrement = 10000;
     public const int BonusCumulativeSpacing = 10000;
 
-    public static int multiplier
+    public static int Multiplier
     {
         get => _multiplier;
         set
         {
             _multiplier = value;
-            multiplierString = value < 2 ? "" : "x" + value.ToString(CultureInfo.InvariantCulture);
+            MultiplierString = value < 2 ? "" : "x" + value.ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    public static int shotPowerup
+    public static int ShotPowerup
     {
         get => _shotPowerup;
         set
         {
             _shotPowerup = value;
-            shotPowerupString = value <= 0 ? "" : "+" + value.ToString(CultureInfo.InvariantCulture);
+            ShotPowerupString = value <= 0 ? "" : "+" + value.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     // Game summary.
     public static int ShotsFiredThisGame = 0;
     public static int GameKillCounter = 0;
-    public static string chainOfDeaths = "";
-    public static FireButtonUsedType FireButtonUsed { get; private set; } = FireButtonUsedType.UNDEFINED;
-    public static FireButtonUsedType FireButtonReported = FireButtonUsedType.UNDEFINED;
+    public static string ChainOfDeaths = "";
+    public static FireButtonUsedType FireButtonUsed { get; private set; } = FireButtonUsedType.Undefined;
+    public static FireButtonUsedType FireButtonReported = FireButtonUsedType.Undefined;
     public static int FireButtonUsedCounter = 0;
 
     // Wave, timers and life.
-    public static int wave = 0;
-    public static bool waveInitted = false;
+    public static int Wave = 0;
+    public static bool WaveStarted = false;
     public static float WaveTimer = 0f;
     public static float MissionTimer = 0f;
     public const float TimeToSupressEnemyFire = 5.0f;
     public static float EnemyFireIsSuppressed = 0f;
-    public static int waveKillsCompleted = 0;
-    public static int waveKillsRequired = 0;
+    public static int WaveKillsCompleted = 0;
+    public static int WaveKillsRequired = 0;
     public static int AlienMainBasesRemaining = 0;
     public static float YouAreDead = 1.0f;
 
     // Play-scene objects, set by the wave director at game start.
-    public static ZindraController? dc2d;
-    public static WallsPresentor? wp;
-    public static PlayerController? pc;
-    public static CameraController? cc;
-    public static GameHud? ghp;
-    public static PausedOverlay? po;
-    public static AlienMainBaseController? alienMainBase;
+    public static MazeController? Maze;
+    public static WallsPresentor? Walls;
+    public static PlayerController? Player;
+    public static CameraController? CameraController;
+    public static GameHud? Hud;
+    public static PausedOverlay? PauseOverlay;
+    public static MainBase? AlienMainBase;
     public static Vector3 WorldMotionThisFrame = Vector3.Zero;
 
     // Actor registries: null before the first game, new empty lists at each clear-out.
-    public static List<Alien000>? alienGroundMoving;
-    public static List<Alien000>? alienGroundStationary;
-    public static List<Alien000>? alienFlying;
-    public static List<Alien000>? bombsGround;
-    public static List<Alien000>? bombsFlying;
-    public static List<Alien000>? shots;
-    public static List<Alien000>? goods;
+    public static List<Actor>? AlienGroundMoving;
+    public static List<Actor>? AlienGroundStationary;
+    public static List<Actor>? AlienFlying;
+    public static List<Actor>? BombsGround;
+    public static List<Actor>? BombsFlying;
+    public static List<Actor>? Shots;
+    public static List<Actor>? Goods;
 
     // Difficulty, read by the actors.
     public static float DifficultyGunbaseSightRange = 5.0f;
@@ -132,45 +132,45 @@ public static partial class STATE
     /// <summary>Back to the values of a fresh run (for running several runs in one process).</summary>
     public static void ResetStatics()
     {
-        DEVDEBUG = false;
-        ENABLE_COOKIES = false;
+        DeveloperDebug = false;
+        EnableCookies = false;
         _hslc_arcade = null;
-        score = 0;
-        multiplier = 1;
-        shotPowerup = 0;
-        ships = 4;
-        bonus = 10000;
-        boninc = 10000;
+        Score = 0;
+        Multiplier = 1;
+        ShotPowerup = 0;
+        Ships = 4;
+        Bonus = 10000;
+        BonusIncrement = 10000;
         ShotsFiredThisGame = 0;
         GameKillCounter = 0;
-        chainOfDeaths = "";
-        FireButtonUsed = FireButtonUsedType.UNDEFINED;
-        FireButtonReported = FireButtonUsedType.UNDEFINED;
+        ChainOfDeaths = "";
+        FireButtonUsed = FireButtonUsedType.Undefined;
+        FireButtonReported = FireButtonUsedType.Undefined;
         FireButtonUsedCounter = 0;
-        wave = 0;
-        waveInitted = false;
+        Wave = 0;
+        WaveStarted = false;
         WaveTimer = 0f;
         MissionTimer = 0f;
         EnemyFireIsSuppressed = 0f;
-        waveKillsCompleted = 0;
-        waveKillsRequired = 0;
+        WaveKillsCompleted = 0;
+        WaveKillsRequired = 0;
         AlienMainBasesRemaining = 0;
         YouAreDead = 1.0f;
-        dc2d = null;
-        wp = null;
-        pc = null;
-        cc = null;
-        ghp = null;
-        po = null;
-        alienMainBase = null;
+        Maze = null;
+        Walls = null;
+        Player = null;
+        CameraController = null;
+        Hud = null;
+        PauseOverlay = null;
+        AlienMainBase = null;
         WorldMotionThisFrame = Vector3.Zero;
-        alienGroundMoving = null;
-        alienGroundStationary = null;
-        alienFlying = null;
-        bombsGround = null;
-        bombsFlying = null;
-        shots = null;
-        goods = null;
+        AlienGroundMoving = null;
+        AlienGroundStationary = null;
+        AlienFlying = null;
+        BombsGround = null;
+        BombsFlying = null;
+        Shots = null;
+        Goods = null;
         DifficultyGunbaseSightRange = 5.0f;
         DifficultyGunbaseBomb1Interval = 0.3f;
         DifficultyGunbaseBomb1Pattern = "";

@@ -1,7 +1,7 @@
 #pragma warning disable CS8981 // scene behaviours keep their scene names
 using System.Collections;
 using Zindra.Engine;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Screens;
 
 namespace Zindra.Game.Play;
@@ -10,7 +10,7 @@ namespace Zindra.Game.Play;
 /// The pass into a game: on TV and PC through the how-to-play overlay (once per run), then the level-up pass,
 /// which leads to "playing".
 /// </summary>
-public sealed class newgame : Behaviour
+public sealed class NewGame : Behaviour
 {
     private bool done;
 
@@ -18,20 +18,20 @@ public sealed class newgame : Behaviour
 
     private IEnumerator Pass()
     {
-        var profile = configure.Instance;
+        var profile = DeviceProfile.Instance;
         if (!profile.PC && !profile.TV)
         {
-            spendpoints.BringUp(mainmenu.s_Playing);
+            SpendPoints.BringUp(MainMenu.PlayingScene);
             yield return null;
             yield break;
         }
         done = false;
-        howtoplay.Attach(() => done = true);
+        HowToPlay.Attach(() => done = true);
         while (true)
         {
             if (done)
             {
-                spendpoints.BringUp(mainmenu.s_Playing);
+                SpendPoints.BringUp(MainMenu.PlayingScene);
                 yield return null;
                 yield break;
             }

@@ -10,7 +10,7 @@ namespace Zindra.Game.Play;
 /// Starts the play scene: black ambient light, the directional light following the daylight setting, every
 /// asset preloaded, then the wave director attached to this object.
 /// </summary>
-public sealed class playing : Behaviour
+public sealed class PlayStart : Behaviour
 {
     public const float LightIntensityLow = 0.2f;
     public const float LightIntensityHigh = 0.6f;
@@ -44,7 +44,7 @@ public sealed class playing : Behaviour
         while (true)
         {
             if (DirectionalLight != null)
-                DirectionalLight.Intensity = SETTINGS.DaylightPlaymode ? LightIntensityHigh : LightIntensityLow;
+                DirectionalLight.Intensity = PlayerSettings.DaylightPlaymode ? LightIntensityHigh : LightIntensityLow;
             yield return null;
         }
     }

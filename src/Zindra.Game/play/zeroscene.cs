@@ -1,19 +1,19 @@
 #pragma warning disable CS8981 // the start scene's behaviour keeps its lower-case name
 using Zindra.Engine;
-using Zindra.Game.Holdbox;
-using Zindra.Game.Input;
+using Zindra.Game.Holdboxes;
+using Zindra.Game.Controls;
 using Zindra.Game.Online;
 using Zindra.Game.Screens;
 
 namespace Zindra.Game.Play;
 
 /// <summary>The start scene: autofire off unless on a TV, report the launch, go to the main menu.</summary>
-public sealed class zeroscene : Behaviour
+public sealed class Launch : Behaviour
 {
     protected override void Start()
     {
-        if (!configure.Instance.TV) HBM.EnableAutofire?.Set(false);
+        if (!DeviceProfile.Instance.TV) HoldboxManager.EnableAutofire?.Set(false);
         AppEventHelper.ApplicationLaunched();
-        STATE.GotoScene(mainmenu.s_Mainmenu, false, false);
+        PlayState.GotoScene(MainMenu.MainMenuScene, false, false);
     }
 }

@@ -5,7 +5,7 @@ using Zindra.Engine.Physics;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Maze;
 using Zindra.Game.Play;
-using Zindra.Game.Resources.AttractMode;
+using Zindra.Game.Assets.AttractMode;
 
 namespace Zindra.Game.Screens;
 
@@ -13,9 +13,9 @@ namespace Zindra.Game.Screens;
 /// The living backdrop of the menu screens: the play maze seen tilted, drifting in a wandering direction, lit
 /// by a coloured light circling over it; a tap or click on it sets off a burst where it meets the floor.
 /// </summary>
-public sealed class AttractMode1 : Behaviour
+public sealed class MenuBackdrop : Behaviour
 {
-    public const string s_ObjectName = "AttractMode1.Create();";
+    public const string ObjectName = "AttractMode1.Create();";
     public const float FieldOfView = 30f;
     public static readonly Vector3 CameraPosition = new(0f, -9f, -10f);
     public static readonly Vector3 CameraEuler = new(-45f, 0f, 0f);
@@ -26,7 +26,7 @@ public sealed class AttractMode1 : Behaviour
     Camera? _camera;
     SceneObject? _touchParticle;
 
-    public static AttractMode1 Create() => new SceneObject(s_ObjectName).AddComponent<AttractMode1>();
+    public static MenuBackdrop Create() => new SceneObject(ObjectName).AddComponent<MenuBackdrop>();
 
     protected override void Start() => StartCoroutine(Run());
 
@@ -97,8 +97,8 @@ public sealed class AttractMode1 : Behaviour
     {
         StartCoroutine(RunALight());
         Physics.Gravity = new Vector3(0f, 0f, 9.81f);
-        STATE.dc2d = ZindraController.Create();
-        STATE.wp = WallsPresentor.Create();
+        PlayState.Maze = MazeController.Create();
+        PlayState.Walls = WallsPresentor.Create();
         _camera = Camera.Main;
         if (_camera != null)
         {
@@ -106,17 +106,17 @@ public sealed class AttractMode1 : Behaviour
             _camera.FieldOfView = FieldOfView;
             _camera.Transform.Position = CameraPosition;
             _camera.Transform.LocalEulerAngles = CameraEuler;
-            FitChurnToView(STATE.dc2d, _camera);
+            FitChurnToView(PlayState.Maze, _camera);
         }
-        STATE.dc2d.InitWave();
+        PlayState.Maze.InitWave();
         _touchParticle = Zindra.Engine.Resources.Load<SceneObject>(TouchParticle.Path);
         while (true)
         {
-            var maze = STATE.dc2d;
+            var maze = PlayState.Maze;
             if (maze != null)
             {
                 maze.UpdateWithPlayerMotion(Drift(Time.TimeSinceStart, Time.DeltaTime));
-                STATE.wp?.Present();
+                PlayState.Walls?.Present();
             }
             if (_camera != null && _touchParticle != null && MenuPointer.WentDown(out var pointer)
                 && HitFloor(_camera.ScreenPointToRay(pointer), out var hit))
@@ -131,7 +131,7 @@ public sealed class AttractMode1 : Behaviour
     /// <summary>
     /// Walls are re-rolled only once they leave the part of the floor this camera sees, so none changes in view.
     /// </summary>
-    static void FitChurnToView(ZindraController maze, Camera cam)
+    static void FitChurnToView(MazeController maze, Camera cam)
     {
         float w = Screen.Width, h = Screen.Height, spanX = 0f, spanY = 0f;
         for (int i = 0; i < 4; i++)
@@ -139,13 +139,13 @@ public sealed class AttractMode1 : Behaviour
             var corner = new Vector2((i & 1) * w, (i >> 1) * h);
             if (!HitFloor(cam.ScreenPointToRay(corner), out var p))
             {
-                spanX = ZindraController.WrapX;
-                spanY = ZindraController.WrapY;
+                spanX = MazeController.WrapX;
+                spanY = MazeController.WrapY;
                 break;
             }
             spanX = MathF.Max(spanX, MathF.Abs(p.X));
             spanY = MathF.Max(spanY, MathF.Abs(p.Y));
         }
-        maze.SetSizeSpans(MathF.Min(spanX, ZindraController.WrapX), MathF.Min(spanY, ZindraController.WrapY));
+        maze.SetSizeSpans(MathF.Min(spanX, MazeController.WrapX), MathF.Min(spanY, MazeController.WrapY));
     }
 }

@@ -4,11 +4,11 @@ using Zindra.Engine.Imgui;
 using Zindra.Engine.Rendering;
 using Zindra.Engine.Ui;
 using Zindra.Game.Audio;
-using Zindra.Game.Input;
-using Zindra.Game.Resources.Prefabs.Tank;
-using Zindra.Game.Resources.Textures.Effects;
+using Zindra.Game.Controls;
+using Zindra.Game.Assets.Prefabs.Tank;
+using Zindra.Game.Assets.Textures.Effects;
 using Zindra.Game.Play;
-using Zindra.Game.Resources.Models;
+using Zindra.Game.Assets.Models;
 using Zindra.Game.Ui;
 
 namespace Zindra.Game.Screens;
@@ -24,15 +24,15 @@ public static class MenuScenes
 
     public static void Register()
     {
-        Scenes.Register("mainmenu", () => Screen<mainmenu>("mainmenu"));
+        Scenes.Register("mainmenu", () => Screen<MainMenu>("mainmenu"));
         Scenes.Register("mainmenu_tv", BuildMainMenuTv);
-        Scenes.Register(howtoplay.s_HowToPlay, BuildHowToPlay);
-        Scenes.Register(mainmenu.s_Spendpoints, () => Screen<spendpoints>("spendpoints"));
-        Scenes.Register(mainmenu.s_GameOver, BuildGameOver);
-        Scenes.Register(mainmenu.s_HighScores, () => Screen<highscores>("highscores"));
-        Scenes.Register(mainmenu.s_Options, () => Screen<options>("options"));
-        Scenes.Register(options.s_Credits, () => Screen<credits>("credits"));
-        Scenes.Register(mainmenu.s_QuitApp, () => Screen<quitapp>("quitapp"));
+        Scenes.Register(HowToPlay.HowToPlayScene, BuildHowToPlay);
+        Scenes.Register(MainMenu.SpendPointsScene, () => Screen<SpendPoints>("spendpoints"));
+        Scenes.Register(MainMenu.GameOverScene, BuildGameOver);
+        Scenes.Register(MainMenu.HighScoresScene, () => Screen<HighScores>("highscores"));
+        Scenes.Register(MainMenu.OptionsScene, () => Screen<Options>("options"));
+        Scenes.Register(Options.CreditsScene, () => Screen<Credits>("credits"));
+        Scenes.Register(MainMenu.QuitAppScene, () => Screen<QuitApp>("quitapp"));
     }
 
     static T Screen<T>(string objectName) where T : Behaviour, new()
@@ -44,39 +44,39 @@ public static class MenuScenes
 
     static void BuildGameOver()
     {
-        GameScenes.MainCamera(gameover.Background(0f));
-        new SceneObject(mainmenu.s_GameOver).AddComponent<gameover>();
+        GameScenes.MainCamera(GameOver.Background(0f));
+        new SceneObject(MainMenu.GameOverScene).AddComponent<GameOver>();
     }
 
     /// <summary>The TV menu: its title over a list of three items on a dark glass panel, and the list's sounds.</summary>
     static void BuildMainMenuTv()
     {
-        var menu = Screen<mainmenu_tv>("mainmenu_tv");
-        menu.UI_Sounds = menu.SceneObject.AddComponent<uisounds>();
+        var menu = Screen<TvMainMenu>("mainmenu_tv");
+        menu.Sounds = menu.SceneObject.AddComponent<TvMenuSounds>();
 
         var canvasObject = new SceneObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.ReferenceResolution = new Vector2(720f, 720f);
         canvas.MatchWidthOrHeight = 1f;
-        menu.canvas = canvas;
+        menu.Canvas = canvas;
 
         var panel = new SceneObject("ListPanel", canvasObject.Transform);
         panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(340f, 250f));
         var glass = panel.AddComponent<UiImage>();
-        glass.Texture = OurStyles.SKINBASE?.Box.Background;
+        glass.Texture = GuiStyles.Skin?.Box.Background;
         glass.Type = UiImageType.Sliced;
-        glass.Border = OurStyles.SKINBASE?.Box.Border ?? default;
+        glass.Border = GuiStyles.Skin?.Box.Border ?? default;
         glass.Color = new Color(1f, 1f, 1f, 0.85f);
         glass.RaycastTarget = false;
 
         var shadow = Text(canvasObject.Transform, "TitleShadow", new Vector2(0.5f, 0.2f), new Vector2(3f, 3f), new Vector2(640f, 90f), 64);
         shadow.Color = new Color(0f, 0f, 0f, 0.7f);
-        menu.theTitle = Text(canvasObject.Transform, "Title", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 90f), 64);
-        menu.theTitle.Color = Color.Cyan;
-        menu.titleShadow = shadow;
-        for (int i = 0; i < menu.theList.Length; i++)
-            menu.theList[i] = Text(panel.Transform, "Item" + i, new Vector2(0.5f, 0.2f + 0.3f * i), Vector2.Zero, new Vector2(320f, 60f), 40);
+        menu.Title = Text(canvasObject.Transform, "Title", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 90f), 64);
+        menu.Title.Color = Color.Cyan;
+        menu.TitleShadow = shadow;
+        for (int i = 0; i < menu.List.Length; i++)
+            menu.List[i] = Text(panel.Transform, "Item" + i, new Vector2(0.5f, 0.2f + 0.3f * i), Vector2.Zero, new Vector2(320f, 60f), 40);
     }
 
     static UiText Text(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, int fontSize)
@@ -119,8 +119,8 @@ public static class MenuScenes
 
         GamepadModel.Build(cam.Transform.Rotation);
         // Keyboard players meet their tank instead of the pad, turning slowly on a ring of light.
-        if (!configure.Instance.TV) Showcase();
-        new SceneObject(howtoplay.s_HowToPlay).AddComponent<howtoplay>();
+        if (!DeviceProfile.Instance.TV) Showcase();
+        new SceneObject(HowToPlay.HowToPlayScene).AddComponent<HowToPlay>();
     }
 
     static void Showcase()

@@ -3,7 +3,7 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Play;
 using Zindra.Game.Ui;
 
@@ -13,9 +13,9 @@ namespace Zindra.Game.Screens;
 /// The instruction overlay shown once per run on TV and PC, laid over "newgame": the keyboard text on a PC;
 /// on a TV the lines appear one by one over a gamepad model whose sticks circle, buttons press and pad rocks.
 /// </summary>
-public sealed class howtoplay : Behaviour
+public sealed class HowToPlay : Behaviour
 {
-    public const string s_HowToPlay = "howtoplay";
+    public const string HowToPlayScene = "howtoplay";
     public const float ControllerWiggleRate = 5f;
     public const float MaxDeflection = 25f;
     public const float TextLineTiming = 0.25f;
@@ -24,11 +24,11 @@ public sealed class howtoplay : Behaviour
 
     public static readonly Color[] ColorCycling = { Color.Red, Color.Yellow };
 
-    public static Action? finished;
+    public static Action? Finished;
     public static bool ShownThisRun;
 
-    public SceneObject? stick1Pivot, stick2Pivot, buttondome1_a, buttondome1_b, DPADPivot;
-    public float age;
+    public SceneObject? LeftStickPivot, RightStickPivot, ButtonA, ButtonB, DPADPivot;
+    public float Age;
 
     /// <summary>
     /// Calls <paramref name="finished"/> at once if the overlay was already shown this run; otherwise shows it
@@ -44,13 +44,13 @@ public sealed class howtoplay : Behaviour
         ShownThisRun = true;
         var cam = Camera.Main;
         if (cam != null) SceneObject.Destroy(cam.SceneObject);
-        STATE.GotoScene(s_HowToPlay, true, true);
-        howtoplay.finished = finished;
+        PlayState.GotoScene(HowToPlayScene, true, true);
+        HowToPlay.Finished = finished;
     }
 
     protected override void Start()
     {
-        if (!configure.Instance.TV)
+        if (!DeviceProfile.Instance.TV)
         {
             SceneObject.Destroy(SceneObject.Find("ControllerOffsetter"));
             return;
@@ -59,22 +59,22 @@ public sealed class howtoplay : Behaviour
         var parent = stick?.Transform.Parent;
         if (stick != null)
         {
-            stick1Pivot = new SceneObject("stick1Pivot", parent);
-            stick2Pivot = new SceneObject("stick2Pivot", parent);
-            stick1Pivot.Transform.Position = stick.Transform.Position;
-            stick2Pivot.Transform.Position = stick.Transform.Position;
-            var p = stick2Pivot.Transform.LocalPosition;
-            stick2Pivot.Transform.Position = new Vector3(p.X, p.Y, -p.Z);
+            LeftStickPivot = new SceneObject("stick1Pivot", parent);
+            RightStickPivot = new SceneObject("stick2Pivot", parent);
+            LeftStickPivot.Transform.Position = stick.Transform.Position;
+            RightStickPivot.Transform.Position = stick.Transform.Position;
+            var p = RightStickPivot.Transform.LocalPosition;
+            RightStickPivot.Transform.Position = new Vector3(p.X, p.Y, -p.Z);
 
-            stick.Transform.SetParent(stick1Pivot.Transform, false);
+            stick.Transform.SetParent(LeftStickPivot.Transform, false);
             stick.Transform.LocalPosition = Vector3.Zero;
-            var copy = SceneObject.Instantiate(stick, stick2Pivot.Transform);
+            var copy = SceneObject.Instantiate(stick, RightStickPivot.Transform);
             copy.Transform.LocalPosition = Vector3.Zero;
             Label(stick, "MOVE", parent);
             Label(copy, "SHOOT", parent);
         }
-        buttondome1_a = SceneObject.Find("buttondome1_a");
-        buttondome1_b = SceneObject.Find("buttondome1_b");
+        ButtonA = SceneObject.Find("buttondome1_a");
+        ButtonB = SceneObject.Find("buttondome1_b");
         DPADPivot = SceneObject.Find("DPADPivot");
     }
 
@@ -89,27 +89,27 @@ public sealed class howtoplay : Behaviour
 
     protected override void Update()
     {
-        age += Time.DeltaTime;
-        if (MyInput.Instance.AcceptButtonDown()) finished?.Invoke();
-        if (configure.Instance.TV) Animate(age);
+        Age += Time.DeltaTime;
+        if (GameInput.Instance.AcceptButtonDown()) Finished?.Invoke();
+        if (DeviceProfile.Instance.TV) Animate(Age);
     }
 
     /// <summary>The model's pose at <paramref name="t"/> seconds: sticks circling mirrored, buttons pressing in turn, the pad rocking.</summary>
     public void Animate(float t)
     {
         float a = ControllerWiggleRate * t, c = MathF.Cos(a), s = MathF.Sin(a);
-        if (SceneObject.Alive(stick1Pivot)) stick1Pivot!.Transform.Rotation = Transform.FromEuler(MaxDeflection * c, 0f, MaxDeflection * s);
-        if (SceneObject.Alive(stick2Pivot)) stick2Pivot!.Transform.Rotation = Transform.FromEuler(-MaxDeflection * c, 0f, MaxDeflection * s);
+        if (SceneObject.Alive(LeftStickPivot)) LeftStickPivot!.Transform.Rotation = Transform.FromEuler(MaxDeflection * c, 0f, MaxDeflection * s);
+        if (SceneObject.Alive(RightStickPivot)) RightStickPivot!.Transform.Rotation = Transform.FromEuler(-MaxDeflection * c, 0f, MaxDeflection * s);
         float b = 0.05f * c;
-        if (SceneObject.Alive(buttondome1_a))
+        if (SceneObject.Alive(ButtonA))
         {
-            var p = buttondome1_a!.Transform.LocalPosition;
-            buttondome1_a.Transform.LocalPosition = p with { Y = MathF.Min(b, 0f) };
+            var p = ButtonA!.Transform.LocalPosition;
+            ButtonA.Transform.LocalPosition = p with { Y = MathF.Min(b, 0f) };
         }
-        if (SceneObject.Alive(buttondome1_b))
+        if (SceneObject.Alive(ButtonB))
         {
-            var p = buttondome1_b!.Transform.LocalPosition;
-            buttondome1_b.Transform.LocalPosition = p with { Y = b > 0f ? -b : 0f };
+            var p = ButtonB!.Transform.LocalPosition;
+            ButtonB.Transform.LocalPosition = p with { Y = b > 0f ? -b : 0f };
         }
         if (SceneObject.Alive(DPADPivot))
             DPADPivot!.Transform.LocalRotation = Transform.FromEuler(7f * MathF.Cos(-a), 0f, 7f * MathF.Sin(-a));
@@ -117,52 +117,52 @@ public sealed class howtoplay : Behaviour
 
     protected override void OnGui()
     {
-        var profile = configure.Instance;
+        var profile = DeviceProfile.Instance;
         var cycling = ColorCycling[(int)(Time.TimeSinceStart * 3f) % 2];
         if (profile.PC)
         {
-            var r = MR.SR(0f, 0.7f, 1f, 0.08f);
-            MenuTitle.Draw(r, "HOW TO PLAY", OurStyles.LABELCJ(24));
+            var r = ScreenRect.Panel(0f, 0.7f, 1f, 0.08f);
+            MenuTitle.Draw(r, "HOW TO PLAY", GuiStyles.LabelCenter(24));
             r.Y += r.Height;
-            Gui.Label(r, "USE A-S-D-F AND CURSORS", OurStyles.LABELCJ(14));
+            Gui.Label(r, "USE A-S-D-F AND CURSORS", GuiStyles.LabelCenter(14));
             r.Y += r.Height;
             Gui.Color = cycling;
-            Gui.Label(r, "KILL EVERYTHING", OurStyles.LABELCJ(14));
+            Gui.Label(r, "KILL EVERYTHING", GuiStyles.LabelCenter(14));
             Gui.Color = Color.White;
         }
         else if (profile.TV)
         {
-            var r = MR.SR(0f, 0.6f, 1f, 0.08f);
-            if (age >= TextLineTiming) MenuTitle.Draw(r, "HOW TO PLAY", OurStyles.LABELCJ(24));
+            var r = ScreenRect.Panel(0f, 0.6f, 1f, 0.08f);
+            if (Age >= TextLineTiming) MenuTitle.Draw(r, "HOW TO PLAY", GuiStyles.LabelCenter(24));
             r.Y += r.Height;
             r.Height *= 0.6f;
-            if (age >= 2 * TextLineTiming) Gui.Label(r, "USE BOTH STICKS", OurStyles.LABELCJ(14));
+            if (Age >= 2 * TextLineTiming) Gui.Label(r, "USE BOTH STICKS", GuiStyles.LabelCenter(14));
             r.Y += r.Height;
-            if (age >= 3 * TextLineTiming) Gui.Label(r, "OR USE DPAD", OurStyles.LABELCJ(14));
+            if (Age >= 3 * TextLineTiming) Gui.Label(r, "OR USE DPAD", GuiStyles.LabelCenter(14));
             r.Y += r.Height;
-            if (age >= 4 * TextLineTiming) Gui.Label(r, "OR BUTTON A/B", OurStyles.LABELCJ(14));
+            if (Age >= 4 * TextLineTiming) Gui.Label(r, "OR BUTTON A/B", GuiStyles.LabelCenter(14));
             r.Y += r.Height;
-            if (age >= 5 * TextLineTiming)
+            if (Age >= 5 * TextLineTiming)
             {
                 Gui.Color = cycling;
-                Gui.Label(r, "KILL EVERYTHING", OurStyles.LABELCJ(14));
+                Gui.Label(r, "KILL EVERYTHING", GuiStyles.LabelCenter(14));
             }
             Gui.Color = Color.White;
         }
-        if (age >= PlayShowsAt)
+        if (Age >= PlayShowsAt)
         {
-            var r = MR.SR(0.69f, 0.85f, 0.3f, 0.15f);
+            var r = ScreenRect.Panel(0.69f, 0.85f, 0.3f, 0.15f);
             Gui.Matrix = Matrix3x2.Identity;
             UIEffects.Wiggle(r);
-            if (Gui.Button(r, "Play!", OurStyles.LABELCJ(32))) finished?.Invoke();
+            if (Gui.Button(r, "Play!", GuiStyles.LabelCenter(32))) Finished?.Invoke();
             Gui.Matrix = Matrix3x2.Identity;
-            CTRLR.DrawControllerButton(new Vector2(0.95f * Screen.Width, r.Center.Y), CTRLR.A);
+            PadGlyphs.DrawControllerButton(new Vector2(0.95f * Screen.Width, r.Center.Y), PadGlyphs.A);
         }
     }
 
     internal static void ResetStatics()
     {
-        finished = null;
+        Finished = null;
         ShownThisRun = false;
     }
 }

@@ -5,7 +5,7 @@ using Zindra.Engine.Imgui;
 using Zindra.Engine.Services;
 using Zindra.Engine.Ui;
 using Zindra.Game.Audio;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Online;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
@@ -17,27 +17,27 @@ namespace Zindra.Game.Screens;
 /// The TV main menu: a cursor list driven by the pad, with an options list (audio) and a quit question.
 /// Its title, three list texts and sounds are set by the scene.
 /// </summary>
-public sealed class mainmenu_tv : Behaviour
+public sealed class TvMainMenu : Behaviour
 {
     public const float StartDelay = 0.5f;
     static readonly Color Unselected = new(0.7f, 0.7f, 0.7f, 1f);
     static readonly Color Dimmed = new(0.3f, 0.3f, 0.3f, 1f);
 
-    public mainmenu_tv_mode mode;
-    public UiText? theTitle;
+    public TvMenuList Mode;
+    public UiText? Title;
     /// <summary>A dark copy of the title just behind it, following its text.</summary>
-    public UiText? titleShadow;
-    public UiText?[] theList = new UiText?[3];
-    public uisounds? UI_Sounds;
-    public int cursor;
-    public int saveCursor;
-    public int numEntries;
-    public GlobalHighScoreDisplayHelper? ghsdh;
-    public MOTDStrings? motd;
+    public UiText? TitleShadow;
+    public UiText?[] List = new UiText?[3];
+    public TvMenuSounds? Sounds;
+    public int Cursor;
+    public int SaveCursor;
+    public int EntryCount;
+    public GlobalHighScoreDisplayHelper? GlobalBest;
+    public MessageOfTheDay? MessageOfTheDay;
     public bool GoingToPlay;
 
     /// <summary>The canvas of the title and list, sized by the screen's shorter side.</summary>
-    public Canvas? canvas;
+    public Canvas? Canvas;
 
     private readonly PrefixedText _audio = new("AUDIO: ");
     private int _shownBest;
@@ -45,112 +45,112 @@ public sealed class mainmenu_tv : Behaviour
 
     protected override void Start()
     {
-        ghsdh = GlobalHighScoreDisplayHelper.Create();
+        GlobalBest = GlobalHighScoreDisplayHelper.Create();
         StoredSettings.Save();
         SlidingMessage.Reset();
-        motd = SceneObject.AddComponent<MOTDStrings>();
+        MessageOfTheDay = SceneObject.AddComponent<MessageOfTheDay>();
         SceneObject.AddComponent<SimpleScoreDisplay>();
-        AUDIO.Purge();
-        AttractMode1.Create();
-        Enter(mainmenu_tv_mode.MAINMENU);
+        SoundEffects.Purge();
+        MenuBackdrop.Create();
+        Enter(TvMenuList.MainMenu);
         Present(false);
     }
 
     /// <summary>Shows a list: its title and items, how many are in use and where the cursor starts.</summary>
-    public void Enter(mainmenu_tv_mode m)
+    public void Enter(TvMenuList m)
     {
-        if (m == mainmenu_tv_mode.MAINMENU)
+        if (m == TvMenuList.MainMenu)
         {
-            cursor = saveCursor;
+            Cursor = SaveCursor;
             Show("TANK ZINDRA", "PLAY", "OPTIONS", "QUIT", 3);
         }
         else
         {
-            if (mode == mainmenu_tv_mode.MAINMENU) saveCursor = cursor;
-            if (m == mainmenu_tv_mode.OPTIONS)
+            if (Mode == TvMenuList.MainMenu) SaveCursor = Cursor;
+            if (m == TvMenuList.Options)
             {
-                cursor = 0;
-                Show("OPTIONS", _audio.For(SETTINGS.SFXLevel), "BACK", "", 2);
+                Cursor = 0;
+                Show("OPTIONS", _audio.For(PlayerSettings.SFXLevel), "BACK", "", 2);
             }
             else
             {
-                cursor = 1;
+                Cursor = 1;
                 Show("QUIT APP?", "YES", "NO!", "", 2);
             }
         }
-        mode = m;
+        Mode = m;
     }
 
     void Show(string title, string a, string b, string c, int entries)
     {
-        if (theTitle != null) theTitle.Text = title;
-        if (titleShadow != null) titleShadow.Text = title;
+        if (Title != null) Title.Text = title;
+        if (TitleShadow != null) TitleShadow.Text = title;
         SetItem(0, a);
         SetItem(1, b);
         SetItem(2, c);
-        numEntries = entries;
+        EntryCount = entries;
     }
 
     void SetItem(int i, string text)
     {
-        if (i < theList.Length && theList[i] is { } t) t.Text = text;
+        if (i < List.Length && List[i] is { } t) t.Text = text;
     }
 
     void Accept()
     {
-        switch (mode)
+        switch (Mode)
         {
-            case mainmenu_tv_mode.MAINMENU:
-                if (cursor == 1) Enter(mainmenu_tv_mode.OPTIONS);
-                else if (cursor == 2) Enter(mainmenu_tv_mode.QUITAPP);
-                else if (cursor == 0)
+            case TvMenuList.MainMenu:
+                if (Cursor == 1) Enter(TvMenuList.Options);
+                else if (Cursor == 2) Enter(TvMenuList.QuitApp);
+                else if (Cursor == 0)
                 {
                     GoingToPlay = true;
-                    CallAfterDelay.Create(StartDelay, () => STATE.GotoScene(mainmenu.s_NewGame, false, false));
+                    CallAfterDelay.Create(StartDelay, () => PlayState.GotoScene(MainMenu.NewGameScene, false, false));
                 }
                 break;
-            case mainmenu_tv_mode.OPTIONS:
-                if (cursor == 0)
+            case TvMenuList.Options:
+                if (Cursor == 0)
                 {
-                    SETTINGS.SFXValue = SETTINGS.SFXValue + 1;
-                    SetItem(0, _audio.For(SETTINGS.SFXLevel));
+                    PlayerSettings.SFXValue = PlayerSettings.SFXValue + 1;
+                    SetItem(0, _audio.For(PlayerSettings.SFXLevel));
                 }
-                else if (cursor == 1) Enter(mainmenu_tv_mode.MAINMENU);
+                else if (Cursor == 1) Enter(TvMenuList.MainMenu);
                 break;
-            case mainmenu_tv_mode.QUITAPP:
-                if (cursor == 0) App.Quit();
-                else if (cursor == 1) Enter(mainmenu_tv_mode.MAINMENU);
+            case TvMenuList.QuitApp:
+                if (Cursor == 0) App.Quit();
+                else if (Cursor == 1) Enter(TvMenuList.MainMenu);
                 break;
         }
-        UI_Sounds?.PlayAccept();
+        Sounds?.PlayAccept();
     }
 
     void Back()
     {
-        Enter(mode == mainmenu_tv_mode.MAINMENU ? mainmenu_tv_mode.QUITAPP : mainmenu_tv_mode.MAINMENU);
-        UI_Sounds?.PlayAccept();
+        Enter(Mode == TvMenuList.MainMenu ? TvMenuList.QuitApp : TvMenuList.MainMenu);
+        Sounds?.PlayAccept();
     }
 
     void Move(int by)
     {
-        int wanted = cursor + by;
-        int clamped = Math.Clamp(wanted, 0, Math.Max(0, numEntries - 1));
-        if (clamped != wanted) UI_Sounds?.PlayEndCursor();
-        else UI_Sounds?.PlayMoveCursor();
-        cursor = clamped;
+        int wanted = Cursor + by;
+        int clamped = Math.Clamp(wanted, 0, Math.Max(0, EntryCount - 1));
+        if (clamped != wanted) Sounds?.PlayEndCursor();
+        else Sounds?.PlayMoveCursor();
+        Cursor = clamped;
     }
 
     protected override void Update()
     {
-        if (canvas != null) canvas.MatchWidthOrHeight = MR.LS ? 1f : 0f;
+        if (Canvas != null) Canvas.MatchWidthOrHeight = ScreenRect.IsLandscape ? 1f : 0f;
         if (GoingToPlay) return;
-        var mi = MyInput.Instance;
+        var mi = GameInput.Instance;
         if (mi.AcceptButtonDown()) Accept();
         if (!GoingToPlay)
         {
             if (mi.EscapeButtonDown()) Back();
-            if (mi.AxisY1() < -MyInput.Threshold && mi.PrevY1 >= -MyInput.Threshold) Move(1);
-            else if (mi.AxisY1() > MyInput.Threshold && mi.PrevY1 <= MyInput.Threshold) Move(-1);
+            if (mi.MoveY() < -GameInput.Threshold && mi.PrevMoveY >= -GameInput.Threshold) Move(1);
+            else if (mi.MoveY() > GameInput.Threshold && mi.PrevMoveY <= GameInput.Threshold) Move(-1);
         }
         Present(GoingToPlay);
     }
@@ -158,11 +158,11 @@ public sealed class mainmenu_tv : Behaviour
     /// <summary>The selected item pulses in yellow; a chosen "PLAY" swells in green over darkened others.</summary>
     void Present(bool chosen)
     {
-        for (int i = 0; i < theList.Length; i++)
+        for (int i = 0; i < List.Length; i++)
         {
-            var t = theList[i];
+            var t = List[i];
             if (t == null) continue;
-            bool selected = i == cursor;
+            bool selected = i == Cursor;
             if (chosen)
             {
                 t.Transform.LocalScale = selected ? new System.Numerics.Vector3(1.5f) : System.Numerics.Vector3.One;
@@ -179,16 +179,16 @@ public sealed class mainmenu_tv : Behaviour
     protected override void OnGui()
     {
         float w = Screen.Width, h = Screen.Height;
-        motd?.DrawManual(Time.TimeSinceStart, MR.SR(0f, 0.8f, 1f, 0.12f));
-        CTRLR.DrawControllerButton(new System.Numerics.Vector2(0.45f * w, 0.95f * h), CTRLR.UP);
-        CTRLR.DrawControllerButton(new System.Numerics.Vector2(0.5f * w, 0.95f * h), CTRLR.DOWN);
-        CTRLR.DrawControllerButton(new System.Numerics.Vector2(0.55f * w, 0.95f * h), CTRLR.A);
-        if (ghsdh != null && ghsdh.HaveRetrievedScore(out int best))
+        MessageOfTheDay?.DrawManual(Time.TimeSinceStart, ScreenRect.Panel(0f, 0.8f, 1f, 0.12f));
+        PadGlyphs.DrawControllerButton(new System.Numerics.Vector2(0.45f * w, 0.95f * h), PadGlyphs.Up);
+        PadGlyphs.DrawControllerButton(new System.Numerics.Vector2(0.5f * w, 0.95f * h), PadGlyphs.Down);
+        PadGlyphs.DrawControllerButton(new System.Numerics.Vector2(0.55f * w, 0.95f * h), PadGlyphs.A);
+        if (GlobalBest != null && GlobalBest.HaveRetrievedScore(out int best))
         {
             if (best != _shownBest) (_shownBest, _bestText) = (best, best.ToString(CultureInfo.InvariantCulture));
             Gui.Color = Color.Cyan;
-            Gui.Label(MR.SR(0.01f, 0.08f, 0.2f, 0.08f), "Global\n Best:", OurStyles.LABELLJ(10));
-            Gui.Label(MR.SR(0.08f, 0.08f, 0.2f, 0.08f), _bestText, OurStyles.LABELLJ(16));
+            Gui.Label(ScreenRect.Panel(0.01f, 0.08f, 0.2f, 0.08f), "Global\n Best:", GuiStyles.LabelLeft(10));
+            Gui.Label(ScreenRect.Panel(0.08f, 0.08f, 0.2f, 0.08f), _bestText, GuiStyles.LabelLeft(16));
             Gui.Color = Color.White;
         }
     }

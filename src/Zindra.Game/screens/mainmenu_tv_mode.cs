@@ -2,10 +2,10 @@
 namespace Zindra.Game.Screens;
 
 /// <summary>The three lists of the TV main menu; MAXIMUM counts them.</summary>
-public enum mainmenu_tv_mode
+public enum TvMenuList
 {
-    MAINMENU = 0,
-    OPTIONS = 1,
-    QUITAPP = 2,
-    MAXIMUM = 3,
+    MainMenu = 0,
+    Options = 1,
+    QuitApp = 2,
+    Count = 3,
 }

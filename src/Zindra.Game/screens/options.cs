@@ -14,10 +14,10 @@ namespace Zindra.Game.Screens;
 /// with a developer-only row that deletes the user profile after five clicks. Three of its buttons are shared
 /// with the pause overlay.
 /// </summary>
-public sealed class options : Behaviour
+public sealed class Options : Behaviour
 {
     public const int RequiredDeleteProfileCounter = 5;
-    public const string s_Credits = "credits";
+    public const string CreditsScene = "credits";
     const string DeleteProfile = "Delete User Profile";
 
     private static readonly PrefixedText AudioText = new("AUDIO: ");
@@ -26,77 +26,77 @@ public sealed class options : Behaviour
     private static readonly PrefixedText ControlTypeText = new("CONTROL TYPE:\n");
     private static readonly string[] ConfirmTexts = MakeConfirmTexts();
 
-    public Rect r_delete_profile;
+    public Rect DeleteProfileRect;
     public int DeleteProfileConfirmCounter;
 
     /// <summary>The sound-effect level button: each click steps OFF, LOW, MED, HIGH and back to OFF.</summary>
     public static void DrawAudioOnOff(Rect r)
     {
-        if (!Gui.Button(r, AudioText.For(SETTINGS.SFXLevel), OurStyles.BUTTONBASE(17))) return;
-        SETTINGS.SFXValue = SETTINGS.SFXValue + 1;
-        AUDIO.PlayAccept();
+        if (!Gui.Button(r, AudioText.For(PlayerSettings.SFXLevel), GuiStyles.Button(17))) return;
+        PlayerSettings.SFXValue = PlayerSettings.SFXValue + 1;
+        SoundEffects.PlayAccept();
     }
 
     /// <summary>The daylight button: a brighter sun over the play scene.</summary>
     public static void DrawDaylightPlayMode(Rect r)
     {
-        if (!Gui.Button(r, DaylightText.For(SETTINGS.DaylightPlaymode ? "YES" : "NO"), OurStyles.BUTTONBASE(17))) return;
-        SETTINGS.DaylightPlaymode = !SETTINGS.DaylightPlaymode;
-        AUDIO.PlayAccept();
+        if (!Gui.Button(r, DaylightText.For(PlayerSettings.DaylightPlaymode ? "YES" : "NO"), GuiStyles.Button(17))) return;
+        PlayerSettings.DaylightPlaymode = !PlayerSettings.DaylightPlaymode;
+        SoundEffects.PlayAccept();
     }
 
     /// <summary>The control flip button: swaps the move and shoot sticks, which rebuild on the next frame.</summary>
     public static void DrawControlFlip(Rect r)
     {
-        if (!Gui.Button(r, FlipText.For(SETTINGS.GetControlFlip()), OurStyles.BUTTONBASE(14))) return;
-        SETTINGS.ControlSouthpaw = !SETTINGS.ControlSouthpaw;
+        if (!Gui.Button(r, FlipText.For(PlayerSettings.GetControlFlip()), GuiStyles.Button(14))) return;
+        PlayerSettings.ControlSouthpaw = !PlayerSettings.ControlSouthpaw;
         OrientationChangeSensor.TriggerAll();
-        AUDIO.PlayAccept();
+        SoundEffects.PlayAccept();
     }
 
-    public static void DoCredits() => STATE.GotoScene(s_Credits, false, false);
+    public static void DoCredits() => PlayState.GotoScene(CreditsScene, false, false);
 
     /// <summary>The first option row; each next one is 1.2 of its height lower.</summary>
-    public static Rect FirstRow() => MR.SR(0.25f, 0.22f, 0.5f, 0.11f);
+    public static Rect FirstRow() => ScreenRect.Panel(0.25f, 0.22f, 0.5f, 0.11f);
 
     protected override void Start()
     {
         SceneObject.AddComponent<Escape>().NeedConfirmation = false;
         SceneObject.AddComponent<SimpleScoreDisplay>();
-        AttractMode1.Create();
+        MenuBackdrop.Create();
     }
 
     protected override void Update()
     {
-        if (MenuPointer.WentDown(out var p) && !r_delete_profile.Contains(MenuPointer.ToGui(p)))
+        if (MenuPointer.WentDown(out var p) && !DeleteProfileRect.Contains(MenuPointer.ToGui(p)))
             DeleteProfileConfirmCounter = 0;
     }
 
     protected override void OnGui()
     {
-        MenuTitle.Draw(MR.SR(0.2f, 0.1f, 0.6f, 0.08f), "OPTIONS", OurStyles.LABELCJ(20));
+        MenuTitle.Draw(ScreenRect.Panel(0.2f, 0.1f, 0.6f, 0.08f), "OPTIONS", GuiStyles.LabelCenter(20));
         var r = FirstRow();
         float step = 1.2f * r.Height;
 
         DrawAudioOnOff(r);
         r.Y += step;
-        if (Gui.Button(r, ControlTypeText.For(SETTINGS.GetControlType()), OurStyles.BUTTONBASE(14)))
+        if (Gui.Button(r, ControlTypeText.For(PlayerSettings.GetControlType()), GuiStyles.Button(14)))
         {
-            SETTINGS.ControlsUseAbsolute = !SETTINGS.ControlsUseAbsolute;
-            AUDIO.PlayAccept();
+            PlayerSettings.ControlsUseAbsolute = !PlayerSettings.ControlsUseAbsolute;
+            SoundEffects.PlayAccept();
         }
         r.Y += step;
         DrawDaylightPlayMode(r);
         r.Y += step;
         DrawControlFlip(r);
 
-        if (STATE.DEVDEBUG)
+        if (PlayState.DeveloperDebug)
         {
             r.Y += step;
-            r_delete_profile = r;
+            DeleteProfileRect = r;
             int n = DeleteProfileConfirmCounter;
             Gui.Color = n == 0 ? Color.White : Color.Red;
-            if (Gui.Button(r, ConfirmTexts[Math.Clamp(n, 0, ConfirmTexts.Length - 1)], OurStyles.BUTTONBASE(14)))
+            if (Gui.Button(r, ConfirmTexts[Math.Clamp(n, 0, ConfirmTexts.Length - 1)], GuiStyles.Button(14)))
             {
                 DeleteProfileConfirmCounter++;
                 if (DeleteProfileConfirmCounter > RequiredDeleteProfileCounter - 1)
@@ -109,9 +109,9 @@ public sealed class options : Behaviour
 
         r.Y += step;
         Gui.Color = Color.White;
-        if (Gui.Button(r, "CREDITS", OurStyles.BUTTONBASE(14)))
+        if (Gui.Button(r, "CREDITS", GuiStyles.Button(14)))
         {
-            AUDIO.PlayAccept();
+            SoundEffects.PlayAccept();
             DoCredits();
         }
     }

@@ -12,13 +12,13 @@ namespace Zindra.Game.Screens;
 using Input = Zindra.Engine.Controls.Input;
 
 /// <summary>The question before leaving the app on touch devices and PCs: "No!" pulses, "Yes" sits beside it.</summary>
-public sealed class quitapp : Behaviour
+public sealed class QuitApp : Behaviour
 {
     public static void DoQuit() => App.Quit();
-    public static void DoReturnToGame() => STATE.GotoScene(mainmenu.s_Mainmenu, false, false);
+    public static void DoReturnToGame() => PlayState.GotoScene(MainMenu.MainMenuScene, false, false);
 
     /// <summary>The question's rectangle.</summary>
-    public static Rect Question() => MR.SR(0.2f, 0.2f, 0.6f, 0.14f);
+    public static Rect Question() => ScreenRect.Panel(0.2f, 0.2f, 0.6f, 0.14f);
 
     /// <summary>The "No!" button: 0.4 of the question's width, two of its own heights under the subtitle.</summary>
     public static Rect NoButton()
@@ -39,7 +39,7 @@ public sealed class quitapp : Behaviour
         return b;
     }
 
-    protected override void Start() => AttractMode1.Create();
+    protected override void Start() => MenuBackdrop.Create();
 
     protected override void Update()
     {
@@ -50,14 +50,14 @@ public sealed class quitapp : Behaviour
     protected override void OnGui()
     {
         var r = Question();
-        MenuTitle.Draw(r, "Confirm Quit Zindra 2D?", OurStyles.LABELCJ(20));
+        MenuTitle.Draw(r, "Confirm Quit Zindra 2D?", GuiStyles.LabelCenter(20));
         r.Y += 0.6f * r.Height;
-        MenuTitle.Draw(r, "(and leave enemy tanks still out there!??)", OurStyles.LABELCJ(14));
+        MenuTitle.Draw(r, "(and leave enemy tanks still out there!??)", GuiStyles.LabelCenter(14));
         var no = NoButton();
-        if (Gui.Button(no, "", OurStyles.BUTTONBASE(20))) DoReturnToGame();
+        if (Gui.Button(no, "", GuiStyles.Button(20))) DoReturnToGame();
         UIEffects.Wiggle(no);
-        Gui.Label(no, "No!", OurStyles.LABELCJ(20));
+        Gui.Label(no, "No!", GuiStyles.LabelCenter(20));
         Gui.Matrix = Matrix3x2.Identity;
-        if (Gui.Button(YesButton(), "Yes", OurStyles.BUTTONBASE(20))) DoQuit();
+        if (Gui.Button(YesButton(), "Yes", GuiStyles.Button(20))) DoQuit();
     }
 }

@@ -10,15 +10,15 @@ namespace Zindra.Game.Screens;
 /// The bottom-left corner of the touch menu and the credits: the other-games badge and the two social pages.
 /// Each leaves the game half a second after its click, once the sound and the event report are out.
 /// </summary>
-public sealed class social_buttons : Behaviour
+public sealed class SocialButtons : Behaviour
 {
-    public const string s_ObjectName = "social_buttons.Create();";
-    public const float externalDelay = ExternalLinks.externalDelay;
+    public const string ObjectName = "social_buttons.Create();";
+    public const float ExternalDelay = ExternalLinks.ExternalDelay;
 
     /// <summary>A button with no text and no background: the picture under it is what shows.</summary>
     static readonly TextStyle Invisible = new();
 
-    public static social_buttons Create() => new SceneObject(s_ObjectName).AddComponent<social_buttons>();
+    public static SocialButtons Create() => new SceneObject(ObjectName).AddComponent<SocialButtons>();
 
     public static void LaunchOurWebsite()
     {
@@ -34,10 +34,10 @@ public sealed class social_buttons : Behaviour
     public static Rect BadgeRect(float logoWidth, float logoHeight)
     {
         float h = Screen.Height;
-        var r = MR.SR(0f, 0f, 0.35f, 0f);
+        var r = ScreenRect.Panel(0f, 0f, 0.35f, 0f);
         float aspect = logoWidth > 0 ? logoHeight / logoWidth : 1f;
         r.Height = r.Width * aspect;
-        if (MR.LS)
+        if (ScreenRect.IsLandscape)
         {
             r.Height = 0.1f * h;
             r.Width = aspect > 0 ? r.Height / aspect : r.Height;
@@ -48,22 +48,22 @@ public sealed class social_buttons : Behaviour
 
     protected override void OnGui()
     {
-        var logo = LAZY.t2d_halvologo;
+        var logo = LazyTextures.StudioLogo;
         var r = BadgeRect(logo?.Width ?? 1, logo?.Height ?? 1);
         float w = Screen.Width;
 
         Gui.Color = Color.Grey;
-        Gui.Label(r, "CHECK OUT MY\nOTHER GAMES!", OurStyles.BUTTONBASE(12));
+        Gui.Label(r, "CHECK OUT MY\nOTHER GAMES!", GuiStyles.Button(12));
         Gui.Color = Color.White;
         if (Gui.Button(r, "", Invisible)) LaunchOurWebsite();
 
         r.X += r.Width + 0.02f * w;
         r.Width = r.Height;
-        Gui.DrawTexture(r, LAZY.t2d_facebook);
+        Gui.DrawTexture(r, LazyTextures.Facebook);
         if (Gui.Button(r, "", Invisible)) LaunchFacebook();
 
         r.X += 0.02f * w + r.Width;
-        Gui.DrawTexture(r, LAZY.t2d_twitter);
+        Gui.DrawTexture(r, LazyTextures.Twitter);
         if (Gui.Button(r, "", Invisible)) LaunchTwitter();
     }
 }

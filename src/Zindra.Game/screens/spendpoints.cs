@@ -16,39 +16,39 @@ using Input = Zindra.Engine.Controls.Input;
 /// The level-up pass between the new-game pass and play, where cookies (points from enemy main bases) are
 /// spent. With cookies disabled, as in this build, it forwards at once to the next scene and shows nothing.
 /// </summary>
-public sealed class spendpoints : Behaviour
+public sealed class SpendPoints : Behaviour
 {
     public const int StarsAcross = 8;
     public static readonly Color Background = new(0f, 0.4f, 0.4f, 1f);
 
     /// <summary>The scene to load when the player proceeds; set by <see cref="BringUp"/>.</summary>
-    public static string nextMenu = "";
+    public static string NextMenu = "";
 
     private readonly CachedNumber _cookies = new("Cookies Available: {0}");
 
     public static void BringUp(string _nextMenu)
     {
-        nextMenu = _nextMenu;
-        STATE.GotoScene(mainmenu.s_Spendpoints, false, false);
+        NextMenu = _nextMenu;
+        PlayState.GotoScene(MainMenu.SpendPointsScene, false, false);
     }
 
-    public static void DoProceed() => STATE.GotoScene(nextMenu, false, false);
+    public static void DoProceed() => PlayState.GotoScene(NextMenu, false, false);
 
     /// <summary>Line <paramref name="WhichLine"/> of the screen; lines are 1.2 of their height apart.</summary>
-    public static Rect r_Overall(int WhichLine) =>
+    public static Rect OverallRect(int WhichLine) =>
         new(0.01f * Screen.Width, (0.15f + 0.144f * WhichLine) * Screen.Height, 0.98f * Screen.Width, 0.12f * Screen.Height);
 
     /// <summary>The square of one of the eight stars of a line, sitting on the line's bottom.</summary>
-    public static Rect r_Star(int WhichLine, int WhichStar)
+    public static Rect StarRect(int WhichLine, int WhichStar)
     {
-        var o = r_Overall(WhichLine);
+        var o = OverallRect(WhichLine);
         float e = o.Width / StarsAcross;
         return new Rect(o.X + e * WhichStar, o.Y + o.Height - e, e, e);
     }
 
     protected override void Start()
     {
-        if (!STATE.ENABLE_COOKIES)
+        if (!PlayState.EnableCookies)
         {
             DoProceed();
             Enabled = false;
@@ -66,30 +66,30 @@ public sealed class spendpoints : Behaviour
     protected override void OnGui()
     {
         float w = Screen.Width, h = Screen.Height;
-        MenuTitle.Draw(new Rect(0.2f * w, 0.1f * h, 0.6f * w, 0.08f * h), "Level Up Screen", OurStyles.LABELCJ(20));
-        Gui.Button(r_Overall(0), "", OurStyles.SKINBASE?.Button ?? OurStyles.BUTTONBASE(12));
+        MenuTitle.Draw(new Rect(0.2f * w, 0.1f * h, 0.6f * w, 0.08f * h), "Level Up Screen", GuiStyles.LabelCenter(20));
+        Gui.Button(OverallRect(0), "", GuiStyles.Skin?.Button ?? GuiStyles.Button(12));
         int lit = (int)(Time.TimeSinceStart * 9f) % 9;
         for (int s = 0; s < StarsAcross; s++)
-            Gui.DrawTexture(r_Star(0, s), s < lit ? LAZY.t2d_star5_white : LAZY.t2d_star5_clear);
+            Gui.DrawTexture(StarRect(0, s), s < lit ? LazyTextures.StarWhite : LazyTextures.StarClear);
 
         var r = new Rect(0.25f * w, 0.4f * h, 0.5f * w, 0.08f * h);
         bool hasCookies = UserProfile.TestHasPoints(1);
         Gui.Color = hasCookies ? Color.Green : Color.Grey;
-        Gui.Label(r, _cookies.Text(UserProfile.current.cookies), OurStyles.LABELCJ(14));
+        Gui.Label(r, _cookies.Text(UserProfile.Current.Cookies), GuiStyles.LabelCenter(14));
         r.Y += 1.25f * r.Height;
         if (hasCookies)
         {
             Gui.Color = Color.White;
-            if (Gui.Button(r, "Spend A Cookie", OurStyles.BUTTONBASE(14))) UserProfile.SpendPoints(1);
+            if (Gui.Button(r, "Spend A Cookie", GuiStyles.Button(14))) UserProfile.SpendPoints(1);
         }
         else
         {
             Gui.Color = Color.Yellow;
-            Gui.Label(r, "You have no spendable cookies.\nEarn cookies by destroying\nenemy main bases!", OurStyles.LABELCJ(12));
+            Gui.Label(r, "You have no spendable cookies.\nEarn cookies by destroying\nenemy main bases!", GuiStyles.LabelCenter(12));
         }
         Gui.Color = Color.White;
-        if (Gui.Button(MR.SR(0.6f, 0.8f, 0.35f, 0.08f), "Continue", OurStyles.BUTTONBASE(12))) DoProceed();
+        if (Gui.Button(ScreenRect.Panel(0.6f, 0.8f, 0.35f, 0.08f), "Continue", GuiStyles.Button(12))) DoProceed();
     }
 
-    internal static void ResetStatics() => nextMenu = "";
+    internal static void ResetStatics() => NextMenu = "";
 }

@@ -6,18 +6,18 @@ using Zindra.Engine.Rendering;
 namespace Zindra.Game.Ui;
 
 /// <summary>On-screen pictures of gamepad buttons for the TV and PC screens.</summary>
-public static class CTRLR
+public static class PadGlyphs
 {
-    public const int DOWN = 0, LEFT = 1, RIGHT = 2, UP = 3, A = 4, B = 5, X = 6, Y = 7, UPDOWN = 8, LEFTRIGHT = 9, DPAD = 10, BACK = 11;
+    public const int Down = 0, Left = 1, Right = 2, Up = 3, A = 4, B = 5, X = 6, Y = 7, UpDown = 8, LeftRight = 9, DPad = 10, Back = 11;
 
     /// <summary>Glyph edge as a fraction of the shorter screen axis: single buttons, and the three combinations.</summary>
-    public static float SIZE = 0.05f;
-    public static float SIZE2 = 0.08f;
-    public static float LARGER => SIZE2 / SIZE;
+    public static float Size = 0.05f;
+    public static float LargeSize = 0.08f;
+    public static float LargeScale => LargeSize / Size;
 
-    public const string s_ControllerDirectoryPrefix = "Textures/controller/";
+    public const string DirectoryPrefix = "Textures/controller/";
 
-    public static readonly string[] filenames =
+    public static readonly string[] FileNames =
     {
         "controller_arrow_down", "controller_arrow_left", "controller_arrow_right", "controller_arrow_up",
         "controller_button_a", "controller_button_b", "controller_button_x", "controller_button_y",
@@ -30,15 +30,15 @@ public static class CTRLR
     /// <summary>A square centred on <paramref name="pos"/>; the combination glyphs are larger.</summary>
     public static Rect GetRect(Vector2 pos, int glyphNo)
     {
-        float edge = MR.MINAXIS * SIZE;
-        if (glyphNo >= UPDOWN && glyphNo <= DPAD) edge *= LARGER;
+        float edge = ScreenRect.ShortSide * Size;
+        if (glyphNo >= UpDown && glyphNo <= DPad) edge *= LargeScale;
         return new Rect(pos.X - edge * 0.5f, pos.Y - edge * 0.5f, edge, edge);
     }
 
     public static Texture? GetTexture(int glyphNo)
     {
-        _t2d_cache ??= new Texture?[filenames.Length];
-        _paths ??= Array.ConvertAll(filenames, f => s_ControllerDirectoryPrefix + f);
+        _t2d_cache ??= new Texture?[FileNames.Length];
+        _paths ??= Array.ConvertAll(FileNames, f => DirectoryPrefix + f);
         if (!Texture.Alive(_t2d_cache[glyphNo])) _t2d_cache[glyphNo] = Zindra.Engine.Resources.Load<Texture>(_paths[glyphNo]);
         return _t2d_cache[glyphNo];
     }
@@ -52,7 +52,7 @@ public static class CTRLR
     internal static void ResetStatics()
     {
         _t2d_cache = null;
-        SIZE = 0.05f;
-        SIZE2 = 0.08f;
+        Size = 0.05f;
+        LargeSize = 0.08f;
     }
 }

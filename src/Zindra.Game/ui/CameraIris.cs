@@ -6,19 +6,19 @@ namespace Zindra.Game.Ui;
 
 /// <summary>
 /// The spinning iris that closes the play view between waves: seven panels around the centre of the view slide
-/// in until they cover it and out until they leave it, toward <see cref="desiredRectracted"/> at a fixed speed,
+/// in until they cover it and out until they leave it, toward <see cref="TargetRetraction"/> at a fixed speed,
 /// on game time. Fully open, the panels are switched off.
 /// </summary>
 public sealed class CameraIris : Behaviour
 {
-    public const string s_Prefab = "Prefabs/CameraIris";
-    public const int numSides = 7;
+    public const string PrefabPath = "Prefabs/CameraIris";
+    public const int SideCount = 7;
     /// <summary>Seconds for a full close or open.</summary>
     public const float OpenCloseTime = 0.5f;
 
     /// <summary>The target opening: 0 closed, 1 open.</summary>
-    public float desiredRectracted;
-    public List<SceneObject> panels = new();
+    public float TargetRetraction;
+    public List<SceneObject> Panels = new();
     /// <summary>Radial distance unit of the panels.</summary>
     public float Scale = 7f;
     /// <summary>
@@ -30,7 +30,7 @@ public sealed class CameraIris : Behaviour
     private float _retracted;
 
     /// <summary>The current opening, kept within 0..1.</summary>
-    public float retracted
+    public float Retraction
     {
         get => _retracted;
         set => _retracted = Math.Clamp(value, 0f, 1f);
@@ -38,7 +38,7 @@ public sealed class CameraIris : Behaviour
 
     public static CameraIris? Create()
     {
-        var template = Zindra.Engine.Resources.Load<SceneObject>(s_Prefab);
+        var template = Zindra.Engine.Resources.Load<SceneObject>(PrefabPath);
         if (template == null) return null;
         return SceneObject.Instantiate(template).GetComponent<CameraIris>();
     }
@@ -46,37 +46,37 @@ public sealed class CameraIris : Behaviour
     protected override void Awake()
     {
         _retracted = 0f;
-        panels = new List<SceneObject>();
+        Panels = new List<SceneObject>();
         var kids = Transform.Children;
         if (kids.Count == 0) return;
         var first = kids[0].SceneObject;
-        panels.Add(first);
-        for (int i = 1; i < numSides; i++)
+        Panels.Add(first);
+        for (int i = 1; i < SideCount; i++)
         {
             var copy = SceneObject.Instantiate(first, first.Transform.Parent);
             copy.Transform.LocalPosition = first.Transform.LocalPosition;
-            copy.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 360f / numSides);
-            panels.Add(copy);
+            copy.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 360f / SideCount);
+            Panels.Add(copy);
         }
     }
 
     protected override void Update()
     {
         float step = Time.DeltaTime / OpenCloseTime;
-        if (retracted < desiredRectracted) retracted += step;
-        if (retracted > desiredRectracted) retracted -= step;
-        if (retracted >= 1f)
+        if (Retraction < TargetRetraction) Retraction += step;
+        if (Retraction > TargetRetraction) Retraction -= step;
+        if (Retraction >= 1f)
         {
-            for (int i = 0; i < panels.Count; i++) panels[i].SetActive(false);
+            for (int i = 0; i < Panels.Count; i++) Panels[i].SetActive(false);
             return;
         }
 
         Transform.LocalEulerAngles = new Vector3(0f, 0f, Time.TimeSinceStart % 1f * 360f);
         FitToView();
-        float d = (retracted + 0.5f) * Scale;
-        for (int i = 0; i < panels.Count; i++)
+        float d = (Retraction + 0.5f) * Scale;
+        for (int i = 0; i < Panels.Count; i++)
         {
-            var panel = panels[i];
+            var panel = Panels[i];
             panel.SetActive(true);
             var kids = panel.Transform.Children;
             if (kids.Count > 0) kids[0].LocalPosition = new Vector3(d, 0f, 0f);

@@ -2,7 +2,7 @@ using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Imgui;
 using Zindra.Game.Audio;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Play;
 using Zindra.Game.Screens;
 
@@ -21,7 +21,7 @@ public sealed class Escape : Behaviour
     public string? WhereTo;
     public bool NeedConfirmation;
     /// <summary>The button as last drawn.</summary>
-    public Rect r;
+    public Rect Area;
 
     protected override void Awake()
     {
@@ -32,9 +32,9 @@ public sealed class Escape : Behaviour
 
     public void DoEscape()
     {
-        WhereTo ??= mainmenu.s_Mainmenu;
+        WhereTo ??= MainMenu.MainMenuScene;
         SlidingMessage.Reset();
-        STATE.GotoScene(WhereTo, false, false);
+        PlayState.GotoScene(WhereTo, false, false);
         Time.TimeScale = 1f;
     }
 
@@ -42,47 +42,47 @@ public sealed class Escape : Behaviour
     {
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            AUDIO.PlayAccept();
+            SoundEffects.PlayAccept();
             if (NeedConfirmation) Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;
             else DoEscape();
         }
         if (Input.GetKeyDown(KeyCode.Y) || Input.GetKeyDown(KeyCode.Q))
         {
-            AUDIO.PlayAccept();
+            SoundEffects.PlayAccept();
             if (Time.TimeScale == 0f) DoEscape();
         }
     }
 
     protected override void OnGui()
     {
-        r = MR.SRL(0.01f, 0.01f, 0.15f, 0f);
-        r.Height = r.Width;
-        var caption = new Rect(r.X, r.Y + r.Height, r.Width, r.Height / 3f);
-        bool pc = configure.Instance.PC;
+        Area = ScreenRect.LeftAnchored(0.01f, 0.01f, 0.15f, 0f);
+        Area.Height = Area.Width;
+        var caption = new Rect(Area.X, Area.Y + Area.Height, Area.Width, Area.Height / 3f);
+        bool pc = DeviceProfile.Instance.PC;
         if (Time.TimeScale != 0f)
         {
             Gui.Color = NeedConfirmation ? new Color(1f, 1f, 1f, 0.3f) : Color.White;
-            var icon = NeedConfirmation ? LAZY.t2d_pause_icon : LAZY.t2d_back_arrow;
-            if (Gui.Button(r, icon, OurStyles.BUTTONBASE(14)))
+            var icon = NeedConfirmation ? LazyTextures.PauseIcon : LazyTextures.BackArrow;
+            if (Gui.Button(Area, icon, GuiStyles.Button(14)))
             {
-                AUDIO.PlayAccept();
+                SoundEffects.PlayAccept();
                 if (NeedConfirmation) Time.TimeScale = 0f;
                 else DoEscape();
             }
-            if (pc) Gui.Label(caption, "(Esc)", OurStyles.LABELCJ(12));
+            if (pc) Gui.Label(caption, "(Esc)", GuiStyles.LabelCenter(12));
         }
         else
         {
             Gui.Color = Color.Red;
-            if (Gui.Button(r, "QUIT\nGAME", OurStyles.BUTTONBASE(12)))
+            if (Gui.Button(Area, "QUIT\nGAME", GuiStyles.Button(12)))
             {
-                AUDIO.PlayAccept();
+                SoundEffects.PlayAccept();
                 DoEscape();
             }
             if (pc)
             {
                 Gui.Color = Color.Yellow;
-                Gui.Label(caption, "(Y/N)", OurStyles.LABELCJ(12));
+                Gui.Label(caption, "(Y/N)", GuiStyles.LabelCenter(12));
             }
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Play;
 
 namespace Zindra.Game.Ui;
@@ -13,25 +13,25 @@ namespace Zindra.Game.Ui;
 /// </summary>
 public sealed class GameHud : Behaviour
 {
-    public const string s_ObjectName = "GameUITouch.Create();";
+    public const string ObjectName = "GameUITouch.Create();";
     /// <summary>How long the pause button stays hidden after a finger was last on a stick.</summary>
     public const float HideEscapeTime = 0.3f;
 
     /// <summary>Where the pause button was last drawn (0-size until the first portrait pass of a running game).</summary>
-    public Rect r_escape;
+    public Rect PauseButtonRect;
 
     /// <summary>While above 0 the pause button is neither drawn nor active.</summary>
     public static float HideTheEscapeButtonTimer;
 
     private readonly CachedNumber _score = new();
 
-    public static GameHud Create() => new SceneObject(s_ObjectName).AddComponent<GameHud>();
+    public static GameHud Create() => new SceneObject(ObjectName).AddComponent<GameHud>();
 
     /// <summary>Hides the pause button for the next 0.3 s of game time (the player is steering or firing).</summary>
     public void HideTheEscapeButton() => HideTheEscapeButtonTimer = HideEscapeTime;
 
     /// <summary>Whether a point in GUI coordinates lies on the pause button while it is active.</summary>
-    public bool InsideEscapeRect(Vector2 pos) => HideTheEscapeButtonTimer <= 0f && r_escape.Contains(pos);
+    public bool InsideEscapeRect(Vector2 pos) => HideTheEscapeButtonTimer <= 0f && PauseButtonRect.Contains(pos);
 
     protected override void Update()
     {
@@ -40,69 +40,69 @@ public sealed class GameHud : Behaviour
 
     protected override void OnGui()
     {
-        if (MR.LS) Landscape();
+        if (ScreenRect.IsLandscape) Landscape();
         else Portrait();
         PowerUps();
     }
 
     private void Portrait()
     {
-        float w = MR.W, h = MR.H;
+        float w = ScreenRect.Width, h = ScreenRect.Height;
         Gui.Color = Color.Grey;
-        Gui.DrawTexture(new Rect(0f, MR.Y2, w, 0.01f * w), LAZY.t2d_white32x32_vertical_gradient);
+        Gui.DrawTexture(new Rect(0f, ScreenRect.HudTop, w, 0.01f * w), LazyTextures.White32VerticalGradient);
 
-        var r = MR.SR(0f, 0f, 1f, 0.06f);
-        r.Y = MR.Y2;
-        Gui.Label(r, _score.Text(STATE.score), OurStyles.LABELCJ(14));
+        var r = ScreenRect.Panel(0f, 0f, 1f, 0.06f);
+        r.Y = ScreenRect.HudTop;
+        Gui.Label(r, _score.Text(PlayState.Score), GuiStyles.LabelCenter(14));
 
-        int ships = STATE.ships;
-        float e = 0.05f * MR.W;
-        float x = 0.5f * w - e * ships * 0.5f, y = MR.Y2 + 0.06f * h;
-        for (int i = 0; i < ships; i++) Gui.DrawTexture(new Rect(x + i * e, y, e, e), LAZY.t2d_onelife);
+        int ships = PlayState.Ships;
+        float e = 0.05f * ScreenRect.Width;
+        float x = 0.5f * w - e * ships * 0.5f, y = ScreenRect.HudTop + 0.06f * h;
+        for (int i = 0; i < ships; i++) Gui.DrawTexture(new Rect(x + i * e, y, e, e), LazyTextures.OneLife);
 
         PauseButton(w, h);
     }
 
     private void PauseButton(float w, float h)
     {
-        if (configure.Instance.TV) return;
+        if (DeviceProfile.Instance.TV) return;
         Gui.Color = Color.White;
         if (!(Time.TimeScale > 0f)) return;
         Gui.Color = new Color(1f, 1f, 1f, 0.3f);
         float b = 0.1f * w;
-        r_escape = new Rect((w - b) * 0.5f, 0.99f * h - b, b, b);
-        if (HideTheEscapeButtonTimer <= 0f) Gui.DrawTexture(r_escape, LAZY.t2d_pause_icon);
+        PauseButtonRect = new Rect((w - b) * 0.5f, 0.99f * h - b, b, b);
+        if (HideTheEscapeButtonTimer <= 0f) Gui.DrawTexture(PauseButtonRect, LazyTextures.PauseIcon);
     }
 
     private void Landscape()
     {
-        var r = MR.SR(0.99f, 0.01f, 0.15f, 0.05f);
+        var r = ScreenRect.Panel(0.99f, 0.01f, 0.15f, 0.05f);
         r.X -= r.Width;
-        Gui.Label(r, _score.Text(STATE.score), OurStyles.LABELRJ(18));
+        Gui.Label(r, _score.Text(PlayState.Score), GuiStyles.LabelRight(18));
 
-        float x = MR.SR(0f, 0f, 0f, 0f).X;
-        for (int i = 0; i < STATE.ships; i++)
-            Gui.DrawTexture(new Rect(x + i * r.Height, r.Y, r.Height, r.Height), LAZY.t2d_onelife);
+        float x = ScreenRect.Panel(0f, 0f, 0f, 0f).X;
+        for (int i = 0; i < PlayState.Ships; i++)
+            Gui.DrawTexture(new Rect(x + i * r.Height, r.Y, r.Height, r.Height), LazyTextures.OneLife);
     }
 
     private static void PowerUps()
     {
-        string shot = STATE.shotPowerupString;
+        string shot = PlayState.ShotPowerupString;
         if (!string.IsNullOrEmpty(shot))
         {
-            var r = MR.SR(0.01f, 0f, 0.12f, 0.05f);
-            r.Y = MR.Y2;
+            var r = ScreenRect.Panel(0.01f, 0f, 0.12f, 0.05f);
+            r.Y = ScreenRect.HudTop;
             Gui.Color = new Color(0f, 0.7f, 0.7f, 1f);
-            Gui.Label(r, shot, OurStyles.LABELLJ(16));
+            Gui.Label(r, shot, GuiStyles.LabelLeft(16));
         }
-        string mult = STATE.multiplierString;
+        string mult = PlayState.MultiplierString;
         if (!string.IsNullOrEmpty(mult))
         {
-            var r = MR.SR(0.99f, 0f, 0.12f, 0.05f);
+            var r = ScreenRect.Panel(0.99f, 0f, 0.12f, 0.05f);
             r.X -= r.Width;
-            r.Y = MR.Y2;
+            r.Y = ScreenRect.HudTop;
             Gui.Color = new Color(0f, 0.7f, 0f, 1f);
-            Gui.Label(r, mult, OurStyles.LABELRJ(16));
+            Gui.Label(r, mult, GuiStyles.LabelRight(16));
         }
     }
 

@@ -1,5 +1,5 @@
 using Zindra.Engine;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 
 namespace Zindra.Game.Ui;
 
@@ -7,50 +7,50 @@ namespace Zindra.Game.Ui;
 /// Screen-relative rectangles: layouts are written as fractions of the layout panel (the whole screen) and turned
 /// into GUI pixel rectangles here (origin top-left, y down).
 /// </summary>
-public static class MR
+public static class ScreenRect
 {
-    public const float PANELASPECT = 0.7f;
+    public const float PanelAspect = 0.7f;
 
     /// <summary>Top of the portrait HUD band in pixels, written by the play camera.</summary>
-    public static int Y2 = 0;
+    public static int HudTop = 0;
 
-    public static bool LS => Screen.Width > Screen.Height;
-    public static float MINAXIS => Math.Min(Screen.Width, Screen.Height);
-    public static float X => 0f;
-    public static float TOP => 0f;
-    public static float Y => 0f;
-    public static float W => Screen.Width;
-    public static float H => Screen.Height;
+    public static bool IsLandscape => Screen.Width > Screen.Height;
+    public static float ShortSide => Math.Min(Screen.Width, Screen.Height);
+    public static float PanelX => 0f;
+    public static float PanelTop => 0f;
+    public static float PanelY => 0f;
+    public static float Width => Screen.Width;
+    public static float Height => Screen.Height;
 
-    public static Rect SR(float fx, float fy, float fw, float fh)
+    public static Rect Panel(float fx, float fy, float fw, float fh)
     {
-        float w = Screen.Width, h = H;
-        return new Rect(X + w * fx, Y + h * fy, w * fw, h * fh);
+        float w = Screen.Width, h = Height;
+        return new Rect(PanelX + w * fx, PanelY + h * fy, w * fw, h * fh);
     }
 
     /// <summary>Left-anchored: ignores the panel's left edge.</summary>
-    public static Rect SRL(float fx, float fy, float fw, float fh)
+    public static Rect LeftAnchored(float fx, float fy, float fw, float fh)
     {
-        float w = Screen.Width, h = H;
-        return new Rect(w * fx, Y + h * fy, w * fw, h * fh);
+        float w = Screen.Width, h = Height;
+        return new Rect(w * fx, PanelY + h * fy, w * fw, h * fh);
     }
 
-    /// <summary>Right-anchored; the same as <see cref="SRL"/> while the panel is the whole screen.</summary>
-    public static Rect SRR(float fx, float fy, float fw, float fh) => SRL(fx, fy, fw, fh);
+    /// <summary>Right-anchored; the same as <see cref="LeftAnchored"/> while the panel is the whole screen.</summary>
+    public static Rect RightAnchored(float fx, float fy, float fw, float fh) => LeftAnchored(fx, fy, fw, fh);
 
     /// <summary>Fractions of the full screen.</summary>
-    public static Rect SRF(float fx, float fy, float fw, float fh)
+    public static Rect FullScreen(float fx, float fy, float fw, float fh)
     {
         float w = Screen.Width, h = Screen.Height;
         return new Rect(w * fx, h * fy, w * fw, h * fh);
     }
 
-    /// <summary>As <see cref="SR"/>, after making sure the device profile exists.</summary>
-    public static Rect SRS(float fx, float fy, float fw, float fh)
+    /// <summary>As <see cref="Panel"/>, after making sure the device profile exists.</summary>
+    public static Rect PanelWithProfile(float fx, float fy, float fw, float fh)
     {
-        _ = configure.Instance;
-        return SR(fx, fy, fw, fh);
+        _ = DeviceProfile.Instance;
+        return Panel(fx, fy, fw, fh);
     }
 
-    internal static void ResetStatics() => Y2 = 0;
+    internal static void ResetStatics() => HudTop = 0;
 }

@@ -1,13 +1,13 @@
 namespace Zindra.Game.Ui;
 
 /// <summary>Named GUI draw depths; a larger depth draws behind a smaller one.</summary>
-public enum MyGUIDepths
+public enum GuiDepths
 {
-    REDDEATH = 100,
-    SLIDINGMESSAGE = 60,
-    MOTDSTRINGS = 60,
-    DARKEN = 50,
-    SCOREHUD = 40,
-    RESUME = 40,
-    ESCAPE = 40,
+    RedDeath = 100,
+    SlidingMessage = 60,
+    MessageOfTheDay = 60,
+    Darken = 50,
+    ScoreHud = 40,
+    Resume = 40,
+    Escape = 40,
 }

@@ -11,32 +11,32 @@ namespace Zindra.Game.Ui;
 /// </summary>
 public sealed class NotifierPerson : Behaviour
 {
-    public const string s_ObjectName = "NotifierPerson.Create();";
-    public const string s_Picture = "Textures/people/ZuzuvIrir1_ur";
+    public const string ObjectName = "NotifierPerson.Create();";
+    public const string PicturePath = "Textures/people/ZuzuvIrir1_ur";
     public const float TimeInOut = 0.4f;
     public const float TimeLinger = 1.2f;
 
     /// <summary>The picture; its aspect ratio sets the height.</summary>
-    public Texture? t2d_bikini_girl;
-    public Rect r;
+    public Texture? Portrait;
+    public Rect Area;
 
-    public static NotifierPerson Create() => new SceneObject(s_ObjectName).AddComponent<NotifierPerson>();
+    public static NotifierPerson Create() => new SceneObject(ObjectName).AddComponent<NotifierPerson>();
 
     protected override void Start() => StartCoroutine(Run());
 
     private IEnumerator Run()
     {
-        float left = 0.02f * MR.W;
-        t2d_bikini_girl = Zindra.Engine.Resources.Load<Texture>(s_Picture);
+        float left = 0.02f * ScreenRect.Width;
+        Portrait = Zindra.Engine.Resources.Load<Texture>(PicturePath);
         // Without its picture the notifier has nothing to show.
-        if (!Texture.Alive(t2d_bikini_girl))
+        if (!Texture.Alive(Portrait))
         {
             SceneObject.Destroy(SceneObject);
             yield break;
         }
-        float width = 0.2f * MR.W;
-        r = new Rect(0f, 0.02f * MR.H, width, width * t2d_bikini_girl!.Height / t2d_bikini_girl.Width);
-        r.X = left - r.Width;
+        float width = 0.2f * ScreenRect.Width;
+        Area = new Rect(0f, 0.02f * ScreenRect.Height, width, width * Portrait!.Height / Portrait.Width);
+        Area.X = left - Area.Width;
         float t = 0f;
         yield return null;
 
@@ -44,7 +44,7 @@ public sealed class NotifierPerson : Behaviour
         {
             t += Time.DeltaTime;
             bool done = t >= TimeInOut;
-            r.X = done ? left : left + (t / TimeInOut - 1f) * r.Width;
+            Area.X = done ? left : left + (t / TimeInOut - 1f) * Area.Width;
             yield return null;
             if (done) break;
         }
@@ -63,7 +63,7 @@ public sealed class NotifierPerson : Behaviour
         {
             t += Time.DeltaTime;
             if (t >= TimeInOut) break;
-            r.X = left - t / TimeInOut * r.Width;
+            Area.X = left - t / TimeInOut * Area.Width;
             yield return null;
         }
         SceneObject.Destroy(SceneObject);
@@ -71,6 +71,6 @@ public sealed class NotifierPerson : Behaviour
 
     protected override void OnGui()
     {
-        if (r.X + r.Width > 0f) Gui.DrawTexture(r, t2d_bikini_girl);
+        if (Area.X + Area.Width > 0f) Gui.DrawTexture(Area, Portrait);
     }
 }

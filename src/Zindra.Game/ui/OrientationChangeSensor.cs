@@ -5,10 +5,10 @@ namespace Zindra.Game.Ui;
 /// <summary>Runs its action on the first frame after the screen size or orientation changes, or after <see cref="TriggerAll"/>.</summary>
 public sealed class OrientationChangeSensor : Behaviour
 {
-    public Action? action;
-    public bool trigger;
-    public int width;
-    public int height;
+    public Action? Changed;
+    public bool Trigger;
+    public int Width;
+    public int Height;
 
     private static readonly List<OrientationChangeSensor> All = new();
 
@@ -16,9 +16,9 @@ public sealed class OrientationChangeSensor : Behaviour
     {
         var go = new SceneObject("OrientationChangeSensor.Create();", parent?.Transform);
         var ocs = go.AddComponent<OrientationChangeSensor>();
-        ocs.action = action;
-        ocs.width = Screen.Width;
-        ocs.height = Screen.Height;
+        ocs.Changed = action;
+        ocs.Width = Screen.Width;
+        ocs.Height = Screen.Height;
         return ocs;
     }
 
@@ -26,7 +26,7 @@ public sealed class OrientationChangeSensor : Behaviour
     public static void TriggerAll()
     {
         foreach (var s in All)
-            if (s.IsAlive) s.trigger = true;
+            if (s.IsAlive) s.Trigger = true;
     }
 
     protected override void Awake() => All.Add(this);
@@ -34,11 +34,11 @@ public sealed class OrientationChangeSensor : Behaviour
 
     protected override void Update()
     {
-        if (!trigger && Screen.Width == width && Screen.Height == height) return;
-        trigger = false;
-        action?.Invoke();
-        width = Screen.Width;
-        height = Screen.Height;
+        if (!Trigger && Screen.Width == Width && Screen.Height == Height) return;
+        Trigger = false;
+        Changed?.Invoke();
+        Width = Screen.Width;
+        Height = Screen.Height;
     }
 
     internal static void ResetStatics() => All.Clear();

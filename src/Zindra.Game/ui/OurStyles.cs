@@ -10,11 +10,11 @@ using Resources = Zindra.Engine.Resources;
 /// size given in points for a 320-pixel-wide portrait screen and scaled to this one. Cached per kind and size;
 /// the caches are dropped on the first frame after the screen size or orientation changes.
 /// </summary>
-public static class OurStyles
+public static class GuiStyles
 {
-    public const string s_SkinPath = "GUISkins/SKINBASE";
+    public const string SkinPath = "GUISkins/SKINBASE";
 
-    public static OrientationChangeSensor? ocs;
+    public static OrientationChangeSensor? OrientationSensor;
 
     private static Dictionary<int, TextStyle>? _LABELLJ, _LABELULX, _CENTERWRAP, _LABELURX, _LABELRJ, _LABELCJ,
         _LABELBCJ, _BUTTONBASE, _BOXBASE;
@@ -25,11 +25,11 @@ public static class OurStyles
     private enum Base { Label, Button, Box }
 
     /// <summary>The base skin, loaded on first use (and again if it was destroyed).</summary>
-    public static GuiSkin? SKINBASE
+    public static GuiSkin? Skin
     {
         get
         {
-            if (_SKINBASE == null || !_SKINBASE.IsAlive) _SKINBASE = Resources.Load<GuiSkin>(s_SkinPath);
+            if (_SKINBASE == null || !_SKINBASE.IsAlive) _SKINBASE = Resources.Load<GuiSkin>(SkinPath);
             return _SKINBASE;
         }
     }
@@ -39,12 +39,12 @@ public static class OurStyles
     {
         get
         {
-            if (!Component.Alive(ocs))
+            if (!Component.Alive(OrientationSensor))
             {
-                ocs = OrientationChangeSensor.Create(null, Purge);
-                SceneObject.DontDestroyOnLoad(ocs.SceneObject);
+                OrientationSensor = OrientationChangeSensor.Create(null, Purge);
+                SceneObject.DontDestroyOnLoad(OrientationSensor.SceneObject);
             }
-            return Screen.Width > Screen.Height ? Screen.Height * MR.PANELASPECT : Screen.Width;
+            return Screen.Width > Screen.Height ? Screen.Height * ScreenRect.PanelAspect : Screen.Width;
         }
     }
 
@@ -54,15 +54,15 @@ public static class OurStyles
         style.FontSize = (int)(NominalScreenWidth * fontsize / 320f);
     }
 
-    public static TextStyle LABELLJ(int fontsize) => Get(ref _LABELLJ, fontsize, Base.Label, TextAnchor.MiddleLeft, null);
-    public static TextStyle LABELULX(int fontsize) => Get(ref _LABELULX, fontsize, Base.Label, TextAnchor.UpperLeft, true);
-    public static TextStyle CENTERWRAP(int fontsize) => Get(ref _CENTERWRAP, fontsize, Base.Label, TextAnchor.MiddleCenter, true);
-    public static TextStyle LABELURX(int fontsize) => Get(ref _LABELURX, fontsize, Base.Label, TextAnchor.UpperRight, true);
-    public static TextStyle LABELRJ(int fontsize) => Get(ref _LABELRJ, fontsize, Base.Label, TextAnchor.MiddleRight, null);
-    public static TextStyle LABELCJ(int fontsize) => Get(ref _LABELCJ, fontsize, Base.Label, TextAnchor.MiddleCenter, null);
-    public static TextStyle LABELBCJ(int fontsize) => Get(ref _LABELBCJ, fontsize, Base.Label, TextAnchor.LowerCenter, null);
-    public static TextStyle BUTTONBASE(int fontsize) => Get(ref _BUTTONBASE, fontsize, Base.Button, TextAnchor.MiddleCenter, true);
-    public static TextStyle BOXBASE(int fontsize) => Get(ref _BOXBASE, fontsize, Base.Box, TextAnchor.UpperCenter, null);
+    public static TextStyle LabelLeft(int fontsize) => Get(ref _LABELLJ, fontsize, Base.Label, TextAnchor.MiddleLeft, null);
+    public static TextStyle LabelUpperLeftWrap(int fontsize) => Get(ref _LABELULX, fontsize, Base.Label, TextAnchor.UpperLeft, true);
+    public static TextStyle CenterWrap(int fontsize) => Get(ref _CENTERWRAP, fontsize, Base.Label, TextAnchor.MiddleCenter, true);
+    public static TextStyle LabelUpperRightWrap(int fontsize) => Get(ref _LABELURX, fontsize, Base.Label, TextAnchor.UpperRight, true);
+    public static TextStyle LabelRight(int fontsize) => Get(ref _LABELRJ, fontsize, Base.Label, TextAnchor.MiddleRight, null);
+    public static TextStyle LabelCenter(int fontsize) => Get(ref _LABELCJ, fontsize, Base.Label, TextAnchor.MiddleCenter, null);
+    public static TextStyle LabelBottomCenter(int fontsize) => Get(ref _LABELBCJ, fontsize, Base.Label, TextAnchor.LowerCenter, null);
+    public static TextStyle Button(int fontsize) => Get(ref _BUTTONBASE, fontsize, Base.Button, TextAnchor.MiddleCenter, true);
+    public static TextStyle Box(int fontsize) => Get(ref _BOXBASE, fontsize, Base.Box, TextAnchor.UpperCenter, null);
 
     /// <summary>Drops the nine caches; the skin stays loaded.</summary>
     public static void Purge()
@@ -74,7 +74,7 @@ public static class OurStyles
     {
         cache ??= new Dictionary<int, TextStyle>();
         if (cache.TryGetValue(fontsize, out var style)) return style;
-        var skin = SKINBASE ?? Fallback;
+        var skin = Skin ?? Fallback;
         style = (kind switch { Base.Button => skin.Button, Base.Box => skin.Box, _ => skin.Label }).Copy();
         DoFontSizeCalculation(style, fontsize);
         style.Alignment = alignment;
@@ -87,7 +87,7 @@ public static class OurStyles
     internal static void ResetStatics()
     {
         Purge();
-        ocs = null;
+        OrientationSensor = null;
         _SKINBASE = null;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Maze;
 using Zindra.Game.Play;
 
@@ -44,7 +44,7 @@ public sealed class OverlaysScene : Behaviour
         var sunLight = sun.AddComponent<Light>();
         sunLight.Type = LightType.Directional;
         sunLight.Color = new Color(1f, 0.96f, 0.9f, 1f);
-        sunLight.Intensity = playing.LightIntensityLow;
+        sunLight.Intensity = PlayStart.LightIntensityLow;
 
         var lamp = new SceneObject("Player Light");
         lamp.Transform.Position = new Vector3(0f, 0f, -1.5f);
@@ -59,23 +59,23 @@ public sealed class OverlaysScene : Behaviour
 
     protected override void Start()
     {
-        STATE.wave = 3;
-        STATE.score = 24650;
-        STATE.ships = 3;
-        STATE.multiplier = 2;
-        STATE.shotPowerup = 1;
-        STATE.ghp = GameHud.Create();
-        STATE.po = PausedOverlay.Create();
+        PlayState.Wave = 3;
+        PlayState.Score = 24650;
+        PlayState.Ships = 3;
+        PlayState.Multiplier = 2;
+        PlayState.ShotPowerup = 1;
+        PlayState.Hud = GameHud.Create();
+        PlayState.PauseOverlay = PausedOverlay.Create();
         _iris = CameraIris.Create();
-        if (_iris != null) _iris.desiredRectracted = 1f;
+        if (_iris != null) _iris.TargetRetraction = 1f;
 
-        STATE.wp = WallsPresentor.Create();
-        var maze = STATE.dc2d = ZindraController.Create();
+        PlayState.Walls = WallsPresentor.Create();
+        var maze = PlayState.Maze = MazeController.Create();
         var cam = Camera.Main;
         if (cam != null)
         {
-            var cc = STATE.cc = CameraController.Attach(cam);
-            cc.FitMaze(maze, cc.osy);
+            var cc = PlayState.CameraController = CameraController.Attach(cam);
+            cc.FitMaze(maze, cc.HalfHeight);
         }
         maze.InitWave();
         maze.ClearNearbyWalls(Vector3.Zero, 0.55f);
@@ -93,8 +93,8 @@ public sealed class OverlaysScene : Behaviour
         if (Keys.GetKeyDown(KeyCode.N)) NotifierPerson.Create();
         if (_iris != null)
         {
-            if (Keys.GetKeyDown(KeyCode.I)) _iris.desiredRectracted = _iris.desiredRectracted < 1f ? 1f : 0f;
-            if (Keys.GetKeyDown(KeyCode.H)) _iris.desiredRectracted = 0.5f;
+            if (Keys.GetKeyDown(KeyCode.I)) _iris.TargetRetraction = _iris.TargetRetraction < 1f ? 1f : 0f;
+            if (Keys.GetKeyDown(KeyCode.H)) _iris.TargetRetraction = 0.5f;
         }
 
         MazeScene.ScrollByArrows();

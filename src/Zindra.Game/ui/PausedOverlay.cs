@@ -3,8 +3,8 @@ using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Imgui;
 using Zindra.Game.Audio;
-using Zindra.Game.Holdbox;
-using Zindra.Game.Input;
+using Zindra.Game.Holdboxes;
+using Zindra.Game.Controls;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
 using Zindra.Game.Screens;
@@ -20,28 +20,28 @@ using Input = Zindra.Engine.Controls.Input;
 /// </summary>
 public sealed class PausedOverlay : Behaviour
 {
-    public const string s_ObjectName = "PausedOverlay.Create();";
-    public const int quitgame_index = 0;
-    public const int resume_index = 1;
-    public const int autofire_index = 2;
-    public const int audio_index = 3;
+    public const string ObjectName = "PausedOverlay.Create();";
+    public const int QuitGameIndex = 0;
+    public const int ResumeIndex = 1;
+    public const int AutofireIndex = 2;
+    public const int AudioIndex = 3;
 
-    public const string s_QuitGame = "QUIT GAME?";
-    public const string s_Confirm = "CONFIRM!";
-    public const string s_AutofireYes = "AUTOFIRE:YES";
-    public const string s_AutofireNo = "AUTOFIRE:NO";
+    public const string QuitGameText = "QUIT GAME?";
+    public const string ConfirmText = "CONFIRM!";
+    public const string AutofireYesText = "AUTOFIRE:YES";
+    public const string AutofireNoText = "AUTOFIRE:NO";
 
     /// <summary>The selected TV list item (whole numbers only).</summary>
-    public float cursor;
+    public float Cursor;
     /// <summary>A first quit request waits for its confirmation.</summary>
     public bool Confirming;
     /// <summary>The finger of the last touch that began on the HUD's pause button.</summary>
     public int FingerIDDownInEscapeButton;
-    public Rect r_quit;
-    public Rect r_resume;
-    public string[] tvStrings = { s_QuitGame, "RESUME!", "AUTOFIRE", "AUDIO" };
+    public Rect QuitRect;
+    public Rect ResumeRect;
+    public string[] TvStrings = { QuitGameText, "RESUME!", "AUTOFIRE", "AUDIO" };
     /// <summary>The TV list items as last drawn; null until the first TV pass.</summary>
-    public Rect[]? tvRects;
+    public Rect[]? TvRects;
 
     private static readonly Color ListGrey = new(0.7f, 0.7f, 0.7f, 1f);
     private readonly PrefixedText _audioText = new("AUDIO: ");
@@ -51,7 +51,7 @@ public sealed class PausedOverlay : Behaviour
 
     public static PausedOverlay Create()
     {
-        var po = new SceneObject(s_ObjectName).AddComponent<PausedOverlay>();
+        var po = new SceneObject(ObjectName).AddComponent<PausedOverlay>();
         po.Confirming = false;
         return po;
     }
@@ -63,7 +63,7 @@ public sealed class PausedOverlay : Behaviour
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
         else
         {
-            cursor = resume_index;
+            Cursor = ResumeIndex;
             Time.TimeScale = 0f;
         }
     }
@@ -72,7 +72,7 @@ public sealed class PausedOverlay : Behaviour
     public void DoTerminate()
     {
         Confirming = false;
-        STATE.DoQuitGame();
+        PlayState.DoQuitGame();
     }
 
     public void DoResume()
@@ -86,9 +86,9 @@ public sealed class PausedOverlay : Behaviour
         if (Input.GetKeyDown(KeyCode.Escape)) HitEscape();
         else
         {
-            if (Confirming && cursor > resume_index) Confirming = false;
+            if (Confirming && Cursor > ResumeIndex) Confirming = false;
             RefreshTvStrings();
-            bool tv = configure.Instance.TV;
+            bool tv = DeviceProfile.Instance.TV;
             if (Paused && tv) GamepadList();
             Touches(tv);
         }
@@ -97,35 +97,35 @@ public sealed class PausedOverlay : Behaviour
 
     private void RefreshTvStrings()
     {
-        tvStrings[quitgame_index] = Confirming ? s_Confirm : s_QuitGame;
-        tvStrings[autofire_index] = AutofireOn ? s_AutofireYes : s_AutofireNo;
-        tvStrings[audio_index] = _audioText.For(SETTINGS.SFXLevel);
+        TvStrings[QuitGameIndex] = Confirming ? ConfirmText : QuitGameText;
+        TvStrings[AutofireIndex] = AutofireOn ? AutofireYesText : AutofireNoText;
+        TvStrings[AudioIndex] = _audioText.For(PlayerSettings.SFXLevel);
     }
 
-    private static bool AutofireOn => HBM.EnableAutofire?.bValue ?? false;
+    private static bool AutofireOn => HoldboxManager.EnableAutofire?.BoolValue ?? false;
 
     private void GamepadList()
     {
-        var mi = MyInput.Instance;
+        var mi = GameInput.Instance;
         if (mi.AcceptButtonDown())
         {
-            int c = (int)cursor;
-            if (c == quitgame_index)
+            int c = (int)Cursor;
+            if (c == QuitGameIndex)
             {
                 if (Confirming) DoTerminate();
                 else Confirming = true;
             }
-            else if (c == resume_index) HitEscape();
-            else if (c == autofire_index)
+            else if (c == ResumeIndex) HitEscape();
+            else if (c == AutofireIndex)
             {
-                var autofire = HBM.EnableAutofire;
-                if (autofire != null) autofire.bValue = !autofire.bValue;
+                var autofire = HoldboxManager.EnableAutofire;
+                if (autofire != null) autofire.BoolValue = !autofire.BoolValue;
             }
-            else if (c == audio_index) SETTINGS.SFXValue = SETTINGS.SFXValue + 1;
+            else if (c == AudioIndex) PlayerSettings.SFXValue = PlayerSettings.SFXValue + 1;
         }
         if (mi.EscapeButtonDown()) HitEscape();
-        if (mi.AxisY1GoUp()) cursor = Math.Max(cursor - 1f, 0f);
-        if (mi.AxisY1GoDown()) cursor = Math.Min(cursor + 1f, tvStrings.Length - 1);
+        if (mi.MoveYGoesUp()) Cursor = Math.Max(Cursor - 1f, 0f);
+        if (mi.MoveYGoesDown()) Cursor = Math.Min(Cursor + 1f, TvStrings.Length - 1);
     }
 
     private void Touches(bool tv)
@@ -135,27 +135,27 @@ public sealed class PausedOverlay : Behaviour
         for (int i = 0; i < count; i++)
         {
             var t = _touches[i];
-            var pos = new Vector2(t.position.X, h - t.position.Y);
-            var hud = STATE.ghp;
+            var pos = new Vector2(t.Position.X, h - t.Position.Y);
+            var hud = PlayState.Hud;
             if (!tv && Component.Alive(hud) && hud!.InsideEscapeRect(pos))
             {
-                if (t.phase == TouchPhase.Began) FingerIDDownInEscapeButton = t.fingerId;
-                if (t.phase == TouchPhase.Ended && t.fingerId == FingerIDDownInEscapeButton)
+                if (t.Phase == TouchPhase.Began) FingerIDDownInEscapeButton = t.FingerId;
+                if (t.Phase == TouchPhase.Ended && t.FingerId == FingerIDDownInEscapeButton)
                 {
-                    AUDIO.PlayAccept();
+                    SoundEffects.PlayAccept();
                     HitEscape();
                 }
             }
-            if (Paused && t.phase == TouchPhase.Began && tvRects != null)
+            if (Paused && t.Phase == TouchPhase.Began && TvRects != null)
             {
-                if (tvRects[quitgame_index].Contains(pos))
+                if (TvRects[QuitGameIndex].Contains(pos))
                 {
-                    AUDIO.PlayAccept();
+                    SoundEffects.PlayAccept();
                     DoTerminate();
                 }
-                else if (tvRects[resume_index].Contains(pos))
+                else if (TvRects[ResumeIndex].Contains(pos))
                 {
-                    AUDIO.PlayAccept();
+                    SoundEffects.PlayAccept();
                     HitEscape();
                 }
             }
@@ -166,19 +166,19 @@ public sealed class PausedOverlay : Behaviour
     private void PointerRelease()
     {
         if (!Paused || !ReleasedAt(out var p)) return;
-        if (r_quit.Contains(p))
+        if (QuitRect.Contains(p))
         {
-            AUDIO.PlayAccept();
+            SoundEffects.PlayAccept();
             if (Confirming)
             {
-                AUDIO.PlayAccept();
-                STATE.DoQuitGame();
+                SoundEffects.PlayAccept();
+                PlayState.DoQuitGame();
             }
             else Confirming = true;
         }
-        else if (r_resume.Contains(p))
+        else if (ResumeRect.Contains(p))
         {
-            AUDIO.PlayAccept();
+            SoundEffects.PlayAccept();
             Confirming = false;
             Time.TimeScale = 1f;
         }
@@ -216,7 +216,7 @@ public sealed class PausedOverlay : Behaviour
     {
         Gui.Depth = -10;
         if (!Paused) return;
-        if (configure.Instance.TV) TvList();
+        if (DeviceProfile.Instance.TV) TvList();
         else TouchLayout();
     }
 
@@ -224,7 +224,7 @@ public sealed class PausedOverlay : Behaviour
     private static void Darken()
     {
         Gui.Color = new Color(0f, 0f, 0f, 0.6f);
-        Gui.DrawTexture(MR.SR(0f, 0f, 1f, 1f), LAZY.t2d_white32x32);
+        Gui.DrawTexture(ScreenRect.Panel(0f, 0f, 1f, 1f), LazyTextures.White32);
     }
 
     private void TouchLayout()
@@ -232,40 +232,40 @@ public sealed class PausedOverlay : Behaviour
         Darken();
 
         Gui.Color = Color.White;
-        var r = MR.SR(0.25f, 0.05f, 0.5f, 0.1f);
-        Gui.Label(r, "GAME PAUSED", OurStyles.LABELCJ(18));
+        var r = ScreenRect.Panel(0.25f, 0.05f, 0.5f, 0.1f);
+        Gui.Label(r, "GAME PAUSED", GuiStyles.LabelCenter(18));
         float step = 1.25f * r.Height;
 
         r.Y += step;
         Gui.Color = Color.Red;
         if (Confirming)
         {
-            float grow = r_quit.Height;
+            float grow = QuitRect.Height;
             r.Width += grow;
             r.X -= grow * 0.5f;
         }
-        r_quit = r;
-        Gui.Button(r, Confirming ? "CONFIRM QUIT ?" : "QUIT GAME", OurStyles.BUTTONBASE(18));
+        QuitRect = r;
+        Gui.Button(r, Confirming ? "CONFIRM QUIT ?" : "QUIT GAME", GuiStyles.Button(18));
         if (Confirming) r.Y += 3f * step;
         else
         {
             Gui.Color = Color.White;
             r.Y += step;
-            options.DrawAudioOnOff(r);
+            Options.DrawAudioOnOff(r);
             Gui.Color = Color.White;
             r.Y += step;
-            options.DrawDaylightPlayMode(r);
+            Options.DrawDaylightPlayMode(r);
             Gui.Color = Color.White;
             r.Y += step;
-            options.DrawControlFlip(r);
+            Options.DrawControlFlip(r);
         }
 
         r.Y += step;
         Gui.Color = Color.Green;
-        r_resume = r;
-        Gui.Button(r, "", OurStyles.BUTTONBASE(18));
+        ResumeRect = r;
+        Gui.Button(r, "", GuiStyles.Button(18));
         UIEffects.Wiggle(r);
-        Gui.Label(r, "RESUME!", OurStyles.LABELCJ(18));
+        Gui.Label(r, "RESUME!", GuiStyles.LabelCenter(18));
         Gui.Matrix = Matrix3x2.Identity;
     }
 
@@ -273,19 +273,19 @@ public sealed class PausedOverlay : Behaviour
     {
         Gui.Depth = 100;
         Darken();
-        tvRects ??= new Rect[tvStrings.Length];
-        float w = MR.W, h = MR.H;
-        int count = Confirming ? resume_index + 1 : tvStrings.Length;
+        TvRects ??= new Rect[TvStrings.Length];
+        float w = ScreenRect.Width, h = ScreenRect.Height;
+        int count = Confirming ? ResumeIndex + 1 : TvStrings.Length;
         for (int i = 0; i < count; i++)
         {
             var r = new Rect(0.2f * w, (0.3f + 0.15f * i) * h, 0.6f * w, 0.1f * h);
-            bool selected = (int)cursor == i;
+            bool selected = (int)Cursor == i;
             Gui.Matrix = Matrix3x2.Identity;
             var s = UIEffects.GUIScale(selected);
             Gui.ScaleAroundPivot(new Vector2(s.X, s.Y), r.Center);
-            Gui.Color = i == quitgame_index && Confirming ? Color.Red : selected ? Color.Yellow : ListGrey;
-            Gui.Label(r, tvStrings[i], OurStyles.LABELCJ(20));
-            tvRects[i] = r;
+            Gui.Color = i == QuitGameIndex && Confirming ? Color.Red : selected ? Color.Yellow : ListGrey;
+            Gui.Label(r, TvStrings[i], GuiStyles.LabelCenter(20));
+            TvRects[i] = r;
         }
         Gui.Matrix = Matrix3x2.Identity;
     }

@@ -1,6 +1,6 @@
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Play;
 
 namespace Zindra.Game.Ui;
@@ -13,17 +13,17 @@ public sealed class SimpleScoreDisplay : Behaviour
 
     protected override void OnGui()
     {
-        var r = MR.SR(0.49f, 0.01f, 0.5f, 0.1f);
-        Gui.Label(r, _score.Text(STATE.score), OurStyles.LABELURX(20));
-        if (configure.Instance.TV)
+        var r = ScreenRect.Panel(0.49f, 0.01f, 0.5f, 0.1f);
+        Gui.Label(r, _score.Text(PlayState.Score), GuiStyles.LabelUpperRightWrap(20));
+        if (DeviceProfile.Instance.TV)
         {
-            r = MR.SR(0.01f, 0.01f, 0.5f, 0.1f);
-            Gui.Label(r, _best.Text(STATE.HighScore), OurStyles.LABELULX(20));
+            r = ScreenRect.Panel(0.01f, 0.01f, 0.5f, 0.1f);
+            Gui.Label(r, _best.Text(PlayState.HighScore), GuiStyles.LabelUpperLeftWrap(20));
         }
         else
         {
             r.Y += 0.6f * r.Height;
-            Gui.Label(r, _best.Text(STATE.HighScore), OurStyles.LABELURX(20));
+            Gui.Label(r, _best.Text(PlayState.HighScore), GuiStyles.LabelUpperRightWrap(20));
         }
     }
 }

@@ -11,33 +11,33 @@ namespace Zindra.Game.Ui;
 /// </summary>
 public sealed class SlidingMessage : Behaviour
 {
-    public const int numSlots = 3;
-    public const float introTime = 0.5f;
-    public const float hangTime = 1.0f;
-    public const float extroTime = 0.5f;
+    public const int SlotCount = 3;
+    public const float IntroTime = 0.5f;
+    public const float HangTime = 1.0f;
+    public const float ExtroTime = 0.5f;
 
-    public static int slotSequencer = 0;
+    public static int SlotSequencer = 0;
     private static readonly List<SlidingMessage> Live = new();
 
-    public int slotNo;
-    public string message = "";
-    public Color color = Color.White;
-    public float x = 1f;
-    public float dwellTimer = 1f;
-    public bool overrideYposition;
-    public float yPosition;
+    public int Slot;
+    public string Message = "";
+    public Color Color = Color.White;
+    public float X = 1f;
+    public float DwellTimer = 1f;
+    public bool OverrideYPosition;
+    public float YPosition;
 
     public static SlidingMessage Create(string message, Color color)
     {
         var go = new SceneObject("SlidingMessage: '" + message + "'");
         SceneObject.DontDestroyOnLoad(go);
         var sm = go.AddComponent<SlidingMessage>();
-        sm.dwellTimer = 1f;
-        sm.slotNo = slotSequencer;
-        slotSequencer = (slotSequencer + 1) % numSlots;
-        sm.message = message;
-        sm.color = color;
-        sm.x = 1f;
+        sm.DwellTimer = 1f;
+        sm.Slot = SlotSequencer;
+        SlotSequencer = (SlotSequencer + 1) % SlotCount;
+        sm.Message = message;
+        sm.Color = color;
+        sm.X = 1f;
         return sm;
     }
 
@@ -54,21 +54,21 @@ public sealed class SlidingMessage : Behaviour
         Create(message, color);
     }
 
-    public void SetDwellTime(float seconds) => dwellTimer = seconds;
+    public void SetDwellTime(float seconds) => DwellTimer = seconds;
 
     public void SetYPosition(float yPos)
     {
-        yPosition = yPos;
-        overrideYposition = true;
+        YPosition = yPos;
+        OverrideYPosition = true;
     }
 
     /// <summary>This banner's rectangle as drawn, sliding with it, without the y override.</summary>
-    public Rect GetRect() => MR.SR(x, 0.12f + 0.05f * slotNo, 1f, 0.05f);
+    public Rect GetRect() => ScreenRect.Panel(X, 0.12f + 0.05f * Slot, 1f, 0.05f);
 
     /// <summary>Removes every banner; the next one takes line 0.</summary>
     public static void Reset()
     {
-        slotSequencer = 0;
+        SlotSequencer = 0;
         for (int i = Live.Count - 1; i >= 0; i--) SceneObject.Destroy(Live[i].SceneObject);
     }
 
@@ -82,16 +82,16 @@ public sealed class SlidingMessage : Behaviour
         do
         {
             age += Time.DeltaTime;
-            float k = Math.Max(introTime - age, 0f);
-            x = 4f * k * k;
+            float k = Math.Max(IntroTime - age, 0f);
+            X = 4f * k * k;
             yield return null;
-        } while (age < introTime);
+        } while (age < IntroTime);
 
         age = 0f;
-        while (age < dwellTimer)
+        while (age < DwellTimer)
         {
             age += Time.DeltaTime;
-            x = 0f;
+            X = 0f;
             yield return null;
         }
 
@@ -99,9 +99,9 @@ public sealed class SlidingMessage : Behaviour
         do
         {
             age += Time.DeltaTime;
-            x = -4f * age * age;
+            X = -4f * age * age;
             yield return null;
-        } while (age < extroTime);
+        } while (age < ExtroTime);
 
         SceneObject.Destroy(SceneObject);
     }
@@ -109,15 +109,15 @@ public sealed class SlidingMessage : Behaviour
     protected override void OnGui()
     {
         Gui.Depth = 60;
-        var r = MR.SR(x, 0.12f + 0.05f * slotNo, 1f, 0.05f);
-        if (overrideYposition) r.Y = yPosition - 0.5f * r.Height;
-        Gui.Color = color;
-        STATE.GUILabelOutline(r, message, OurStyles.LABELCJ(14));
+        var r = ScreenRect.Panel(X, 0.12f + 0.05f * Slot, 1f, 0.05f);
+        if (OverrideYPosition) r.Y = YPosition - 0.5f * r.Height;
+        Gui.Color = Color;
+        PlayState.GUILabelOutline(r, Message, GuiStyles.LabelCenter(14));
     }
 
     internal static void ResetStatics()
     {
-        slotSequencer = 0;
+        SlotSequencer = 0;
         Live.Clear();
     }
 }

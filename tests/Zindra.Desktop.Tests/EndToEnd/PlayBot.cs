@@ -2,7 +2,7 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Game.Actors;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Play;
 
 namespace Zindra.Desktop.Tests.EndToEnd;
@@ -34,13 +34,13 @@ internal sealed class PlayBot(string profile, int seed)
 
     public void Decide(Rehearsal r)
     {
-        HighestWave = Math.Max(HighestWave, STATE.wave);
-        Note(STATE.alienGroundMoving);
-        Note(STATE.alienGroundStationary);
-        Note(STATE.alienFlying);
-        Note(STATE.bombsGround);
-        Note(STATE.bombsFlying);
-        if (Alive(STATE.alienMainBase)) KindsSeen.Add(STATE.alienMainBase!.shortName);
+        HighestWave = Math.Max(HighestWave, PlayState.Wave);
+        Note(PlayState.AlienGroundMoving);
+        Note(PlayState.AlienGroundStationary);
+        Note(PlayState.AlienFlying);
+        Note(PlayState.BombsGround);
+        Note(PlayState.BombsFlying);
+        if (Alive(PlayState.AlienMainBase)) KindsSeen.Add(PlayState.AlienMainBase!.ShortName);
         // Decide every other frame (a fifteenth of a second): a person does not change their grip sixty times a second.
         if (r.Frame < _decideAt) return;
         _decideAt = r.Frame + 2;
@@ -79,14 +79,14 @@ internal sealed class PlayBot(string profile, int seed)
         if (target != null && distance < Range && inLine)
         {
             var p = Planar(target.Transform.Position);
-            var v = new Vector2(target.velocity.X, target.velocity.Y);
+            var v = new Vector2(target.Velocity.X, target.Velocity.Y);
             aim = Vector2.Normalize(p + v * (distance / ShotSpeed));
         }
 
         // Where to go: the base when it is out (up to where it can be shot), else a good, else towards an enemy
         // that is far or behind a wall; hold when one is close and in the line of fire.
         Vector2? goal = null;
-        var mainBase = STATE.alienMainBase;
+        var mainBase = PlayState.AlienMainBase;
         if (Alive(mainBase))
         {
             var b = Planar(mainBase!.Transform.Position);
@@ -105,12 +105,12 @@ internal sealed class PlayBot(string profile, int seed)
     }
 
     /// <summary>A shot can reach <paramref name="a"/>: helicopters fly over the walls.</summary>
-    static bool InLine(Alien000 a) => a.shortName == "heli5" || LineOfFire(Planar(a.Transform.Position));
+    static bool InLine(Actor a) => a.ShortName == "heli5" || LineOfFire(Planar(a.Transform.Position));
 
     /// <summary>No wall between the tank and <paramref name="p"/>.</summary>
     static bool LineOfFire(Vector2 p)
     {
-        var maze = STATE.dc2d;
+        var maze = PlayState.Maze;
         if (maze == null) return false;
         float length = p.Length();
         for (float s = 0.3f; s < length - 0.3f; s += 0.1f)
@@ -159,7 +159,7 @@ internal sealed class PlayBot(string profile, int seed)
 
     static bool Free(Vector2 dir)
     {
-        var maze = STATE.dc2d;
+        var maze = PlayState.Maze;
         if (maze == null) return false;
         for (float s = 0.15f; s <= 0.75f; s += 0.15f)
             if (maze.CheckPointVersusWalls(false, new Vector3(dir * s, 0), Clearance)) return false;
@@ -171,14 +171,14 @@ internal sealed class PlayBot(string profile, int seed)
     {
         Vector2? away = null;
         float nearest = 1.3f;
-        foreach (var list in new[] { STATE.bombsGround, STATE.bombsFlying })
+        foreach (var list in new[] { PlayState.BombsGround, PlayState.BombsFlying })
         {
             if (list == null) continue;
             foreach (var b in list)
             {
                 if (!Alive(b)) continue;
                 var p = Planar(b.Transform.Position);
-                var v = new Vector2(b.velocity.X, b.velocity.Y);
+                var v = new Vector2(b.Velocity.X, b.Velocity.Y);
                 float d = p.Length();
                 if (d >= nearest || Vector2.Dot(v, -p) <= 0) continue;
                 nearest = d;
@@ -190,20 +190,20 @@ internal sealed class PlayBot(string profile, int seed)
     }
 
     /// <summary>The nearest live enemy; with <paramref name="inLine"/>, the nearest with no wall in between.</summary>
-    static Alien000? Nearest(bool inLine, out float distance)
+    static Actor? Nearest(bool inLine, out float distance)
     {
-        Alien000? best = null;
+        Actor? best = null;
         distance = float.MaxValue;
-        foreach (var list in new[] { STATE.alienGroundMoving, STATE.alienGroundStationary, STATE.alienFlying })
+        foreach (var list in new[] { PlayState.AlienGroundMoving, PlayState.AlienGroundStationary, PlayState.AlienFlying })
         {
             if (list == null) continue;
             foreach (var a in list) Consider(a, inLine, ref best, ref distance);
         }
-        if (Alive(STATE.alienMainBase)) Consider(STATE.alienMainBase!, inLine, ref best, ref distance);
+        if (Alive(PlayState.AlienMainBase)) Consider(PlayState.AlienMainBase!, inLine, ref best, ref distance);
         return best;
     }
 
-    static void Consider(Alien000 a, bool inLine, ref Alien000? best, ref float distance)
+    static void Consider(Actor a, bool inLine, ref Actor? best, ref float distance)
     {
         if (!Alive(a)) return;
         if (inLine && !InLine(a)) return;
@@ -217,9 +217,9 @@ internal sealed class PlayBot(string profile, int seed)
 
     static Vector2? NearestGood()
     {
-        if (STATE.goods == null) return null;
+        if (PlayState.Goods == null) return null;
         Vector2? best = null;
-        foreach (var g in STATE.goods)
+        foreach (var g in PlayState.Goods)
         {
             if (!Alive(g)) continue;
             var p = Planar(g.Transform.Position);
@@ -228,13 +228,13 @@ internal sealed class PlayBot(string profile, int seed)
         return best;
     }
 
-    void Note(List<Alien000>? list)
+    void Note(List<Actor>? list)
     {
         if (list == null) return;
-        foreach (var a in list) if (Alive(a)) KindsSeen.Add(a.shortName);
+        foreach (var a in list) if (Alive(a)) KindsSeen.Add(a.ShortName);
     }
 
-    static bool Alive(Alien000? a) => a != null && a.IsAlive && a.SceneObject.ActiveInHierarchy;
+    static bool Alive(Actor? a) => a != null && a.IsAlive && a.SceneObject.ActiveInHierarchy;
     static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
 
     // ---- The controls of each profile.

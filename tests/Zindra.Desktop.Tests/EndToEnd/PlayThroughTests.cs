@@ -30,11 +30,11 @@ public class PlayThroughTests(ITestOutputHelper output)
             {
                 r.UntilScene(ProfileMoves.MainMenu(profile));
                 r.Step(20);
-                int audioBefore = SETTINGS.SFXValue;
+                int audioBefore = PlayerSettings.SFXValue;
                 ProfileMoves.OpenOptions(r);
                 ProfileMoves.ChangeOptions(r);
-                Assert.NotEqual(audioBefore, SETTINGS.SFXValue);
-                audio = "AUDIO: " + SETTINGS.SFXLevel;
+                Assert.NotEqual(audioBefore, PlayerSettings.SFXValue);
+                audio = "AUDIO: " + PlayerSettings.SFXLevel;
                 ProfileMoves.Back(r);
                 if (profile != "tv")
                 {
@@ -46,21 +46,21 @@ public class PlayThroughTests(ITestOutputHelper output)
                 var bot = new PlayBot(profile, seed);
                 // Every kind met, the first base broken and a kill in the second wave.
                 var kinds = new HashSet<string> { "tank1", "gunbase", "heli5", "mainbase", "bomb1" };
-                r.Play(bot, () => STATE.wave >= 2 && STATE.YouAreDead <= 0 && STATE.waveKillsCompleted > 0 && bot.KindsSeen.IsSupersetOf(kinds),
+                r.Play(bot, () => PlayState.Wave >= 2 && PlayState.YouAreDead <= 0 && PlayState.WaveKillsCompleted > 0 && bot.KindsSeen.IsSupersetOf(kinds),
                     "every enemy kind and a kill in the second wave", 4 * Minute);
                 ProfileMoves.Pause(r);
-                float mission = STATE.MissionTimer;
+                float mission = PlayState.MissionTimer;
                 r.Step(30);
-                Assert.Equal(mission, STATE.MissionTimer);
+                Assert.Equal(mission, PlayState.MissionTimer);
                 ProfileMoves.Resume(r);
-                r.Play(bot, () => STATE.MissionTimer > mission + 3f, "three more seconds of play", Minute);
-                output.WriteLine($"{profile}: wave {STATE.wave} at frame {r.Frame}, score {STATE.score}, kinds {string.Join(",", bot.KindsSeen)}");
+                r.Play(bot, () => PlayState.MissionTimer > mission + 3f, "three more seconds of play", Minute);
+                output.WriteLine($"{profile}: wave {PlayState.Wave} at frame {r.Frame}, score {PlayState.Score}, kinds {string.Join(",", bot.KindsSeen)}");
                 Assert.Superset(kinds, bot.KindsSeen);
 
                 ProfileMoves.Pause(r);
                 ProfileMoves.QuitFromPause(r);
-                score = STATE.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                listed = STATE.score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+                score = PlayState.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                listed = PlayState.Score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
                 Assert.NotEqual("0", score);
                 r.Step(30);
                 if (profile == "tv") ProfileMoves.LeaveGameOver(r);

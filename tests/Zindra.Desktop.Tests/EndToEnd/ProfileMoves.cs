@@ -48,7 +48,7 @@ internal static class ProfileMoves
         switch (r.Profile)
         {
             case "pc": r.Tap(KeyCode.Escape); break;
-            case "touch": r.ClickOn(LAZY.t2d_back_arrow); break;
+            case "touch": r.ClickOn(LazyTextures.BackArrow); break;
             default:
                 r.Push("Vertical", -1f);
                 r.Press("Fire1");

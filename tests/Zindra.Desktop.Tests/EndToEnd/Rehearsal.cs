@@ -100,7 +100,7 @@ internal sealed class Rehearsal : IDisposable
     }
 
     static string PlayState() =>
-        $"wave {Zindra.Game.Play.STATE.wave}, kills {Zindra.Game.Play.STATE.waveKillsCompleted}/{Zindra.Game.Play.STATE.waveKillsRequired}, ships {Zindra.Game.Play.STATE.ships}, score {Zindra.Game.Play.STATE.score}, shots {Zindra.Game.Play.STATE.ShotsFiredThisGame}";
+        $"wave {Zindra.Game.Play.PlayState.Wave}, kills {Zindra.Game.Play.PlayState.WaveKillsCompleted}/{Zindra.Game.Play.PlayState.WaveKillsRequired}, ships {Zindra.Game.Play.PlayState.Ships}, score {Zindra.Game.Play.PlayState.Score}, shots {Zindra.Game.Play.PlayState.ShotsFiredThisGame}";
 
     public void UntilScene(string name, int limit = 600) => Until(() => Scene == name, $"scene \"{name}\"", limit);
 

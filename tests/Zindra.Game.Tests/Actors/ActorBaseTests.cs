@@ -18,8 +18,8 @@ public sealed class ActorBaseTests
     public void An_actor_half_a_unit_outside_the_maze_vanishes_after_its_allowance(float extra, float seconds)
     {
         using var run = PlayWorld.Start(dt: Dt);
-        float x = STATE.dc2d!.SizeSpanX + 0.25f + 0.5f;
-        var a = PlayWorld.Alien(STATE.alienGroundMoving!, new Vector3(x, 0, 0));
+        float x = PlayState.Maze!.SizeSpanX + 0.25f + 0.5f;
+        var a = PlayWorld.Alien(PlayState.AlienGroundMoving!, new Vector3(x, 0, 0));
         a.ExtraOOBSecondMetersRequired = extra;
         int frames = (int)(seconds / Dt);
         run.Step(frames - 1);
@@ -33,11 +33,11 @@ public sealed class ActorBaseTests
     public void One_frame_back_inside_clears_the_out_of_bounds_account()
     {
         using var run = PlayWorld.Start(dt: Dt);
-        float x = STATE.dc2d!.SizeSpanX + 0.25f + 0.5f;
-        var a = PlayWorld.Alien(STATE.alienGroundMoving!, new Vector3(x, 0, 0));
+        float x = PlayState.Maze!.SizeSpanX + 0.25f + 0.5f;
+        var a = PlayWorld.Alien(PlayState.AlienGroundMoving!, new Vector3(x, 0, 0));
         run.Step(300);
         Assert.True(a.OutOfBoundsSecondMeters > 9f);
-        a.velocity = new Vector3(-1f / Dt, 0, 0); // one step of a unit back inside
+        a.Velocity = new Vector3(-1f / Dt, 0, 0); // one step of a unit back inside
         run.Step(1);
         Assert.Equal(0f, a.OutOfBoundsSecondMeters);
     }
@@ -46,9 +46,9 @@ public sealed class ActorBaseTests
     public void Own_velocity_and_the_world_motion_move_an_actor()
     {
         using var run = PlayWorld.Start(dt: Dt);
-        var a = PlayWorld.Alien(STATE.alienGroundMoving!, new Vector3(1, 1, 0));
-        a.velocity = new Vector3(2, 0, 0);
-        STATE.WorldMotionThisFrame = new Vector3(0, 0.5f, 0);
+        var a = PlayWorld.Alien(PlayState.AlienGroundMoving!, new Vector3(1, 1, 0));
+        a.Velocity = new Vector3(2, 0, 0);
+        PlayState.WorldMotionThisFrame = new Vector3(0, 0.5f, 0);
         run.Step(1);
         Assert.Equal(new Vector3(1.125f, 0.5f, 0), a.Transform.Position);
     }
@@ -61,14 +61,14 @@ public sealed class ActorBaseTests
     public void Damage_kills_when_due_and_the_kill_is_counted_and_scored(float maxHits, float damage, bool dies)
     {
         using var run = PlayWorld.Start();
-        STATE.multiplier = 3;
-        var a = PlayWorld.Alien(STATE.alienGroundStationary!, new Vector3(1, 0, 0), maxHits: maxHits, points: 20);
+        PlayState.Multiplier = 3;
+        var a = PlayWorld.Alien(PlayState.AlienGroundStationary!, new Vector3(1, 0, 0), maxHits: maxHits, points: 20);
         a.TakeDamage(damage);
-        Assert.Equal(dies, !Alien000.Exists(a));
-        Assert.Equal(dies ? 1 : 0, STATE.GameKillCounter);
-        Assert.Equal(dies ? 1 : 0, STATE.waveKillsCompleted);
+        Assert.Equal(dies, !Actor.Exists(a));
+        Assert.Equal(dies ? 1 : 0, PlayState.GameKillCounter);
+        Assert.Equal(dies ? 1 : 0, PlayState.WaveKillsCompleted);
         Assert.Equal(dies ? 1 : 0, Statistics.Kills20160713);
-        Assert.Equal(dies ? 60 : 0, STATE.score);
+        Assert.Equal(dies ? 60 : 0, PlayState.Score);
         run.Step(1);
         Assert.Equal(dies, !a.IsAlive);
     }
@@ -77,13 +77,13 @@ public sealed class ActorBaseTests
     public void An_actor_killed_this_frame_takes_no_second_kill_before_its_object_goes()
     {
         using var run = PlayWorld.Start();
-        var a = PlayWorld.Alien(STATE.alienGroundMoving!, new Vector3(1, 0, 0), points: 50);
+        var a = PlayWorld.Alien(PlayState.AlienGroundMoving!, new Vector3(1, 0, 0), points: 50);
         a.TakeDamage(1f);
         Assert.True(a.IsAlive); // destruction waits for the end of the frame
         a.TakeDamage(1f);
-        Assert.False(STATE.CheckVersusAliens(Vector3.Zero, new Vector3(2, 0, 0), 0.05f, 1f, out _));
-        Assert.Equal(1, STATE.GameKillCounter);
-        Assert.Equal(50, STATE.score);
+        Assert.False(PlayState.CheckVersusAliens(Vector3.Zero, new Vector3(2, 0, 0), 0.05f, 1f, out _));
+        Assert.Equal(1, PlayState.GameKillCounter);
+        Assert.Equal(50, PlayState.Score);
     }
 
     [Theory]
@@ -93,9 +93,9 @@ public sealed class ActorBaseTests
     [InlineData(0f, -1f, 180f)]
     public void A_facing_is_counter_clockwise_from_up(float x, float y, float facing)
     {
-        float f = Alien000.FacingOf(new Vector3(x, y, 0));
+        float f = Actor.FacingOf(new Vector3(x, y, 0));
         Assert.Equal(facing, facing == 180f ? MathF.Abs(f) : f, 3);
-        var d = Alien000.DirectionOf(facing);
+        var d = Actor.DirectionOf(facing);
         Assert.Equal(x, d.X, 5);
         Assert.Equal(y, d.Y, 5);
     }

@@ -9,18 +9,18 @@ namespace Zindra.Game.Tests.Actors;
 public class AlienTankTests
 {
     /// <summary>A tank that keeps its place and heading, so only its gun acts.</summary>
-    static AlienTank1Controller Parked(Vector3 pos)
+    static AlienTank Parked(Vector3 pos)
     {
-        var tank = AlienTank1Controller.Create(pos);
-        tank.speed = 0;
-        tank.turnRate = 0;
+        var tank = AlienTank.Create(pos);
+        tank.Speed = 0;
+        tank.TurnRate = 0;
         return tank;
     }
 
     /// <summary>Game times of the frames in which a new ground bomb appeared.</summary>
     static List<float> BombTimes(GameRun run, int frames)
     {
-        return EnemyWorld.TimesOf(run, frames, EnemyWorld.Fired(() => STATE.bombsGround!));
+        return EnemyWorld.TimesOf(run, frames, EnemyWorld.Fired(() => PlayState.BombsGround!));
     }
 
     [Fact]
@@ -33,9 +33,9 @@ public class AlienTankTests
         Assert.InRange(times[0], 1.4f, 1.42f);
         Assert.InRange(times[1] - times[0], 3.49f, 3.51f);
         // Aimed at the player from the tank, at the wave's bomb speed.
-        var bomb = STATE.bombsGround!.Last();
-        Assert.Equal(3f, bomb.velocity.Length(), 3);
-        Assert.True(Vector3.Dot(Vector3.Normalize(bomb.velocity), Vector3.Normalize(-tank.Transform.Position)) > 0.999f);
+        var bomb = PlayState.BombsGround!.Last();
+        Assert.Equal(3f, bomb.Velocity.Length(), 3);
+        Assert.True(Vector3.Dot(Vector3.Normalize(bomb.Velocity), Vector3.Normalize(-tank.Transform.Position)) > 0.999f);
     }
 
     [Fact]
@@ -43,9 +43,9 @@ public class AlienTankTests
     {
         using var run = EnemyWorld.Start();
         var tank = Parked(new Vector3(4.3f, 0f, 0));
-        Assert.True(STATE.dc2d!.CheckHowFarOffscreen(tank.Transform.Position, tank.radius * 0.5f) > 0);
+        Assert.True(PlayState.Maze!.CheckHowFarOffscreen(tank.Transform.Position, tank.Radius * 0.5f) > 0);
         Assert.Empty(BombTimes(run, 60 * 5));
-        Assert.Equal(0f, tank.gunheat);
+        Assert.Equal(0f, tank.GunHeat);
     }
 
     [Fact]
@@ -53,47 +53,47 @@ public class AlienTankTests
     {
         using var run = EnemyWorld.Start();
         Rng.Seed(4);
-        var tank = AlienTank1Controller.Create(new Vector3(0.5f, 0.5f, 0));
+        var tank = AlienTank.Create(new Vector3(0.5f, 0.5f, 0));
         var start = tank.Transform.Position;
-        float startFacing = tank.facing;
-        STATE.EnemyFireIsSuppressed = 1000;
+        float startFacing = tank.Facing;
+        PlayState.EnemyFireIsSuppressed = 1000;
         Assert.Empty(BombTimes(run, 60 * 4));
-        Assert.Equal(0f, tank.gunheat);
-        Assert.True(tank.Transform.Position != start || tank.facing != startFacing);
+        Assert.Equal(0f, tank.GunHeat);
+        Assert.True(tank.Transform.Position != start || tank.Facing != startFacing);
     }
 
     [Fact]
     public void A_drive_blocked_one_unit_ahead_ends_at_once_without_moving()
     {
         using var run = EnemyWorld.Start();
-        var tank = AlienTank1Controller.Create(new Vector3(0, -2f, 0));
-        tank.facing = 0;
-        tank.Transform.Rotation = Alien000.RotationOf(0);
+        var tank = AlienTank.Create(new Vector3(0, -2f, 0));
+        tank.Facing = 0;
+        tank.Transform.Rotation = Actor.RotationOf(0);
         EnemyWorld.Wall(0, -1.2f, horizontal: true);
-        tank.busy = true;
+        tank.Busy = true;
         tank.MoveForward(3);
-        Assert.False(tank.busy);
-        Assert.Equal(Vector3.Zero, tank.velocity);
+        Assert.False(tank.Busy);
+        Assert.Equal(Vector3.Zero, tank.Velocity);
 
         // Another ground alien a unit ahead blocks the same way; walls are gone now.
-        STATE.dc2d!.walls.Clear();
-        AlienGunbaseController.Create(new Vector3(0, -1.1f, 0));
-        tank.busy = true;
+        PlayState.Maze!.Walls.Clear();
+        Gunbase.Create(new Vector3(0, -1.1f, 0));
+        tank.Busy = true;
         tank.MoveForward(3);
-        Assert.False(tank.busy);
+        Assert.False(tank.Busy);
     }
 
     [Fact]
     public void A_clear_drive_moves_one_unit_per_length_at_its_speed()
     {
         using var run = EnemyWorld.Start();
-        var tank = AlienTank1Controller.Create(new Vector3(0, -3f, 0));
-        tank.facing = 0;
-        tank.Transform.Rotation = Alien000.RotationOf(0);
-        tank.busy = true;
+        var tank = AlienTank.Create(new Vector3(0, -3f, 0));
+        tank.Facing = 0;
+        tank.Transform.Rotation = Actor.RotationOf(0);
+        tank.Busy = true;
         tank.MoveForward(2);
         int frames = 0;
-        while (tank.busy && frames < 200)
+        while (tank.Busy && frames < 200)
         {
             run.Step();
             frames++;
@@ -110,18 +110,18 @@ public class AlienTankTests
     public void A_turn_goes_the_sign_s_way_at_120_degrees_a_second(float degrees)
     {
         using var run = EnemyWorld.Start();
-        var tank = AlienTank1Controller.Create(new Vector3(0, 2f, 0));
+        var tank = AlienTank.Create(new Vector3(0, 2f, 0));
         run.Step();
-        float start = tank.facing;
-        tank.busy = true;
+        float start = tank.Facing;
+        tank.Busy = true;
         tank.TurnRelative(degrees);
         int frames = 0;
-        while (tank.busy && frames < 200)
+        while (tank.Busy && frames < 200)
         {
             run.Step();
             frames++;
         }
-        float turned = tank.facing - start;
+        float turned = tank.Facing - start;
         Assert.Equal(MathF.Sign(degrees), MathF.Sign(turned));
         // Overshooting by less than a frame's turn (2 degrees at 60 frames a second).
         Assert.InRange(MathF.Abs(turned), MathF.Abs(degrees), MathF.Abs(degrees) + 2.01f);
@@ -132,13 +132,13 @@ public class AlienTankTests
     public void A_kill_scores_50_at_the_multiplier_and_leaves_a_ring()
     {
         using var run = EnemyWorld.Start();
-        var tank = AlienTank1Controller.Create(new Vector3(1, 1, 0));
-        STATE.multiplier = 3;
+        var tank = AlienTank.Create(new Vector3(1, 1, 0));
+        PlayState.Multiplier = 3;
         tank.TakeDamage(1);
         run.Step();
-        Assert.Equal(150, STATE.score);
-        Assert.Equal(1, STATE.waveKillsCompleted);
-        Assert.False(Alien000.Exists(tank));
+        Assert.Equal(150, PlayState.Score);
+        Assert.Equal(1, PlayState.WaveKillsCompleted);
+        Assert.False(Actor.Exists(tank));
         Assert.NotNull(SceneObject.Find("BoomRingCyan2"));
     }
 }

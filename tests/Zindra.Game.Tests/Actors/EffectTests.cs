@@ -13,10 +13,10 @@ public sealed class EffectTests
     public void A_burst_of_no_shards_still_loads_the_collection()
     {
         using var run = PlayWorld.Start();
-        Assert.Null(ExplosionShardController.shards1);
+        Assert.Null(ExplosionShardController.ShardsTemplate);
         ExplosionShardController.Create(Vector3.Zero, 0);
-        Assert.NotNull(ExplosionShardController.shards1);
-        Assert.True(ExplosionShardController.shardses.Count >= 3);
+        Assert.NotNull(ExplosionShardController.ShardsTemplate);
+        Assert.True(ExplosionShardController.ShardObjects.Count >= 3);
         Assert.Empty(SceneObject.FindObjectsOfType<ExplosionShardController>());
     }
 
@@ -29,17 +29,17 @@ public sealed class EffectTests
         Assert.Equal(7, shards.Count);
         foreach (var s in shards)
         {
-            Assert.InRange(s.maxAge, 0.4f, 0.8f);
-            Assert.InRange(s.velocity.Z, -3f, -1.5f);
+            Assert.InRange(s.MaxAge, 0.4f, 0.8f);
+            Assert.InRange(s.Velocity.Z, -3f, -1.5f);
             Assert.NotNull(s.GetComponent<MeshRenderer>());
         }
         var one = shards[0];
         var start = one.Transform.Position;
-        STATE.WorldMotionThisFrame = new Vector3(0.1f, 0, 0);
+        PlayState.WorldMotionThisFrame = new Vector3(0.1f, 0, 0);
         run.Step(1);
         var moved = one.Transform.Position - start;
-        Assert.Equal(one.velocity.X * 0.05f - 0.1f, moved.X, 4);
-        Assert.Equal(one.velocity.Z * 0.05f, moved.Z, 4);
+        Assert.Equal(one.Velocity.X * 0.05f - 0.1f, moved.X, 4);
+        Assert.Equal(one.Velocity.Z * 0.05f, moved.Z, 4);
         run.Step(16); // 0.85 s
         Assert.Empty(SceneObject.FindObjectsOfType<ExplosionShardController>());
     }
@@ -50,7 +50,7 @@ public sealed class EffectTests
         using var run = PlayWorld.Start(dt: 0.02f);
         var glow = ExplosionGlowEffect.Create(new Vector3(0, 0, -1.5f));
         glow.MaxRange = 20f;
-        glow.color = Color.Yellow;
+        glow.Color = Color.Yellow;
         glow.TimeScaler = 2f;
         run.Step(1);
         var light = glow.GetComponent<Light>()!;
@@ -73,7 +73,7 @@ public sealed class EffectTests
     public void A_ping_ring_sweeps_past_the_player_by_a_screen_diagonal()
     {
         using var run = PlayWorld.Start(dt: 0.01f);
-        var maze = STATE.dc2d!;
+        var maze = PlayState.Maze!;
         // Notional diagonal 11.5: spans of 6.9 and 9.2, less the 0.2 the maze adds to each.
         maze.SetSizeSpans(6.9f - 0.2f, 9.2f - 0.2f);
         Assert.Equal(11.5f, maze.NotionalDiagonalSizeOfScreen(), 3);
@@ -114,7 +114,7 @@ public sealed class EffectTests
     {
         using var run = PlayWorld.Start(dt: 1f / 16f);
         var holder = new SceneObject("holder");
-        holder.AddComponent<TTL>().ageLimit = 1f;
+        holder.AddComponent<TimeToLive>().AgeLimit = 1f;
         Time.TimeScale = 0f;
         run.Step(40);
         Assert.True(holder.IsAlive);
@@ -131,8 +131,8 @@ public sealed class EffectTests
         using var run = PlayWorld.Start(dt: 0.1f);
         foreach (var path in new[] { "Prefabs/Shot1Tink", "Prefabs/YouBoom1", "Prefabs/BoomRingCyan2", "Prefabs/BoomRingWhite" })
             SceneObject.Instantiate(Zindra.Engine.Resources.Load<SceneObject>(path)!);
-        Assert.Equal(4, SceneObject.FindObjectsOfType<TTL>().Count);
+        Assert.Equal(4, SceneObject.FindObjectsOfType<TimeToLive>().Count);
         run.Step(15);
-        Assert.Empty(SceneObject.FindObjectsOfType<TTL>());
+        Assert.Empty(SceneObject.FindObjectsOfType<TimeToLive>());
     }
 }

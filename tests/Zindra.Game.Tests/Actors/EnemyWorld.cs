@@ -16,26 +16,26 @@ internal static class EnemyWorld
     public static GameRun Start(int wave = 1)
     {
         var run = new GameRun().Boot();
-        STATE.wave = wave;
+        PlayState.Wave = wave;
         GameManager.SetWaveParameters(wave);
-        STATE.EnemyFireIsSuppressed = 0;
+        PlayState.EnemyFireIsSuppressed = 0;
         GameManager.ClearOutAllEnemiesAndBombs();
-        STATE.YouAreDead = 0;
-        var maze = STATE.dc2d = ZindraController.Create();
+        PlayState.YouAreDead = 0;
+        var maze = PlayState.Maze = MazeController.Create();
         maze.SetSizeSpans(5f * 576f / (1024f - 0.4f * 576f), 5f);
         new SceneObject("EnemyLoop").AddComponent<EnemyLoop>();
         return run;
     }
 
     /// <summary>A present wall slot in the maze.</summary>
-    public static Wall2D Wall(float x, float y, bool horizontal)
+    public static WallSlot Wall(float x, float y, bool horizontal)
     {
-        var w = new Wall2D(new Vector3(x, y, 0), horizontal);
-        STATE.dc2d!.walls.Add(w);
+        var w = new WallSlot(new Vector3(x, y, 0), horizontal);
+        PlayState.Maze!.Walls.Add(w);
         return w;
     }
 
-    public static int Live(List<Alien000>? actors) => actors?.Count(Alien000.Exists) ?? 0;
+    public static int Live(List<Actor>? actors) => actors?.Count(Actor.Exists) ?? 0;
 
     /// <summary>Steps frames one at a time and gives the game time of each frame at which <paramref name="happened"/> held.</summary>
     public static List<float> TimesOf(GameRun run, int frames, Func<bool> happened)
@@ -53,14 +53,14 @@ internal static class EnemyWorld
     /// True in a frame in which a bomb was fired: one in the registry that was not there the frame before (spent
     /// bombs leave it and come back when fired again).
     /// </summary>
-    public static Func<bool> Fired(Func<List<Alien000>> registry)
+    public static Func<bool> Fired(Func<List<Actor>> registry)
     {
-        var before = new HashSet<Alien000>();
+        var before = new HashSet<Actor>();
         return () =>
         {
             var now = registry();
             bool fresh = now.Any(b => !before.Contains(b));
-            before = new HashSet<Alien000>(now);
+            before = new HashSet<Actor>(now);
             return fresh;
         };
     }
@@ -70,19 +70,19 @@ internal static class EnemyWorld
         protected override void Update()
         {
             if (Time.TimeScale == 0) return;
-            Pass(STATE.goods);
-            Pass(STATE.alienGroundMoving);
-            Pass(STATE.alienGroundStationary);
-            Pass(STATE.alienFlying);
-            Pass(STATE.bombsGround);
-            Pass(STATE.bombsFlying);
-            if (Alien000.Exists(STATE.alienMainBase)) STATE.alienMainBase!.MyUpdate();
+            Pass(PlayState.Goods);
+            Pass(PlayState.AlienGroundMoving);
+            Pass(PlayState.AlienGroundStationary);
+            Pass(PlayState.AlienFlying);
+            Pass(PlayState.BombsGround);
+            Pass(PlayState.BombsFlying);
+            if (Actor.Exists(PlayState.AlienMainBase)) PlayState.AlienMainBase!.MyUpdate();
         }
 
-        static void Pass(List<Alien000>? actors)
+        static void Pass(List<Actor>? actors)
         {
             if (actors == null) return;
-            actors.RemoveAll(static a => !Alien000.Exists(a));
+            actors.RemoveAll(static a => !Actor.Exists(a));
             for (int i = 0; i < actors.Count; i++) actors[i].MyUpdate();
         }
     }

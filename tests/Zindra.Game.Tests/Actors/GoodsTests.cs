@@ -13,64 +13,64 @@ public class GoodsTests
     public void Seven_shuffled_goods_are_one_life_three_multipliers_and_three_shot_powers_then_a_new_shuffle()
     {
         using var run = EnemyWorld.Start();
-        Assert.Null(GoodController.GoodTypeShuffleDeck);
-        var kinds = new List<GoodType>();
+        Assert.Null(PowerUp.GoodTypeShuffleDeck);
+        var kinds = new List<PowerUpType>();
         for (int round = 0; round < 3; round++)
         {
             kinds.Clear();
-            for (int i = 0; i < 7; i++) kinds.Add(GoodController.Create(new Vector3(i, 0, 0), GoodType.SHUFFLED)!.goodType);
-            Assert.Equal(1, kinds.Count(k => k == GoodType.EXTRA_LIFE));
-            Assert.Equal(3, kinds.Count(k => k == GoodType.SCORE_MULTIPLIER));
-            Assert.Equal(3, kinds.Count(k => k == GoodType.SHOT_POWER_UP));
-            Assert.Equal(7, GoodController.GoodTypeDeckRover);
+            for (int i = 0; i < 7; i++) kinds.Add(PowerUp.Create(new Vector3(i, 0, 0), PowerUpType.Shuffled)!.Kind);
+            Assert.Equal(1, kinds.Count(k => k == PowerUpType.ExtraLife));
+            Assert.Equal(3, kinds.Count(k => k == PowerUpType.ScoreMultiplier));
+            Assert.Equal(3, kinds.Count(k => k == PowerUpType.ShotPowerUp));
+            Assert.Equal(7, PowerUp.GoodTypeDeckRover);
         }
-        GoodController.Create(Vector3.Zero, GoodType.SHUFFLED);
-        Assert.Equal(1, GoodController.GoodTypeDeckRover);
+        PowerUp.Create(Vector3.Zero, PowerUpType.Shuffled);
+        Assert.Equal(1, PowerUp.GoodTypeDeckRover);
     }
 
     [Theory]
-    [InlineData(GoodType.SHIELD_POWER_UP)]
-    [InlineData(GoodType.SHOT_SPEED_UP)]
-    [InlineData(GoodType.MAXIMUM)]
-    public void A_kind_that_names_no_good_creates_nothing_and_leaves_the_deck(GoodType kind)
+    [InlineData(PowerUpType.ShieldPowerUp)]
+    [InlineData(PowerUpType.ShotSpeedUp)]
+    [InlineData(PowerUpType.Count)]
+    public void A_kind_that_names_no_good_creates_nothing_and_leaves_the_deck(PowerUpType kind)
     {
         using var run = EnemyWorld.Start();
-        GoodController.Create(Vector3.Zero, GoodType.SHUFFLED);
-        Assert.Null(GoodController.Create(Vector3.Zero, kind));
-        Assert.Equal(1, GoodController.GoodTypeDeckRover);
-        Assert.Single(STATE.goods!);
+        PowerUp.Create(Vector3.Zero, PowerUpType.Shuffled);
+        Assert.Null(PowerUp.Create(Vector3.Zero, kind));
+        Assert.Equal(1, PowerUp.GoodTypeDeckRover);
+        Assert.Single(PlayState.Goods!);
     }
 
     [Fact]
     public void No_good_is_made_while_the_wave_completes()
     {
         using var run = EnemyWorld.Start();
-        STATE.AlienMainBasesRemaining = -1;
-        Assert.Null(GoodController.Create(Vector3.Zero, GoodType.EXTRA_LIFE));
-        STATE.GoodSpawnChancer = 19;
-        STATE.PossiblySpawnAGoodHere(new Vector3(1, 1, 0));
-        Assert.Empty(STATE.goods!);
+        PlayState.AlienMainBasesRemaining = -1;
+        Assert.Null(PowerUp.Create(Vector3.Zero, PowerUpType.ExtraLife));
+        PlayState.GoodSpawnChancer = 19;
+        PlayState.PossiblySpawnAGoodHere(new Vector3(1, 1, 0));
+        Assert.Empty(PlayState.Goods!);
         // The budget still moves as if it had dropped.
-        Assert.Equal(0, STATE.GoodSpawnChancer);
-        Assert.Equal(2, STATE.GoodsRemainingToGenerateThisWave);
+        Assert.Equal(0, PlayState.GoodSpawnChancer);
+        Assert.Equal(2, PlayState.GoodsRemainingToGenerateThisWave);
     }
 
     [Theory]
-    [InlineData(GoodType.SHOT_POWER_UP, 0.51f, true)]
-    [InlineData(GoodType.SCORE_MULTIPLIER, 0.51f, true)]
-    [InlineData(GoodType.EXTRA_LIFE, 0.51f, true)]
-    [InlineData(GoodType.EXTRA_LIFE, 0.53f, false)]
-    public void Driving_within_0_52_collects_a_good_once(GoodType kind, float distance, bool collected)
+    [InlineData(PowerUpType.ShotPowerUp, 0.51f, true)]
+    [InlineData(PowerUpType.ScoreMultiplier, 0.51f, true)]
+    [InlineData(PowerUpType.ExtraLife, 0.51f, true)]
+    [InlineData(PowerUpType.ExtraLife, 0.53f, false)]
+    public void Driving_within_0_52_collects_a_good_once(PowerUpType kind, float distance, bool collected)
     {
         using var run = EnemyWorld.Start();
-        STATE.pc = PlayerController.Create();
-        var good = GoodController.Create(new Vector3(distance, 0, 0), kind)!;
+        PlayState.Player = PlayerController.Create();
+        var good = PowerUp.Create(new Vector3(distance, 0, 0), kind)!;
         run.Step();
         run.Step();
-        Assert.Equal(collected, !Alien000.Exists(good));
-        Assert.Equal(collected && kind == GoodType.SHOT_POWER_UP ? 1 : 0, STATE.shotPowerup);
-        Assert.Equal(collected && kind == GoodType.SCORE_MULTIPLIER ? 2 : 1, STATE.multiplier);
-        Assert.Equal(collected && kind == GoodType.EXTRA_LIFE ? 5 : 4, STATE.ships);
+        Assert.Equal(collected, !Actor.Exists(good));
+        Assert.Equal(collected && kind == PowerUpType.ShotPowerUp ? 1 : 0, PlayState.ShotPowerup);
+        Assert.Equal(collected && kind == PowerUpType.ScoreMultiplier ? 2 : 1, PlayState.Multiplier);
+        Assert.Equal(collected && kind == PowerUpType.ExtraLife ? 5 : 4, PlayState.Ships);
         Assert.Equal(collected ? 1 : 0, SceneObject.FindObjectsOfType<SlidingMessage>().Count);
     }
 
@@ -78,17 +78,17 @@ public class GoodsTests
     public void A_good_spins_and_its_body_stripe_scrolls_on_its_own_materials()
     {
         using var run = EnemyWorld.Start();
-        var a = GoodController.Create(new Vector3(2, 2, 0), GoodType.SCORE_MULTIPLIER)!;
-        var b = GoodController.Create(new Vector3(-2, 2, 0), GoodType.SCORE_MULTIPLIER)!;
-        Assert.Contains("body", a.mtls[a.whichMtlToCycle]!.Name);
-        Assert.NotSame(a.mtls[a.whichMtlToCycle], b.mtls[b.whichMtlToCycle]);
+        var a = PowerUp.Create(new Vector3(2, 2, 0), PowerUpType.ScoreMultiplier)!;
+        var b = PowerUp.Create(new Vector3(-2, 2, 0), PowerUpType.ScoreMultiplier)!;
+        Assert.Contains("body", a.Materials[a.CycledMaterial]!.Name);
+        Assert.NotSame(a.Materials[a.CycledMaterial], b.Materials[b.CycledMaterial]);
         Assert.InRange(a.RateOfSpin, 200, 249);
-        Assert.Equal(-Heights.Goods, a.pivot!.Transform.Position.Z, 4);
+        Assert.Equal(-Heights.Goods, a.Pivot!.Transform.Position.Z, 4);
         run.Step(20);
-        var m = a.mtls[a.whichMtlToCycle]!;
+        var m = a.Materials[a.CycledMaterial]!;
         Assert.Equal(new Vector2(1, 0.3f), m.MainTextureScale);
         Assert.Equal(Time.TimeSinceStart * a.RateOfFlash, m.MainTextureOffset.Y, 3);
-        var side = Vector3.Transform(Vector3.UnitX, a.pivot.Transform.LocalRotation);
+        var side = Vector3.Transform(Vector3.UnitX, a.Pivot.Transform.LocalRotation);
         Assert.Equal(0f, side.Y, 4);
         Assert.NotEqual(1f, side.X, 3);
     }
@@ -97,23 +97,23 @@ public class GoodsTests
     public void The_twentieth_eligible_kill_drops_a_good_for_certain()
     {
         using var run = EnemyWorld.Start();
-        STATE.GoodSpawnChancer = 19;
-        STATE.PossiblySpawnAGoodHere(new Vector3(1, 2, 0.5f));
-        var good = Assert.Single(STATE.goods!);
+        PlayState.GoodSpawnChancer = 19;
+        PlayState.PossiblySpawnAGoodHere(new Vector3(1, 2, 0.5f));
+        var good = Assert.Single(PlayState.Goods!);
         Assert.Equal(new Vector3(1, 2, 0), good.Transform.Position);
-        Assert.Equal(0, STATE.GoodSpawnChancer);
-        Assert.Equal(2, STATE.GoodsRemainingToGenerateThisWave);
+        Assert.Equal(0, PlayState.GoodSpawnChancer);
+        Assert.Equal(2, PlayState.GoodsRemainingToGenerateThisWave);
     }
 
     [Fact]
     public void Without_goods_left_in_the_wave_kills_do_not_raise_the_chance()
     {
         using var run = EnemyWorld.Start();
-        STATE.GoodsRemainingToGenerateThisWave = 0;
-        STATE.GoodSpawnChancer = 7;
-        for (int i = 0; i < 30; i++) STATE.PossiblySpawnAGoodHere(Vector3.Zero);
-        Assert.Equal(7, STATE.GoodSpawnChancer);
-        Assert.Empty(STATE.goods!);
+        PlayState.GoodsRemainingToGenerateThisWave = 0;
+        PlayState.GoodSpawnChancer = 7;
+        for (int i = 0; i < 30; i++) PlayState.PossiblySpawnAGoodHere(Vector3.Zero);
+        Assert.Equal(7, PlayState.GoodSpawnChancer);
+        Assert.Empty(PlayState.Goods!);
     }
 
     [Theory]
@@ -128,11 +128,11 @@ public class GoodsTests
         int drops = 0;
         for (int i = 0; i < trials; i++)
         {
-            STATE.GoodsRemainingToGenerateThisWave = 3;
-            STATE.GoodSpawnChancer = n - 1;
-            STATE.AlienMainBasesRemaining = -1; // count drops without making goods
-            STATE.PossiblySpawnAGoodHere(Vector3.Zero);
-            if (STATE.GoodSpawnChancer == 0) drops++;
+            PlayState.GoodsRemainingToGenerateThisWave = 3;
+            PlayState.GoodSpawnChancer = n - 1;
+            PlayState.AlienMainBasesRemaining = -1; // count drops without making goods
+            PlayState.PossiblySpawnAGoodHere(Vector3.Zero);
+            if (PlayState.GoodSpawnChancer == 0) drops++;
         }
         Assert.InRange(drops / (double)trials, chance - 0.03, chance + 0.03);
     }

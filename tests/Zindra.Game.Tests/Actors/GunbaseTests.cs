@@ -9,7 +9,7 @@ public class GunbaseTests
 {
     static List<float> BombTimes(GameRun run, int frames)
     {
-        return EnemyWorld.TimesOf(run, frames, EnemyWorld.Fired(() => STATE.bombsGround!));
+        return EnemyWorld.TimesOf(run, frames, EnemyWorld.Fired(() => PlayState.BombsGround!));
     }
 
     // Decisions fall on pattern steps of 0.3 s from the first examined position (1); each bomb follows its
@@ -21,8 +21,8 @@ public class GunbaseTests
     public void Patterns_fire_after_their_warm_up(string pattern, float[] expected)
     {
         using var run = EnemyWorld.Start();
-        STATE.DifficultyGunbaseBomb1Pattern = pattern;
-        AlienGunbaseController.Create(new Vector3(-1f, 2f, 0));
+        PlayState.DifficultyGunbaseBomb1Pattern = pattern;
+        Gunbase.Create(new Vector3(-1f, 2f, 0));
         var times = BombTimes(run, (int)(60 * 6.8f));
         Assert.Equal(expected.Length, times.Count);
         for (int i = 0; i < expected.Length; i++) Assert.InRange(times[i], expected[i] - 0.02f, expected[i] + 0.04f);
@@ -32,25 +32,25 @@ public class GunbaseTests
     public void With_the_player_five_or_more_away_the_pattern_steps_on_but_nothing_fires()
     {
         using var run = EnemyWorld.Start();
-        var gb = AlienGunbaseController.Create(new Vector3(3f, 4f, 0));
+        var gb = Gunbase.Create(new Vector3(3f, 4f, 0));
         var steps = new HashSet<int>();
         for (int i = 0; i < 60 * 7; i++)
         {
             run.Step();
-            steps.Add(gb.gunStep);
+            steps.Add(gb.GunStep);
         }
         Assert.Equal(10, steps.Count);
-        Assert.Empty(STATE.bombsGround!);
+        Assert.Empty(PlayState.BombsGround!);
     }
 
     [Fact]
     public void A_gunbase_destroyed_during_its_warm_up_fires_nothing()
     {
         using var run = EnemyWorld.Start();
-        var gb = AlienGunbaseController.Create(new Vector3(-1f, 2f, 0));
+        var gb = Gunbase.Create(new Vector3(-1f, 2f, 0));
         // The first decision comes at 3.0 s; kill it 0.1 s later.
         run.Step(60 * 3 + 6);
-        Assert.True(gb.gb5a!.sequencer > 0);
+        Assert.True(gb.Animator!.Sequencer > 0);
         gb.TakeDamage(-1);
         Assert.Empty(BombTimes(run, 60));
     }
@@ -59,19 +59,19 @@ public class GunbaseTests
     public void A_warm_up_asked_for_while_one_runs_does_not_start_again()
     {
         using var run = EnemyWorld.Start();
-        var gb = AlienGunbaseController.Create(new Vector3(-1f, 2f, 0));
+        var gb = Gunbase.Create(new Vector3(-1f, 2f, 0));
         run.Step();
-        var anim = gb.gb5a!;
+        var anim = gb.Animator!;
         anim.IndicateFiringImminent(0.3f);
         run.Step(6);
-        float part = anim.sequencer;
+        float part = anim.Sequencer;
         anim.IndicateFiringImminent(1f);
-        Assert.Equal(0.3f, anim.warmupInterval);
-        Assert.Equal(part, anim.sequencer);
+        Assert.Equal(0.3f, anim.WarmupInterval);
+        Assert.Equal(part, anim.Sequencer);
         run.Step(13);
         // The warm-up is over and the after-shot glow runs.
-        Assert.Equal(0f, anim.sequencer);
-        Assert.True(anim.gunheat > 0.4f);
+        Assert.Equal(0f, anim.Sequencer);
+        Assert.True(anim.GunHeat > 0.4f);
     }
 
     [Theory]
@@ -82,33 +82,33 @@ public class GunbaseTests
     public void It_gets_tougher_every_wave(int wave, float maxHits, float damage, int shots)
     {
         using var run = EnemyWorld.Start(wave);
-        var gb = AlienGunbaseController.Create(new Vector3(-1f, 2f, 0));
-        Assert.Equal(maxHits, gb.maxHits);
+        var gb = Gunbase.Create(new Vector3(-1f, 2f, 0));
+        Assert.Equal(maxHits, gb.MaxHits);
         for (int i = 1; i < shots; i++)
         {
             gb.TakeDamage(damage);
-            Assert.True(Alien000.Exists(gb));
+            Assert.True(Actor.Exists(gb));
         }
         gb.TakeDamage(damage);
-        Assert.False(Alien000.Exists(gb));
-        Assert.Equal(20, STATE.score);
+        Assert.False(Actor.Exists(gb));
+        Assert.Equal(20, PlayState.Score);
     }
 
     [Fact]
     public void Its_lamps_pulse_when_idle_and_its_plasma_darkens_after_a_shot()
     {
         using var run = EnemyWorld.Start();
-        var gb = AlienGunbaseController.Create(new Vector3(-1f, 2f, 0));
+        var gb = Gunbase.Create(new Vector3(-1f, 2f, 0));
         run.Step();
-        var anim = gb.gb5a!;
-        var plasma = anim.mtls[gunbase5_animator.MTLNO.PLASMA]!;
-        var sequence = anim.mtls[gunbase5_animator.MTLNO.SEQUENCE]!;
+        var anim = gb.Animator!;
+        var plasma = anim.Materials[GunbaseAnimator.MaterialSlot.Plasma]!;
+        var sequence = anim.Materials[GunbaseAnimator.MaterialSlot.Sequence]!;
         Assert.Equal(1f, plasma.MainTextureOffset.Y, 3);
         Assert.InRange(sequence.MainTextureOffset.Y, 0.5f, 1f);
         // Each gunbase animates its own materials.
-        var other = AlienGunbaseController.Create(new Vector3(1f, 2f, 0));
+        var other = Gunbase.Create(new Vector3(1f, 2f, 0));
         run.Step();
-        Assert.NotSame(anim.mtls[0], other.gb5a!.mtls[0]);
+        Assert.NotSame(anim.Materials[0], other.Animator!.Materials[0]);
         run.Step(60 * 3 + 20);
         Assert.InRange(plasma.MainTextureOffset.Y, 0f, 0.3f);
     }

@@ -16,23 +16,23 @@ public class MainBaseTests
     public void Its_ring_has_six_segments_on_odd_waves_and_eight_on_even_ones(int wave, int segments, float strength, int points)
     {
         using var run = EnemyWorld.Start(wave);
-        var mb = AlienMainBaseController.Create(new Vector3(0, 6, 0));
-        var ring = mb.sr!;
-        Assert.Equal(segments, ring.thicknesses.Length);
-        Assert.All(ring.thicknesses, t => Assert.Equal(strength, t));
-        Assert.Equal(0.67f, ring.radius, 4);
-        Assert.Equal(points, mb.points);
-        Assert.Same(mb, STATE.alienMainBase);
+        var mb = MainBase.Create(new Vector3(0, 6, 0));
+        var ring = mb.Shield!;
+        Assert.Equal(segments, ring.Thicknesses.Length);
+        Assert.All(ring.Thicknesses, t => Assert.Equal(strength, t));
+        Assert.Equal(0.67f, ring.Radius, 4);
+        Assert.Equal(points, mb.Points);
+        Assert.Same(mb, PlayState.AlienMainBase);
         Assert.Equal(new Vector3(0, 6, -Heights.MainBaseShieldRing), ring.Transform.Position);
         Assert.InRange(MathF.Abs(ring.RotationMove), 200, 299);
-        Assert.Equal(4 * segments, ring.mf!.Mesh!.VertexCount);
+        Assert.Equal(4 * segments, ring.MeshFilter!.Mesh!.VertexCount);
     }
 
     /// <summary>A ring that stands still, with its first segment starting at -y.</summary>
     static ShieldRing StillRing(int wave = 1)
     {
-        var mb = AlienMainBaseController.Create(Vector3.Zero);
-        var ring = mb.sr!;
+        var mb = MainBase.Create(Vector3.Zero);
+        var ring = mb.Shield!;
         ring.RotationMove = 0;
         ring.Rotation = 0;
         return ring;
@@ -48,10 +48,10 @@ public class MainBaseTests
         using var run = EnemyWorld.Start();
         var ring = StillRing();
         Assert.True(ring.ApplyDamage(At(30), 2.5f));
-        Assert.Equal(0f, ring.thicknesses[0]);
+        Assert.Equal(0f, ring.Thicknesses[0]);
         Assert.False(ring.ApplyDamage(At(30), 1f));
-        Assert.Equal(0f, ring.thicknesses[0]);
-        Assert.Equal(2f, ring.thicknesses[1]);
+        Assert.Equal(0f, ring.Thicknesses[0]);
+        Assert.Equal(2f, ring.Thicknesses[1]);
     }
 
     [Theory]
@@ -61,12 +61,12 @@ public class MainBaseTests
     {
         using var run = EnemyWorld.Start();
         var ring = StillRing();
-        ring.thicknesses[emptied] = 0;
+        ring.Thicknesses[emptied] = 0;
         // The slit between segments 0 and 1 lies at 60 degrees.
         Assert.True(ring.ApplyDamage(At(60), 1f));
         int other = 1 - emptied;
-        Assert.Equal(left - 1f, ring.thicknesses[other]);
-        Assert.Equal(0f, ring.thicknesses[emptied]);
+        Assert.Equal(left - 1f, ring.Thicknesses[other]);
+        Assert.Equal(0f, ring.Thicknesses[emptied]);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class MainBaseTests
         using var run = EnemyWorld.Start();
         var ring = StillRing();
         Assert.True(ring.ApplyDamage(At(60), 1f));
-        Assert.Equal(new[] { 1f, 2f, 2f, 2f, 2f, 2f }, ring.thicknesses);
+        Assert.Equal(new[] { 1f, 2f, 2f, 2f, 2f, 2f }, ring.Thicknesses);
     }
 
     [Fact]
@@ -84,11 +84,11 @@ public class MainBaseTests
         using var run = EnemyWorld.Start();
         var ring = StillRing();
         ring.RotationMove = -250;
-        ring.thicknesses[2] = 1;
+        ring.Thicknesses[2] = 1;
         run.Step(30);
         Assert.InRange(ring.Rotation, 0f, 360f);
         Assert.Equal(360f - 125f, ring.Rotation, 1);
-        var v = ring.mf!.Mesh!.Vertices;
+        var v = ring.MeshFilter!.Mesh!.Vertices;
         float full = new Vector2(v[1].X, v[1].Y).Length(), worn = new Vector2(v[9].X, v[9].Y).Length();
         Assert.Equal(0.67f, full, 4);
         Assert.Equal(0.61f, worn, 4);
@@ -98,8 +98,8 @@ public class MainBaseTests
     public void A_steady_ring_rebuilds_without_allocating()
     {
         using var run = EnemyWorld.Start();
-        AlienMainBaseController.Create(new Vector3(0, 6, 0));
-        STATE.AlienMainBasesRemaining = 0; // no bombs
+        MainBase.Create(new Vector3(0, 6, 0));
+        PlayState.AlienMainBasesRemaining = 0; // no bombs
         // Past the sonar ping and the notifier.
         run.Step(60 * 6);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -111,28 +111,28 @@ public class MainBaseTests
     public void It_fires_every_3_5_seconds_within_five_units_even_off_screen()
     {
         using var run = EnemyWorld.Start();
-        var mb = AlienMainBaseController.Create(new Vector3(4.5f, 0, 0));
-        Assert.True(STATE.dc2d!.CheckHowFarOffscreen(mb.Transform.Position, mb.radius * 0.5f) > 0);
-        var times = EnemyWorld.TimesOf(run, 60 * 8, EnemyWorld.Fired(() => STATE.bombsGround!));
+        var mb = MainBase.Create(new Vector3(4.5f, 0, 0));
+        Assert.True(PlayState.Maze!.CheckHowFarOffscreen(mb.Transform.Position, mb.Radius * 0.5f) > 0);
+        var times = EnemyWorld.TimesOf(run, 60 * 8, EnemyWorld.Fired(() => PlayState.BombsGround!));
         Assert.Equal(3, times.Count);
         Assert.InRange(times[1] - times[0], 3.49f, 3.52f);
-        Assert.Equal(STATE.DifficultyGunbaseBomb1Speed, STATE.bombsGround!.Last().velocity.Length(), 3);
+        Assert.Equal(PlayState.DifficultyGunbaseBomb1Speed, PlayState.BombsGround!.Last().Velocity.Length(), 3);
     }
 
     [Fact]
     public void Its_end_stops_the_wave_s_fire_and_raises_the_kill_target_without_cookies()
     {
         using var run = EnemyWorld.Start();
-        STATE.waveKillsRequired = 5;
-        var mb = AlienMainBaseController.Create(new Vector3(0, 3, 0));
+        PlayState.WaveKillsRequired = 5;
+        var mb = MainBase.Create(new Vector3(0, 3, 0));
         for (int i = 0; i < 4; i++) mb.TakeDamage(1);
-        Assert.True(Alien000.Exists(mb));
+        Assert.True(Actor.Exists(mb));
         mb.TakeDamage(1);
         run.Step();
-        Assert.Equal(0, STATE.AlienMainBasesRemaining);
-        Assert.Equal(10, STATE.waveKillsRequired);
-        Assert.Equal(250, STATE.score);
-        Assert.DoesNotContain(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.message.StartsWith("Cookies"));
-        Assert.Null(AlienBomb1Controller.Create(Vector3.Zero, Vector3.UnitX));
+        Assert.Equal(0, PlayState.AlienMainBasesRemaining);
+        Assert.Equal(10, PlayState.WaveKillsRequired);
+        Assert.Equal(250, PlayState.Score);
+        Assert.DoesNotContain(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.Message.StartsWith("Cookies"));
+        Assert.Null(GroundBomb.Create(Vector3.Zero, Vector3.UnitX));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Game.Actors;
-using Zindra.Game.Holdbox;
+using Zindra.Game.Holdboxes;
 using Zindra.Game.Play;
 using Zindra.Game.Tests.Play;
 
@@ -11,7 +11,7 @@ public sealed class PlayerControllerTests
 {
     const float Dt = 1f / 60f;
 
-    static PlayerController Tank => STATE.pc!;
+    static PlayerController Tank => PlayState.Player!;
 
     [Fact]
     public void A_clamped_diagonal_stick_plus_a_key_still_drives_at_two_units_a_second()
@@ -20,11 +20,11 @@ public sealed class PlayerControllerTests
         using var run = PlayWorld.Start("touch", withPlayer: true,
             script: ["2 touch began 5 100 900", "3 touch moved 5 400 600", "3 keydown W"]);
         run.Step(6);
-        Assert.Equal(new Vector3(1, 1, 0), Tank.pits!.vab_move!.output);
-        Assert.Equal(new Vector3(0, 1, 0), Tank.pikb!.output_move);
-        var motion = STATE.WorldMotionThisFrame;
+        Assert.Equal(new Vector3(1, 1, 0), Tank.TouchInput!.MoveStick!.Output);
+        Assert.Equal(new Vector3(0, 1, 0), Tank.KeyboardInput!.OutputMove);
+        var motion = PlayState.WorldMotionThisFrame;
         Assert.Equal(2f * Dt, motion.Length(), 5);
-        Assert.Equal(Alien000.FacingOf(new Vector3(1, 2, 0)), Tank.FacingTank, 3);
+        Assert.Equal(Actor.FacingOf(new Vector3(1, 2, 0)), Tank.FacingTank, 3);
     }
 
     [Fact]
@@ -32,19 +32,19 @@ public sealed class PlayerControllerTests
     {
         using var run = PlayWorld.Start(withPlayer: true, script: ["1 keydown J", "2 keyup J"]);
         run.Step(2); // one aimed shot to the left: the turret keeps that facing
-        HBM.EnableAutofire!.bValue = true;
+        HoldboxManager.EnableAutofire!.BoolValue = true;
         run.Step(60);
-        Assert.Equal(Vector3.Zero, STATE.WorldMotionThisFrame);
+        Assert.Equal(Vector3.Zero, PlayState.WorldMotionThisFrame);
         Assert.Equal(90f, Tank.FacingTurret, 3);
-        var shots = STATE.shots!.Cast<Shot1Controller>().ToList();
+        var shots = PlayState.Shots!.Cast<PlayerShot>().ToList();
         Assert.InRange(shots.Count, 5, 6); // the aimed one and four or five in the second after
         foreach (var s in shots)
         {
-            Assert.Equal(-10f, s.velocity.X, 4);
-            Assert.Equal(0f, s.velocity.Y, 4);
+            Assert.Equal(-10f, s.Velocity.X, 4);
+            Assert.Equal(0f, s.Velocity.Y, 4);
         }
-        Assert.Equal(FireButtonUsedType.AUTOFIRE, STATE.FireButtonReported);
-        Assert.Equal(shots.Count, STATE.ShotsFiredThisGame);
+        Assert.Equal(FireButtonUsedType.Autofire, PlayState.FireButtonReported);
+        Assert.Equal(shots.Count, PlayState.ShotsFiredThisGame);
     }
 
     [Fact]
@@ -54,11 +54,11 @@ public sealed class PlayerControllerTests
             script: ["1 axis Horizontal 1", "3 button Fire1 1", "3 axis Joy4 1"]);
         run.Step(5);
         Assert.Equal(-90f, Tank.FacingTurret, 3);
-        Assert.Equal(2f * 0.75f * Dt, STATE.WorldMotionThisFrame.X, 6);
-        Assert.Equal(0f, STATE.WorldMotionThisFrame.Y);
-        var shot = Assert.IsType<Shot1Controller>(Assert.Single(STATE.shots!));
-        Assert.Equal(10f, shot.velocity.X, 4);
-        Assert.Equal(FireButtonUsedType.SIMPLE_BUTTON, STATE.FireButtonReported);
+        Assert.Equal(2f * 0.75f * Dt, PlayState.WorldMotionThisFrame.X, 6);
+        Assert.Equal(0f, PlayState.WorldMotionThisFrame.Y);
+        var shot = Assert.IsType<PlayerShot>(Assert.Single(PlayState.Shots!));
+        Assert.Equal(10f, shot.Velocity.X, 4);
+        Assert.Equal(FireButtonUsedType.SimpleButton, PlayState.FireButtonReported);
     }
 
     [Fact]
@@ -70,15 +70,15 @@ public sealed class PlayerControllerTests
         for (int i = 0; i < 150; i++)
         {
             run.Step();
-            if (STATE.ShotsFiredThisGame == fired) continue;
-            fired = STATE.ShotsFiredThisGame;
+            if (PlayState.ShotsFiredThisGame == fired) continue;
+            fired = PlayState.ShotsFiredThisGame;
             times.Add(Time.TimeSinceStart);
         }
         Assert.InRange(times.Count, 11, 13);
         for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 0.2f - 1e-4f, 0.2f + Dt + 1e-4f);
         Assert.Equal(-90f, Tank.FacingTurret, 3);
-        var first = (Shot1Controller)STATE.shots![0];
-        Assert.Equal(10f, first.velocity.X, 4);
+        var first = (PlayerShot)PlayState.Shots![0];
+        Assert.Equal(10f, first.Velocity.X, 4);
     }
 
     [Theory]
@@ -87,13 +87,13 @@ public sealed class PlayerControllerTests
     public void An_alien_touches_the_tank_when_nearer_than_the_two_radii(float distance, bool touches)
     {
         using var run = PlayWorld.Start(withPlayer: true);
-        if (distance == 0) distance = 0.25f + Tank.radius;
-        var alien = PlayWorld.Alien(STATE.alienGroundMoving!, new Vector3(distance, 0, -0.3f), name: "tank1");
+        if (distance == 0) distance = 0.25f + Tank.Radius;
+        var alien = PlayWorld.Alien(PlayState.AlienGroundMoving!, new Vector3(distance, 0, -0.3f), name: "tank1");
         Assert.Equal(touches, Tank.DidICollideWithYou(alien));
-        Assert.Equal(touches ? "tank1" : "", STATE.chainOfDeaths);
-        Assert.Equal(touches ? 2f : 0f, STATE.YouAreDead);
+        Assert.Equal(touches ? "tank1" : "", PlayState.ChainOfDeaths);
+        Assert.Equal(touches ? 2f : 0f, PlayState.YouAreDead);
         // While the countdown runs nothing touches the tank.
-        STATE.YouAreDead = 1f;
+        PlayState.YouAreDead = 1f;
         Assert.False(Tank.DidICollideWithYou(alien));
     }
 
@@ -103,10 +103,10 @@ public sealed class PlayerControllerTests
         using var run = PlayWorld.Start(withPlayer: true, script: ["1 keydown W", "1 keydown L"]);
         Tank.LockedDown = true;
         run.Step(30);
-        Assert.Equal(Vector3.Zero, STATE.WorldMotionThisFrame);
-        Assert.Equal(0, STATE.ShotsFiredThisGame);
-        STATE.YouHaveDied("wall");
-        Assert.Equal("", STATE.chainOfDeaths);
+        Assert.Equal(Vector3.Zero, PlayState.WorldMotionThisFrame);
+        Assert.Equal(0, PlayState.ShotsFiredThisGame);
+        PlayState.YouHaveDied("wall");
+        Assert.Equal("", PlayState.ChainOfDeaths);
         Assert.True(Tank.SceneObject.ActiveSelf);
     }
 
@@ -116,13 +116,13 @@ public sealed class PlayerControllerTests
         using var run = PlayWorld.Start(withPlayer: true, script: ["1 keydown D", "10 keyup D", "10 axis Horizontal -0.05"]);
         run.Step(10);
         Assert.Equal(-90f, Tank.FacingTank, 3);
-        float offset = Tank.tread_offset_left;
+        float offset = Tank.TreadOffsetLeft;
         run.Step(4);
         Assert.Equal(-90f, Tank.FacingTank, 3);
-        Assert.Equal(-0.05f * 2f * Dt, STATE.WorldMotionThisFrame.X, 6);
-        Assert.Equal(offset - 4 * 0.05f * Dt, Tank.tread_offset_left, 5);
+        Assert.Equal(-0.05f * 2f * Dt, PlayState.WorldMotionThisFrame.X, 6);
+        Assert.Equal(offset - 4 * 0.05f * Dt, Tank.TreadOffsetLeft, 5);
         // The tread texture scrolls by the fraction of the offset, keeping its sign.
-        Assert.Equal(Tank.tread_offset_left % 1f, Tank.tp1p!.tread_left!.Material!.MainTextureOffset.X, 6);
+        Assert.Equal(Tank.TreadOffsetLeft % 1f, Tank.TankParts!.TreadLeft!.Material!.MainTextureOffset.X, 6);
     }
 
     [Fact]
@@ -140,12 +140,12 @@ public sealed class PlayerControllerTests
     {
         using var run = PlayWorld.Start(withPlayer: true, script: ["1 keydown A", "1 keydown K"]);
         run.Step(2);
-        Assert.Equal("trBody(Proxy)", Tank.trBody!.SceneObject.Name);
-        Assert.Equal("trTurret(Proxy)", Tank.trTurret!.SceneObject.Name);
+        Assert.Equal("trBody(Proxy)", Tank.Body!.SceneObject.Name);
+        Assert.Equal("trTurret(Proxy)", Tank.Turret!.SceneObject.Name);
         // Left is facing 90, down is facing 180 (or -180).
-        Assert.Equal(Vector3.Zero, Tank.trBody.Position);
-        AssertPoints(new Vector3(-1, 0, 0), Tank.trBody.Rotation);
-        AssertPoints(new Vector3(0, -1, 0), Tank.trTurret.Rotation);
+        Assert.Equal(Vector3.Zero, Tank.Body.Position);
+        AssertPoints(new Vector3(-1, 0, 0), Tank.Body.Rotation);
+        AssertPoints(new Vector3(0, -1, 0), Tank.Turret.Rotation);
         // The first puff used is number 1, 0.4 out along the barrel and at height 1.
         var poof = Tank.MuzzlePoofs[1]!.Transform.Position;
         Assert.Equal(0f, poof.X, 4);

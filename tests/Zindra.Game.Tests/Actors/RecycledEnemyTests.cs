@@ -17,13 +17,13 @@ namespace Zindra.Game.Tests.Actors;
 /// </summary>
 public sealed class RecycledEnemyTests
 {
-    static Alien000 Make(string kind) => kind switch
+    static Actor Make(string kind) => kind switch
     {
-        "tank" => AlienTank1Controller.Create(new Vector3(1, 1, 0)),
-        "gunbase" => AlienGunbaseController.Create(new Vector3(-1, 1, 0)),
-        "heli" => AlienHeli5Controller.Create(),
-        "good" => GoodController.Create(new Vector3(1, -1, 0), GoodType.SCORE_MULTIPLIER)!,
-        _ => AlienMainBaseController.Create(new Vector3(0, 2, 0)),
+        "tank" => AlienTank.Create(new Vector3(1, 1, 0)),
+        "gunbase" => Gunbase.Create(new Vector3(-1, 1, 0)),
+        "heli" => Helicopter.Create(),
+        "good" => PowerUp.Create(new Vector3(1, -1, 0), PowerUpType.ScoreMultiplier)!,
+        _ => MainBase.Create(new Vector3(0, 2, 0)),
     };
 
     [Theory]
@@ -36,7 +36,7 @@ public sealed class RecycledEnemyTests
     {
         using var run = EnemyWorld.Start(wave: 2);
         Rng.Seed(11);
-        GoodController.GoodTypeDeckRover = -1;
+        PowerUp.GoodTypeDeckRover = -1;
         var fresh = Make(kind);
         string made = State(fresh.SceneObject, withTransforms: true);
         run.Step();
@@ -44,14 +44,14 @@ public sealed class RecycledEnemyTests
 
         // A life in play: worn down, turning, moving, firing; then it leaves (as when left behind off screen).
         fresh.TakeDamage(0.25f);
-        if (STATE.alienMainBase?.sr is { } ring) ring.ApplyDamage(ring.Transform.Position + new Vector3(0, -1, 0), 1);
+        if (PlayState.AlienMainBase?.Shield is { } ring) ring.ApplyDamage(ring.Transform.Position + new Vector3(0, -1, 0), 1);
         run.Step(150);
         fresh.DisappearThyself();
         GameManager.ClearOutAllBombs();
         run.Step(2);
 
         Rng.Seed(11);
-        GoodController.GoodTypeDeckRover = -1;
+        PowerUp.GoodTypeDeckRover = -1;
         var reused = Make(kind);
         Assert.Same(fresh.SceneObject, reused.SceneObject);
         Assert.Equal(made, State(reused.SceneObject, withTransforms: true));
@@ -63,18 +63,18 @@ public sealed class RecycledEnemyTests
     public void A_gunbase_worn_down_before_it_was_left_behind_comes_back_needing_every_hit()
     {
         using var run = EnemyWorld.Start(wave: 3);
-        var first = AlienGunbaseController.Create(new Vector3(0, 1, 0));
-        Assert.Equal(2f, first.maxHits);
+        var first = Gunbase.Create(new Vector3(0, 1, 0));
+        Assert.Equal(2f, first.MaxHits);
         first.TakeDamage(1.5f);
         first.DisappearThyself();
         run.Step(2);
 
-        var again = AlienGunbaseController.Create(new Vector3(0, 1, 0));
+        var again = Gunbase.Create(new Vector3(0, 1, 0));
         Assert.Same(first, again);
         again.TakeDamage(1.5f);
-        Assert.True(Alien000.Exists(again));
+        Assert.True(Actor.Exists(again));
         again.TakeDamage(0.5f);
-        Assert.False(Alien000.Exists(again));
+        Assert.False(Actor.Exists(again));
     }
 
     // Stamps of the frame or the clock at which something began: later for a later copy by nature.
@@ -99,9 +99,9 @@ public sealed class RecycledEnemyTests
         foreach (var c in o.Components)
         {
             sb.Append("  ").Append(c.GetType().Name).Append('\n');
-            if (c.GetType().Assembly == typeof(Alien000).Assembly)
+            if (c.GetType().Assembly == typeof(Actor).Assembly)
             {
-                for (var type = c.GetType(); type != null && type.Assembly == typeof(Alien000).Assembly; type = type.BaseType)
+                for (var type = c.GetType(); type != null && type.Assembly == typeof(Actor).Assembly; type = type.BaseType)
                     foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                         if (withTransforms || !Clocked.Contains(f.Name))
                             sb.Append("    ").Append(f.Name).Append(" = ").Append(Describe(root, f.GetValue(c))).Append('\n');
@@ -131,7 +131,7 @@ public sealed class RecycledEnemyTests
         IEnumerator => "routine",
         Array a => "[" + string.Join(", ", a.Cast<object?>().Select(e => Describe(root, e))) + "]",
         ICollection list => "list of " + list.Count,
-        RingDefinition rd => F($"ring {rd.innerRadius} {rd.numsegments} {rd.thickness} {rd.damageRating}"),
+        RingDefinition rd => F($"ring {rd.InnerRadius} {rd.SegmentCount} {rd.Thickness} {rd.DamageRating}"),
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => v.ToString() ?? "",
     };

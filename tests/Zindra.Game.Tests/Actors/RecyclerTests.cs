@@ -10,7 +10,7 @@ public sealed class RecyclerTests
     static SceneObject Template()
     {
         var t = SceneObject.CreateTemplate("puff");
-        t.AddComponent<TTL>().ageLimit = 0.5f;
+        t.AddComponent<TimeToLive>().AgeLimit = 0.5f;
         var e = new SceneObject("sparks", t.Transform).AddComponent<ParticleEmitter>();
         e.BurstCount = 5;
         e.EmissionRate = 0;
@@ -24,7 +24,7 @@ public sealed class RecyclerTests
         var template = Template();
         var a = Recycler.Instantiate(template, new Vector3(1, 2, 0));
         run.Step(3);
-        Assert.True(a.GetComponent<TTL>()!.age > 0);
+        Assert.True(a.GetComponent<TimeToLive>()!.Age > 0);
         Recycler.Destroy(a);
         Assert.True(a.ActiveSelf); // there until the frame's updates are over
         var b = Recycler.Instantiate(template, Vector3.Zero);
@@ -36,7 +36,7 @@ public sealed class RecyclerTests
         Assert.Same(a, c);
         Assert.True(c.ActiveSelf);
         Assert.Equal(new Vector3(3, 0, 0), c.Transform.Position);
-        Assert.Equal(0f, c.GetComponent<TTL>()!.age);
+        Assert.Equal(0f, c.GetComponent<TimeToLive>()!.Age);
         var sparks = c.Transform.GetChild(0).SceneObject.GetComponent<ParticleEmitter>()!;
         Assert.True(sparks.IsPlaying);
         Assert.Equal(5, sparks.ParticleCount);

@@ -9,10 +9,10 @@ namespace Zindra.Game.Tests.Actors;
 
 public sealed class ShotTests
 {
-    static Shot1Controller Fire(Vector3 from, Vector3 velocity)
+    static PlayerShot Fire(Vector3 from, Vector3 velocity)
     {
-        var s = Shot1Controller.Create(from, velocity);
-        STATE.shots!.Add(s);
+        var s = PlayerShot.Create(from, velocity);
+        PlayState.Shots!.Add(s);
         return s;
     }
 
@@ -22,14 +22,14 @@ public sealed class ShotTests
     public void Shot_power_raises_the_damage_and_a_strong_shot_kills_a_wave_3_gunbase_at_once(int power, float damage, bool kills)
     {
         using var run = PlayWorld.Start();
-        STATE.shotPowerup = power;
-        Assert.Equal(damage, Shot1Controller.Shot1DamageDealt());
-        var gunbase = PlayWorld.Alien(STATE.alienGroundStationary!, new Vector3(0, 1, 0), maxHits: 2f, points: 20);
+        PlayState.ShotPowerup = power;
+        Assert.Equal(damage, PlayerShot.Shot1DamageDealt());
+        var gunbase = PlayWorld.Alien(PlayState.AlienGroundStationary!, new Vector3(0, 1, 0), maxHits: 2f, points: 20);
         Fire(Vector3.Zero, new Vector3(0, 10, 0));
         run.Step(12);
-        Assert.Equal(damage, gunbase.hits);
-        Assert.Equal(!kills, Alien000.Exists(gunbase));
-        Assert.Equal(kills ? 20 : 0, STATE.score);
+        Assert.Equal(damage, gunbase.Hits);
+        Assert.Equal(!kills, Actor.Exists(gunbase));
+        Assert.Equal(kills ? 20 : 0, PlayState.Score);
         Assert.Empty(PlayWorld.Shots());
     }
 
@@ -39,14 +39,14 @@ public sealed class ShotTests
         using var run = PlayWorld.Start();
         // The wall's face is 0.1 ahead of the shot.
         PlayWorld.AddWall(new Vector3(0, 0.3f, 0), horizontal: true);
-        int tink = AUDIO.Tink3Sequencer;
+        int tink = SoundEffects.Tink3Sequencer;
         var shot = Fire(Vector3.Zero, new Vector3(0, 10, 0));
         run.Step(1);
-        Assert.False(Alien000.Exists(shot));
+        Assert.False(Actor.Exists(shot));
         Assert.Equal(1, PlayWorld.Count("Shot1Tink"));
         var at = SceneObject.Find("Shot1Tink")!.Transform.Position;
         Assert.InRange(at.Y, 0f, 0.3f);
-        Assert.NotEqual(tink, AUDIO.Tink3Sequencer);
+        Assert.NotEqual(tink, SoundEffects.Tink3Sequencer);
     }
 
     [Fact]
@@ -54,43 +54,43 @@ public sealed class ShotTests
     {
         using var run = PlayWorld.Start();
         PlayWorld.AddWall(new Vector3(0, 1f, 0), horizontal: true);
-        var alien = PlayWorld.Alien(STATE.alienGroundMoving!, new Vector3(0, 1.5f, 0));
+        var alien = PlayWorld.Alien(PlayState.AlienGroundMoving!, new Vector3(0, 1.5f, 0));
         Fire(Vector3.Zero, new Vector3(0, 10, 0));
         run.Step(20);
-        Assert.True(Alien000.Exists(alien));
-        Assert.Equal(0f, alien.hits);
+        Assert.True(Actor.Exists(alien));
+        Assert.Equal(0f, alien.Hits);
     }
 
     [Fact]
     public void A_shot_that_strikes_an_alien_kills_it_and_tinks_without_a_sound()
     {
         using var run = PlayWorld.Start();
-        var alien = PlayWorld.Alien(STATE.alienGroundMoving!, new Vector3(2, 0, 0), points: 50);
-        int tink = AUDIO.Tink3Sequencer;
+        var alien = PlayWorld.Alien(PlayState.AlienGroundMoving!, new Vector3(2, 0, 0), points: 50);
+        int tink = SoundEffects.Tink3Sequencer;
         Fire(Vector3.Zero, new Vector3(10, 0, 0));
         run.Step(15);
         Assert.False(alien.IsAlive);
-        Assert.Equal(1, STATE.GameKillCounter);
-        Assert.Equal(1, STATE.waveKillsCompleted);
-        Assert.Equal(50, STATE.score);
-        Assert.Equal(tink, AUDIO.Tink3Sequencer);
+        Assert.Equal(1, PlayState.GameKillCounter);
+        Assert.Equal(1, PlayState.WaveKillsCompleted);
+        Assert.Equal(50, PlayState.Score);
+        Assert.Equal(tink, SoundEffects.Tink3Sequencer);
     }
 
     [Fact]
     public void A_shot_that_reaches_nothing_is_removed_silently_after_one_second()
     {
         using var run = PlayWorld.Start(dt: 1f / 16f);
-        int tink = AUDIO.Tink3Sequencer;
+        int tink = SoundEffects.Tink3Sequencer;
         var shot = Fire(Vector3.Zero, new Vector3(10, 0, 0));
         run.Step(15);
         Assert.True(shot.IsAlive);
         Assert.Equal(9.375f, shot.Transform.Position.X, 4);
         run.Step(1);
-        Assert.False(Alien000.Exists(shot));
+        Assert.False(Actor.Exists(shot));
         Assert.False(shot.SceneObject.ActiveSelf);
-        Assert.Empty(STATE.shots!);
+        Assert.Empty(PlayState.Shots!);
         Assert.Equal(0, PlayWorld.Count("Shot1Tink"));
-        Assert.Equal(tink, AUDIO.Tink3Sequencer);
+        Assert.Equal(tink, SoundEffects.Tink3Sequencer);
     }
 
     [Fact]
@@ -99,11 +99,11 @@ public sealed class ShotTests
         using var run = PlayWorld.Start();
         var shot = Fire(Vector3.Zero, new Vector3(0, 10, 0));
         run.Step(2);
-        Assert.Equal(new Vector3(0, -2 * 10f / 60f, 0).Y, shot.lr!.GetPosition(1).Y, 4);
+        Assert.Equal(new Vector3(0, -2 * 10f / 60f, 0).Y, shot.Trail!.GetPosition(1).Y, 4);
         run.Step(10);
-        Assert.Equal(-0.8f, shot.lr.GetPosition(1).Y, 4);
-        Assert.Equal(Vector3.Zero, shot.lr.GetPosition(0));
-        Assert.False(shot.lr.UseWorldSpace);
+        Assert.Equal(-0.8f, shot.Trail.GetPosition(1).Y, 4);
+        Assert.Equal(Vector3.Zero, shot.Trail.GetPosition(0));
+        Assert.False(shot.Trail.UseWorldSpace);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class ShotTests
         using var run = PlayWorld.Start(dt: 1f / 16f);
         var shot = Fire(Vector3.Zero, new Vector3(0, 8, 0));
         run.Step(1);
-        STATE.WorldMotionThisFrame = new Vector3(0.5f, 0, 0); // as if the tank had driven right
+        PlayState.WorldMotionThisFrame = new Vector3(0.5f, 0, 0); // as if the tank had driven right
         shot.MyUpdate();
         Assert.Equal(new Vector3(-0.5f, 1f, 0), shot.Transform.Position);
     }

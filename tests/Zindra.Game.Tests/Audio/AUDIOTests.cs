@@ -10,18 +10,18 @@ public sealed class AUDIOTests
     const string Shot = "you_fire_shot1";
     const string Debris = "EXPLOSION Medium Fast with Rock Debris (stereo)";
 
-    static AudioSource SourceOf(string clip) => AUDIO.sounds![clip].azz!;
+    static AudioSource SourceOf(string clip) => SoundEffects.Sounds![clip].Source!;
 
     [Fact]
     public void Replaying_a_name_restarts_its_one_source_while_other_names_sound_alongside()
     {
         using var w = new AudioWorld();
-        var first = AUDIO.Play(Shot, false, 1f, 1f);
+        var first = SoundEffects.Play(Shot, false, 1f, 1f);
         w.Host.Step(3);
         Assert.True(SourceOf(Shot).Time > 0.04f);
 
-        var second = AUDIO.Play(Shot, false, 1f, 1f);
-        var bomb = AUDIO.Play("alien_fire_bomb1", false, 1f, 1f);
+        var second = SoundEffects.Play(Shot, false, 1f, 1f);
+        var bomb = SoundEffects.Play("alien_fire_bomb1", false, 1f, 1f);
 
         Assert.Same(first, second);
         Assert.Equal("AUDIO:" + Shot, second!.Name);
@@ -35,38 +35,38 @@ public sealed class AUDIOTests
     public void Sources_survive_a_scene_load_and_keep_playing()
     {
         using var w = new AudioWorld();
-        var holder = AUDIO.Play("sonar_ping_1", false, 1f, 1f)!;
+        var holder = SoundEffects.Play("sonar_ping_1", false, 1f, 1f)!;
         Scenes.Load("other", false);
         w.Host.Step(2);
 
         Assert.True(holder.IsAlive);
         Assert.True(SourceOf("sonar_ping_1").IsPlaying);
-        Assert.Same(holder, AUDIO.Play("sonar_ping_1", false, 1f, 1f));
+        Assert.Same(holder, SoundEffects.Play("sonar_ping_1", false, 1f, 1f));
     }
 
     [Fact]
     public void Tinks_rotate_through_the_three_clips()
     {
         using var w = new AudioWorld();
-        for (int i = 0; i < 4; i++) AUDIO.PlayTink3();
+        for (int i = 0; i < 4; i++) SoundEffects.PlayTink3();
 
         var sounds = w.Sounds();
         Assert.Equal(["tink3_0", "tink3_1", "tink3_2", "tink3_0"], sounds.Select(s => s.clip));
         Assert.All(sounds, s => Assert.InRange(s.volume, 0.1, 0.15));
-        Assert.Equal(1, AUDIO.Tink3Sequencer);
+        Assert.Equal(1, SoundEffects.Tink3Sequencer);
     }
 
     public static TheoryData<string, int, float> FixedVolumes() => new()
     {
-        { nameof(AUDIO.PlayAccept), 2, 0.12f },
-        { nameof(AUDIO.PlayAccept), 3, 0.4f },
-        { nameof(AUDIO.PlayWaveStart), 2, 0.105f },
-        { nameof(AUDIO.PlayPingSound), 1, 0.035f },
-        { nameof(AUDIO.PlayExplosionMainbase), 2, 0.3f },
-        { nameof(AUDIO.PlayExplosionPlayer), 3, 1f },
-        { nameof(AUDIO.PlayGotGoodExtraLife), 2, 0.045f },
-        { nameof(AUDIO.PlayGotGoodShotPowerup), 3, 0.15f },
-        { nameof(AUDIO.PlayGotGoodScoreMultiplier), 1, 0.015f },
+        { nameof(SoundEffects.PlayAccept), 2, 0.12f },
+        { nameof(SoundEffects.PlayAccept), 3, 0.4f },
+        { nameof(SoundEffects.PlayWaveStart), 2, 0.105f },
+        { nameof(SoundEffects.PlayPingSound), 1, 0.035f },
+        { nameof(SoundEffects.PlayExplosionMainbase), 2, 0.3f },
+        { nameof(SoundEffects.PlayExplosionPlayer), 3, 1f },
+        { nameof(SoundEffects.PlayGotGoodExtraLife), 2, 0.045f },
+        { nameof(SoundEffects.PlayGotGoodShotPowerup), 3, 0.15f },
+        { nameof(SoundEffects.PlayGotGoodScoreMultiplier), 1, 0.015f },
     };
 
     [Theory]
@@ -74,7 +74,7 @@ public sealed class AUDIOTests
     public void Fixed_effects_play_at_their_factor_times_the_level(string operation, int level, float volume)
     {
         using var w = new AudioWorld(level);
-        typeof(AUDIO).GetMethod(operation)!.Invoke(null, null);
+        typeof(SoundEffects).GetMethod(operation)!.Invoke(null, null);
 
         var (_, v, pitch) = Assert.Single(w.Sounds());
         Assert.Equal(volume, v, 4);
@@ -82,12 +82,12 @@ public sealed class AUDIOTests
     }
 
     [Theory]
-    [InlineData(nameof(AUDIO.PlayFireShot), Shot, 0.18, 0.2)]
-    [InlineData(nameof(AUDIO.PlayFireBomb), "alien_fire_bomb1", 0.16, 0.2)]
+    [InlineData(nameof(SoundEffects.PlayFireShot), Shot, 0.18, 0.2)]
+    [InlineData(nameof(SoundEffects.PlayFireBomb), "alien_fire_bomb1", 0.16, 0.2)]
     public void Gunfire_varies_volume_and_pitch_within_its_ranges(string operation, string clip, double minVolume, double maxVolume)
     {
         using var w = new AudioWorld(2);
-        var play = typeof(AUDIO).GetMethod(operation)!;
+        var play = typeof(SoundEffects).GetMethod(operation)!;
         for (int i = 0; i < 40; i++) play.Invoke(null, null);
 
         var sounds = w.Sounds();
@@ -105,7 +105,7 @@ public sealed class AUDIOTests
     public void Tank_and_helicopter_explosions_are_the_gunbase_explosion_with_the_same_random_pitch()
     {
         using var w = new AudioWorld();
-        foreach (var play in new Action[] { AUDIO.PlayExplosionGunbase, AUDIO.PlayExplosionTank, AUDIO.PlayExplosionHeli })
+        foreach (var play in new Action[] { SoundEffects.PlayExplosionGunbase, SoundEffects.PlayExplosionTank, SoundEffects.PlayExplosionHeli })
         {
             Rng.Seed(42);
             play();
@@ -115,14 +115,14 @@ public sealed class AUDIOTests
         Assert.Equal(3, sounds.Count);
         Assert.All(sounds, s => Assert.Equal((Debris, 1.0, sounds[0].pitch), s));
         Assert.InRange(sounds[0].pitch, 0.7, 1.6);
-        Assert.Single(AUDIO.sounds!);
+        Assert.Single(SoundEffects.Sounds!);
     }
 
     [Fact]
     public void With_sound_off_the_source_is_set_up_silent_and_not_started()
     {
         using var w = new AudioWorld(0);
-        var holder = AUDIO.Play("wave_start", false, 0.35f, 1f);
+        var holder = SoundEffects.Play("wave_start", false, 0.35f, 1f);
 
         Assert.NotNull(holder);
         var source = SourceOf("wave_start");
@@ -135,8 +135,8 @@ public sealed class AUDIOTests
     public void A_missing_clip_plays_nothing_and_keeps_no_entry()
     {
         using var w = new AudioWorld();
-        Assert.Null(AUDIO.Play("no such clip", false, 1f, 1f));
-        Assert.Null(AUDIO.sounds);
+        Assert.Null(SoundEffects.Play("no such clip", false, 1f, 1f));
+        Assert.Null(SoundEffects.Sounds);
         Assert.Empty(w.Sounds());
     }
 
@@ -144,16 +144,16 @@ public sealed class AUDIOTests
     public void Purge_stops_and_destroys_the_sources_and_the_next_play_makes_a_new_one()
     {
         using var w = new AudioWorld();
-        var old = AUDIO.Play(Shot, false, 1f, 1f)!;
+        var old = SoundEffects.Play(Shot, false, 1f, 1f)!;
         var oldSource = SourceOf(Shot);
 
-        AUDIO.Purge();
-        Assert.Null(AUDIO.sounds);
+        SoundEffects.Purge();
+        Assert.Null(SoundEffects.Sounds);
         Assert.False(oldSource.IsPlaying);
         w.Host.Step();
         Assert.False(old.IsAlive);
 
-        var fresh = AUDIO.Play(Shot, false, 1f, 1f)!;
+        var fresh = SoundEffects.Play(Shot, false, 1f, 1f)!;
         Assert.NotSame(old, fresh);
         Assert.True(fresh.IsAlive);
         Assert.Equal("AUDIO:" + Shot, fresh.Name);
@@ -164,7 +164,7 @@ public sealed class AUDIOTests
     public void Menu_sounds_play_the_bank_clips_at_half_volume()
     {
         using var w = new AudioWorld(2);
-        var ui = new SceneObject("menu").AddComponent<uisounds>();
+        var ui = new SceneObject("menu").AddComponent<TvMenuSounds>();
         ui.PlayMoveCursor();
         ui.PlayEndCursor();
         ui.PlayAccept();
@@ -183,10 +183,10 @@ public sealed class AUDIOTests
         var hac = HelicopterAudioController.Create();
         void Round()
         {
-            AUDIO.PlayFireShot();
-            AUDIO.PlayFireBomb();
-            AUDIO.PlayTink3();
-            AUDIO.PlayExplosionTank();
+            SoundEffects.PlayFireShot();
+            SoundEffects.PlayFireBomb();
+            SoundEffects.PlayTink3();
+            SoundEffects.PlayExplosionTank();
             teac.SetCombinedVolumeAndPitch(0.7f);
             hac.SetVolume(1);
         }

@@ -23,7 +23,7 @@ internal sealed class AudioWorld : IDisposable
         Scenes.Register("other", static () => { });
         Host.Boot("empty");
         Host.Step();
-        SETTINGS.SFXValue = sfxLevel;
+        PlayerSettings.SFXValue = sfxLevel;
     }
 
     public GameHost Host { get; }

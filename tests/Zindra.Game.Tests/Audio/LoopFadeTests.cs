@@ -15,13 +15,13 @@ public sealed class LoopFadeTests
     {
         using var w = new AudioWorld();
         var teac = TankEngineAudioController.Create();
-        var source = teac.azz!;
+        var source = teac.Source!;
         Assert.True(source.IsPlaying && source.Loop);
         Assert.Equal(("tankengine1", 0.0, 0.5), Assert.Single(w.Sounds()));
 
         // One frame at 60 fps moves a sixth of the way: (0.8 * 1/6 + 0.05) * 0.3 and 0.5 + 0.2 / 6.
         teac.SetCombinedVolumeAndPitch(1);
-        Assert.Equal(1f / 6f, teac.currentValue, 5);
+        Assert.Equal(1f / 6f, teac.CurrentValue, 5);
         Assert.Equal(0.055f, source.Volume, 5);
         Assert.Equal(0.5f + 0.2f / 6f, source.Pitch, 5);
 
@@ -30,7 +30,7 @@ public sealed class LoopFadeTests
         Assert.Equal(0.7f, source.Pitch, 4);
 
         teac.SetCombinedVolumeAndPitch(-1);
-        Assert.Equal(0f, teac.currentValue);
+        Assert.Equal(0f, teac.CurrentValue);
         Assert.Equal(0f, source.Volume);
         Assert.Equal(0.5f, source.Pitch);
         Assert.True(source.IsPlaying);
@@ -45,8 +45,8 @@ public sealed class LoopFadeTests
         using var w = new AudioWorld(level);
         var teac = TankEngineAudioController.Create();
         for (int i = 0; i < 200; i++) teac.SetCombinedVolumeAndPitch(1);
-        Assert.Equal(volume, teac.azz!.Volume, 4);
-        Assert.Equal(pitch, teac.azz.Pitch, 4);
+        Assert.Equal(volume, teac.Source!.Volume, 4);
+        Assert.Equal(pitch, teac.Source.Pitch, 4);
     }
 
     [Fact]
@@ -55,10 +55,10 @@ public sealed class LoopFadeTests
         using var w = new AudioWorld();
         var teac = TankEngineAudioController.Create();
         teac.SetCombinedVolumeAndPitch(0.05f);
-        Assert.Equal(0f, teac.currentValue);
-        Assert.Equal(0f, teac.azz!.Volume);
+        Assert.Equal(0f, teac.CurrentValue);
+        Assert.Equal(0f, teac.Source!.Volume);
         teac.SetCombinedVolumeAndPitch(0.07f);
-        Assert.Equal(0.07f / 6f, teac.currentValue, 5);
+        Assert.Equal(0.07f / 6f, teac.CurrentValue, 5);
     }
 
     [Fact]
@@ -70,16 +70,16 @@ public sealed class LoopFadeTests
 
         Time.TimeScale = 0;
         w.Host.Step();
-        Assert.Equal(5f / 6f, teac.currentValue, 4);
+        Assert.Equal(5f / 6f, teac.CurrentValue, 4);
         w.Host.Step(30);
-        Assert.Equal(0f, teac.currentValue);
-        Assert.Equal(0f, teac.azz!.Volume);
+        Assert.Equal(0f, teac.CurrentValue);
+        Assert.Equal(0f, teac.Source!.Volume);
     }
 
-    static Alien000 Helicopter()
+    static Actor Helicopter()
     {
-        var heli = new SceneObject("heli").AddComponent<Alien000>();
-        (STATE.alienFlying ??= new()).Add(heli);
+        var heli = new SceneObject("heli").AddComponent<Actor>();
+        (PlayState.AlienFlying ??= new()).Add(heli);
         return heli;
     }
 
@@ -88,7 +88,7 @@ public sealed class LoopFadeTests
     {
         using var w = new AudioWorld();
         var hac = HelicopterAudioController.Create();
-        var source = hac.azz!;
+        var source = hac.Source!;
         Assert.Equal(("helicopter2", 0.0, 1.0), Assert.Single(w.Sounds()));
 
         w.Host.Step(5);
@@ -96,7 +96,7 @@ public sealed class LoopFadeTests
 
         var heli = Helicopter();
         w.Host.Step();
-        Assert.Equal(1f / 6f, hac.currentValue, 5);
+        Assert.Equal(1f / 6f, hac.CurrentValue, 5);
         w.Host.Step(60);
         Assert.Equal(0.255f, source.Volume, 4);
 
@@ -104,9 +104,9 @@ public sealed class LoopFadeTests
         w.Host.Step();
         // The object dies at the end of that frame's updates: the decay starts on the next frame.
         w.Host.Step();
-        Assert.Equal(5f / 6f, hac.currentValue, 3);
+        Assert.Equal(5f / 6f, hac.CurrentValue, 3);
         int frames = 1;
-        while (hac.currentValue > 0 && frames < 100)
+        while (hac.CurrentValue > 0 && frames < 100)
         {
             w.Host.Step();
             frames++;
@@ -124,14 +124,14 @@ public sealed class LoopFadeTests
         w.Host.Step(60);
         Time.TimeScale = 0;
         w.Host.Step(30);
-        Assert.Equal(0f, hac.azz!.Volume);
+        Assert.Equal(0f, hac.Source!.Volume);
 
         Time.TimeScale = 1;
-        SETTINGS.SFXValue = 0;
+        PlayerSettings.SFXValue = 0;
         w.Host.Step(60);
-        Assert.Equal(1f, hac.currentValue, 3);
-        Assert.Equal(0f, hac.azz.Volume);
-        Assert.True(hac.azz.IsPlaying);
+        Assert.Equal(1f, hac.CurrentValue, 3);
+        Assert.Equal(0f, hac.Source.Volume);
+        Assert.True(hac.Source.IsPlaying);
     }
 
     [Fact]
@@ -139,9 +139,9 @@ public sealed class LoopFadeTests
     {
         using var w = new AudioWorld();
         var hac = HelicopterAudioController.Create();
-        hac.currentValue = 1;
-        STATE.alienFlying = null;
+        hac.CurrentValue = 1;
+        PlayState.AlienFlying = null;
         w.Host.Step();
-        Assert.Equal(5f / 6f, hac.currentValue, 4);
+        Assert.Equal(5f / 6f, hac.CurrentValue, 4);
     }
 }

@@ -1,6 +1,6 @@
 using Zindra.Engine;
 using Zindra.Game.Audio;
-using Zindra.Game.Resources.Sounds;
+using Zindra.Game.Assets.Sounds;
 
 namespace Zindra.Game.Tests.Audio;
 

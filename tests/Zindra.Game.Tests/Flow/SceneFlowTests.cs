@@ -1,9 +1,9 @@
 using Zindra.Engine;
-using Zindra.Game.Holdbox;
+using Zindra.Game.Holdboxes;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
 using Zindra.Game.Ui;
-using Zindra.Game.Resources.Sounds;
+using Zindra.Game.Assets.Sounds;
 using Zindra.Engine.Services;
 
 namespace Zindra.Game.Tests.Flow;
@@ -33,7 +33,7 @@ public class SceneFlowTests
         // choices wait a second after it opens.
         using var run = new GameRun(profile, script: GameRun.KeyPresses("Return", 10, 80, 4)).Boot(ZindraGame.StartScene);
         run.StepUntil(() => SceneObject.Find("playing")?.GetComponent<GameManager>() != null, 170);
-        STATE.DoGameOver();
+        PlayState.DoGameOver();
         run.Step(10 + 80 * 4 + 30 - Time.FrameCount);
         var loads = string.Join(" > ", run.SceneLoads);
         Assert.EndsWith("playing > gameover > newgame > spendpoints > playing", loads);
@@ -77,13 +77,13 @@ public class SceneFlowTests
         using var run = new GameRun("pc").Boot("playing");
         run.Step(2);
         var light = SceneObject.Find("Directional Light")!.GetComponent<Zindra.Engine.Rendering.Light>()!;
-        Assert.Equal(playing.LightIntensityLow, light.Intensity);
-        SETTINGS.DaylightPlaymode = true;
+        Assert.Equal(PlayStart.LightIntensityLow, light.Intensity);
+        PlayerSettings.DaylightPlaymode = true;
         run.Step();
-        Assert.Equal(playing.LightIntensityHigh, light.Intensity);
-        SETTINGS.DaylightPlaymode = false;
+        Assert.Equal(PlayStart.LightIntensityHigh, light.Intensity);
+        PlayerSettings.DaylightPlaymode = false;
         run.Step();
-        Assert.Equal(playing.LightIntensityLow, light.Intensity);
+        Assert.Equal(PlayStart.LightIntensityLow, light.Intensity);
     }
 
     [Theory]
@@ -93,11 +93,11 @@ public class SceneFlowTests
     public void Start_switches_stored_autofire_off_except_on_tv(string profile, bool expected)
     {
         using var run = new GameRun(profile);
-        StoredSettings.SetString(HBM.s_StoredSettingsPrefix + "EnableAutofire", "1");
+        StoredSettings.SetString(HoldboxManager.StoredSettingsPrefix + "EnableAutofire", "1");
         run.Boot(ZindraGame.StartScene);
         run.Step(3);
-        Assert.Equal(expected, HBM.EnableAutofire!.bValue);
-        Assert.Equal(expected ? "1" : "0", StoredSettings.GetString(HBM.s_StoredSettingsPrefix + "EnableAutofire"));
+        Assert.Equal(expected, HoldboxManager.EnableAutofire!.BoolValue);
+        Assert.Equal(expected ? "1" : "0", StoredSettings.GetString(HoldboxManager.StoredSettingsPrefix + "EnableAutofire"));
     }
 
     [Fact]
@@ -105,13 +105,13 @@ public class SceneFlowTests
     {
         using var run = new GameRun("pc").Boot("playing");
         run.Step(5);
-        STATE.score = 1234;
-        STATE.MissionTimer = 42f;
+        PlayState.Score = 1234;
+        PlayState.MissionTimer = 42f;
         Time.TimeScale = 0f;
-        STATE.DoQuitGame();
+        PlayState.DoQuitGame();
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(-1f, STATE.MissionTimer);
-        Assert.Equal(1234, STATE.HighScore);
+        Assert.Equal(-1f, PlayState.MissionTimer);
+        Assert.Equal(1234, PlayState.HighScore);
         Assert.Equal(1234, StoredSettings.GetInt("zr2darcade-99"));
         run.Step();
         Assert.Equal("gameover", Scenes.ActiveScene?.Name);
@@ -154,7 +154,7 @@ public class SceneFlowTests
         int calls = 0;
         CallAfterDelay.Create(0.2f, () => calls++);
         SlidingMessage.Create("hello");
-        STATE.GotoScene("mainmenu", false, false);
+        PlayState.GotoScene("mainmenu", false, false);
         run.Step(30);
         Assert.Equal(0, calls);
         Assert.Empty(SceneObject.FindObjectsOfType<SlidingMessage>());
@@ -167,7 +167,7 @@ public class SceneFlowTests
         using var run = new GameRun().Boot("options");
         run.Step();
         var before = SceneObject.Find("options");
-        STATE.GotoScene(null, false, false);
+        PlayState.GotoScene(null, false, false);
         run.Step();
         Assert.Equal("options", Scenes.ActiveScene?.Name);
         Assert.False(before!.IsAlive);
@@ -212,8 +212,8 @@ public class SceneFlowTests
             StoredSettings.Open(dir.FullName);
             run.Boot("playing");
             run.Step(5);
-            STATE.score = 500;
-            STATE.DoGameOver();
+            PlayState.Score = 500;
+            PlayState.DoGameOver();
             var text = File.ReadAllText(Path.Combine(dir.FullName, StoredSettings.FileName));
             Assert.Contains("zr2darcade-99", text);
         }

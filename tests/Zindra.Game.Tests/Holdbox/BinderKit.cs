@@ -2,7 +2,7 @@ using Zindra.Engine;
 
 namespace Zindra.Game.Tests.Holdbox;
 
-using Box = Zindra.Game.Holdbox.Holdbox;
+using Box = Zindra.Game.Holdboxes.Holdbox;
 
 /// <summary>Binders set up as an authored scene has them: fields set before the object wakes.</summary>
 internal static class BinderKit

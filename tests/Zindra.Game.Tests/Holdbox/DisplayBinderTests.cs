@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Engine.Ui;
-using Zindra.Game.Holdbox;
+using Zindra.Game.Holdboxes;
 using static Zindra.Game.Tests.Holdbox.BinderKit;
 
 namespace Zindra.Game.Tests.Holdbox;
@@ -18,9 +18,9 @@ public class DisplayBinderTests
         using var run = new GameRun().Boot();
         var hb = Box(text);
         var label = new SceneObject("score").AddComponent<UiText>();
-        Add<HBTextDisplayInt>(label.SceneObject, b => { b.holdbox = hb; b.FormatString = format; });
+        Add<HBTextDisplayInt>(label.SceneObject, b => { b.Holdbox = hb; b.FormatString = format; });
         Assert.Equal(shown, label.Text);
-        hb.iValue = 41;
+        hb.IntValue = 41;
         Assert.Equal(format.Length == 0 ? "41" : string.Format(format, 41), label.Text);
     }
 
@@ -30,11 +30,11 @@ public class DisplayBinderTests
         using var run = new GameRun().Boot();
         var hb = Box("1");
         var label = new SceneObject("mode").AddComponent<UiText>();
-        Add<HBTextSelectInt>(label.SceneObject, b => b.holdbox = hb);
+        Add<HBTextSelectInt>(label.SceneObject, b => b.Holdbox = hb);
         Assert.Equal("Option 1", label.Text);
-        hb.iValue = 2;
+        hb.IntValue = 2;
         Assert.Equal("", label.Text);
-        hb.iValue = -1;
+        hb.IntValue = -1;
         Assert.Equal("", label.Text);
     }
 
@@ -45,7 +45,7 @@ public class DisplayBinderTests
         var value = Box("7");
         var format = Box("");
         var label = new SceneObject("waves").AddComponent<UiText>();
-        Add<HBTextDisplayStringFormatted>(label.SceneObject, b => { b.holdbox = value; b.formattingHoldbox = format; });
+        Add<HBTextDisplayStringFormatted>(label.SceneObject, b => { b.Holdbox = value; b.FormattingHoldbox = format; });
         Assert.Equal("7", label.Text);
         format.Value = "WAVE {0}";
         Assert.Equal("WAVE 7", label.Text);
@@ -61,8 +61,8 @@ public class DisplayBinderTests
         var o = new SceneObject("panel");
         var label = o.AddComponent<UiText>();
         var button = o.AddComponent<UiButton>();
-        var text = Add<HBTextDisplayString>(o, b => b.holdbox = hb);
-        var interactable = Add<HBButtonSetInteractable>(o, b => b.holdbox = hb);
+        var text = Add<HBTextDisplayString>(o, b => b.Holdbox = hb);
+        var interactable = Add<HBButtonSetInteractable>(o, b => b.Holdbox = hb);
         run.Step();
         Assert.Equal(("1", true), (label.Text, button.Interactable));
 
@@ -88,15 +88,15 @@ public class DisplayBinderTests
         var image = new SceneObject("lamp").AddComponent<UiImage>();
         var red = new Texture(2, 2, "red");
         var green = new Texture(4, 2, "green");
-        Add<HBImageColorGetInt>(image.SceneObject, b => b.holdbox = hb);
-        Add<HBImageSelectInt>(image.SceneObject, b => { b.holdbox = hb; b.SpriteTable = [Sprite.Whole(red), Sprite.Whole(green), null]; });
+        Add<HBImageColorGetInt>(image.SceneObject, b => b.Holdbox = hb);
+        Add<HBImageSelectInt>(image.SceneObject, b => { b.Holdbox = hb; b.SpriteTable = [Sprite.Whole(red), Sprite.Whole(green), null]; });
         run.Step();
         Assert.Equal((Color.Green, green), (image.Color, image.Texture));
-        hb.iValue = 5;
+        hb.IntValue = 5;
         Assert.Equal((Color.Green, green), (image.Color, image.Texture));
-        hb.iValue = 2;
+        hb.IntValue = 2;
         Assert.False(image.Enabled); // a missing picture hides the image
-        hb.iValue = 0;
+        hb.IntValue = 0;
         Assert.Equal((Color.White, red, true), (image.Color, image.Texture, image.Enabled));
     }
 
@@ -109,13 +109,13 @@ public class DisplayBinderTests
         var o = new SceneObject("badge");
         var text = o.AddComponent<UiText>();
         text.Color = new Color(1f, 0.5f, 0f, 1f);
-        Add<HBColorizeSetAlpha>(o, b => b.holdbox = alpha);
+        Add<HBColorizeSetAlpha>(o, b => b.Holdbox = alpha);
         Assert.Equal(new Color(1f, 0.5f, 0f, 0.25f), text.Color);
 
         var p = new SceneObject("bar");
         var bar = p.AddComponent<UiImage>();
         var barText = p.AddComponent<UiText>();
-        Add<HBColorizeLookupGradient>(p, b => { b.holdbox = level; b.ColorLookup = new Gradient((0f, Color.Black), (1f, Color.White)); });
+        Add<HBColorizeLookupGradient>(p, b => { b.Holdbox = level; b.ColorLookup = new Gradient((0f, Color.Black), (1f, Color.White)); });
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), bar.Color);
         Assert.Equal(bar.Color, barText.Color);
     }
@@ -133,9 +133,9 @@ public class DisplayBinderTests
         var o = new SceneObject("crate");
         switch (what)
         {
-            case Missing.Text: Add<HBTextDisplayString>(o, b => b.holdbox = hb); break;
-            case Missing.Colour: Add<HBColorizeSetAlpha>(o, b => b.holdbox = hb); break;
-            default: Add<HBImageSelectInt>(o, b => { b.holdbox = hb; b.SpriteTable = [null, Sprite.Whole(new Texture(1, 1))]; }); break;
+            case Missing.Text: Add<HBTextDisplayString>(o, b => b.Holdbox = hb); break;
+            case Missing.Colour: Add<HBColorizeSetAlpha>(o, b => b.Holdbox = hb); break;
+            default: Add<HBImageSelectInt>(o, b => { b.Holdbox = hb; b.SpriteTable = [null, Sprite.Whole(new Texture(1, 1))]; }); break;
         }
         run.Step();
         Assert.Contains(error, run.LogTexts(LogLevel.Error));
@@ -147,7 +147,7 @@ public class DisplayBinderTests
         using var run = new GameRun().Boot();
         var label = new SceneObject("gone").AddComponent<UiText>();
         label.Text = "kept";
-        var binder = Add<HBTextDisplayString>(label.SceneObject, b => b.holdbox = Box("x"));
+        var binder = Add<HBTextDisplayString>(label.SceneObject, b => b.Holdbox = Box("x"));
         var text = HBTextAbstraction.Attach(binder);
         Assert.Same(text, HBTextAbstraction.Attach(binder));
         SceneObject.Destroy(label.SceneObject);

@@ -3,30 +3,30 @@ using Zindra.Engine;
 using Zindra.Engine.Physics;
 using Zindra.Engine.Rendering;
 using Zindra.Engine.Services;
-using Zindra.Game.Holdbox;
+using Zindra.Game.Holdboxes;
 
 namespace Zindra.Game.Tests.Holdbox;
 
-using Box = Zindra.Game.Holdbox.Holdbox;
+using Box = Zindra.Game.Holdboxes.Holdbox;
 
 public class HoldboxManagerTests
 {
     private static void Collection(string json) =>
-        Zindra.Engine.Resources.Register(HBM.s_AllHoldboxesAsset, () => HoldboxCollection.Parse(json));
+        Zindra.Engine.Resources.Register(HoldboxManager.AllHoldboxesAsset, () => HoldboxCollection.Parse(json));
 
     [Fact]
     public void The_shipped_collection_holds_the_four_boxes_with_autofire_saved_and_off()
     {
         using var run = new GameRun().Boot();
-        Assert.Equal(new[] { "EnableAutofire", "Stick1", "Stick2", "UserIntent" }, HBM.I.AllBoxes!.Keys.Order());
-        var autofire = HBM.EnableAutofire!;
+        Assert.Equal(new[] { "EnableAutofire", "Stick1", "Stick2", "UserIntent" }, HoldboxManager.Instance.AllBoxes!.Keys.Order());
+        var autofire = HoldboxManager.EnableAutofire!;
         Assert.True(autofire.Save);
         Assert.Equal("0", autofire.InitialValue);
-        Assert.False(autofire.bValue);
+        Assert.False(autofire.BoolValue);
         Assert.Equal("EnableAutofire", autofire.FullName);
-        Assert.NotNull(HBM.Stick1);
-        Assert.NotNull(HBM.Stick2);
-        Assert.Equal("HoldboxManager(HBM.I)", HBM.I.SceneObject.Name);
+        Assert.NotNull(HoldboxManager.Stick1);
+        Assert.NotNull(HoldboxManager.Stick2);
+        Assert.Equal("HoldboxManager(HBM.I)", HoldboxManager.Instance.SceneObject.Name);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class HoldboxManagerTests
     {
         using var run = new GameRun().Boot();
         StoredSettings.SetString("Stashel_EnableAutofire", "1");
-        Assert.True(HBM.EnableAutofire!.bValue);
+        Assert.True(HoldboxManager.EnableAutofire!.BoolValue);
     }
 
     [Fact]
@@ -42,12 +42,12 @@ public class HoldboxManagerTests
     {
         using var run = new GameRun(beforeRegister: null).Boot();
         Collection("""{"Mappings": []}""");
-        var intent = HBM.UserIntent;
+        var intent = HoldboxManager.UserIntent;
         Assert.Equal(("UserIntent", "", false), (intent.FullName, intent.Value, intent.Save));
-        Assert.Same(intent, HBM.UserIntent);
-        Assert.Null(HBM.Stick1);
+        Assert.Same(intent, HoldboxManager.UserIntent);
+        Assert.Null(HoldboxManager.Stick1);
         Assert.Contains("HBM.Get(): Holdbox 'Stick1' does not exist. Set Add = true to add at runtime.", run.LogTexts(LogLevel.Error));
-        Assert.Contains(HBM.s_ReminderToCodegen, run.LogTexts(LogLevel.Warning));
+        Assert.Contains(HoldboxManager.ReminderToCodegen, run.LogTexts(LogLevel.Warning));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class HoldboxManagerTests
     {
         using var run = new GameRun().Boot();
         Collection("""{"Mappings": [{"Holdbox": {}}]}""");
-        Assert.Empty(HBM.I.AllBoxes!);
+        Assert.Empty(HoldboxManager.Instance.AllBoxes!);
         Assert.Single(run.LogTexts(LogLevel.Error));
     }
 
@@ -63,12 +63,12 @@ public class HoldboxManagerTests
     public void Many_sets_in_one_frame_write_once_and_a_quiet_frame_writes_nothing()
     {
         using var run = new GameRun().Boot();
-        var autofire = HBM.EnableAutofire!;
+        var autofire = HoldboxManager.EnableAutofire!;
         run.Step();
         // Loading the collection set the saved box to its initial value, which the first frame wrote.
         Assert.Equal("0", StoredSettings.GetString("Stashel_EnableAutofire"));
         StoredSettings.DeleteKey("Stashel_EnableAutofire");
-        for (int i = 0; i < 10; i++) autofire.iValue = i;
+        for (int i = 0; i < 10; i++) autofire.IntValue = i;
         Assert.False(StoredSettings.HasKey("Stashel_EnableAutofire"));
         run.Step();
         Assert.Equal("9", StoredSettings.GetString("Stashel_EnableAutofire"));
@@ -77,7 +77,7 @@ public class HoldboxManagerTests
         run.Step(3);
         Assert.Equal("untouched", StoredSettings.GetString("Stashel_EnableAutofire"));
 
-        HBM.Stick1!.Value = "1";
+        HoldboxManager.Stick1!.Value = "1";
         run.Step();
         Assert.Equal("untouched", StoredSettings.GetString("Stashel_EnableAutofire"));
         Assert.False(StoredSettings.HasKey("Stashel_Stick1"));
@@ -87,10 +87,10 @@ public class HoldboxManagerTests
     public void Disabling_the_manager_writes_the_saved_values()
     {
         using var run = new GameRun().Boot();
-        var hbm = HBM.I;
-        HBM.EnableAutofire!.bValue = true;
+        var hbm = HoldboxManager.Instance;
+        HoldboxManager.EnableAutofire!.BoolValue = true;
         hbm.Enabled = false;
-        Assert.True(HBM.shuttingDown);
+        Assert.True(HoldboxManager.ShuttingDown);
         Assert.Equal("1", StoredSettings.GetString("Stashel_EnableAutofire"));
     }
 
@@ -100,12 +100,12 @@ public class HoldboxManagerTests
     public void Clearing_to_initial_values_calls_listeners_only_when_asked(bool callOnChanged, int calls)
     {
         using var run = new GameRun().Boot();
-        var autofire = HBM.EnableAutofire!;
-        autofire.bValue = true;
+        var autofire = HoldboxManager.EnableAutofire!;
+        autofire.BoolValue = true;
         int seen = 0, once = 0;
         autofire.OnChanged += _ => seen++;
         autofire.OnChangedOnceOnly += _ => once++;
-        HBM.I.ClearAllToInitialValue(callOnChanged);
+        HoldboxManager.Instance.ClearAllToInitialValue(callOnChanged);
         Assert.Equal("0", autofire.Value);
         Assert.Equal((calls, calls), (seen, once));
         Assert.NotNull(autofire.OnChangedOnceOnly);
@@ -117,11 +117,11 @@ public class HoldboxManagerTests
     public void A_second_manager_removes_itself()
     {
         using var run = new GameRun().Boot();
-        var first = HBM.I;
-        var second = new SceneObject("another").AddComponent<HBM>();
+        var first = HoldboxManager.Instance;
+        var second = new SceneObject("another").AddComponent<HoldboxManager>();
         run.Step();
         Assert.False(second.IsAlive);
-        Assert.Same(first, HBM.I);
+        Assert.Same(first, HoldboxManager.Instance);
     }
 
     [Theory]
@@ -137,10 +137,10 @@ public class HoldboxManagerTests
         var sensor = target.AddComponent<Holdbox3DSensor>();
         sensor.ValueToSet = valueToSet;
         var writes = new List<string>();
-        HBM.UserIntent.OnChanged += h => writes.Add(h.Value);
+        HoldboxManager.UserIntent.OnChanged += h => writes.Add(h.Value);
         run.Step(4);
         Assert.Equal(new[] { expected }, writes);
-        Assert.Same(cam, Holdbox3DManager.Instance.cam);
+        Assert.Same(cam, Holdbox3DManager.Instance.Camera);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class HoldboxManagerTests
         target.Transform.Position = new Vector3(0, 0, 10);
         target.AddComponent<BoxCollider>();
         var own = new Box("own", "", false);
-        target.AddComponent<Holdbox3DSensor>().hbUI = own;
+        target.AddComponent<Holdbox3DSensor>().UserIntent = own;
         int calls = 0;
         own.OnChanged += _ => calls++;
         run.Step(4);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Zindra.Engine;
-using Zindra.Game.Holdbox;
+using Zindra.Game.Holdboxes;
 
 namespace Zindra.Game.Tests.Holdbox;
 
-using Box = Zindra.Game.Holdbox.Holdbox;
+using Box = Zindra.Game.Holdboxes.Holdbox;
 
 public class HoldboxValueTests
 {
@@ -24,7 +24,7 @@ public class HoldboxValueTests
     public void Floats_are_written_as_their_bits(float f, string text)
     {
         Assert.Equal(text, HoldboxFormatting.FloatToHexString(f));
-        Assert.Equal(text, Make().Also(h => h.fValue = f).Value);
+        Assert.Equal(text, Make().Also(h => h.FloatValue = f).Value);
         Assert.Equal(BitConverter.SingleToUInt32Bits(f), BitConverter.SingleToUInt32Bits(HoldboxFormatting.FloatFromHexString(text)));
     }
 
@@ -50,7 +50,7 @@ public class HoldboxValueTests
     {
         using var run = new GameRun().Boot();
         Assert.Equal(0f, HoldboxFormatting.FloatFromHexString(text));
-        Assert.Contains(HoldboxFormatting.s_FloatWarning, run.LogTexts(LogLevel.Warning));
+        Assert.Contains(HoldboxFormatting.FloatWarning, run.LogTexts(LogLevel.Warning));
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public class HoldboxValueTests
     {
         using var run = new GameRun().Boot();
         Assert.Equal(0d, HoldboxFormatting.DoubleFromHexString("1.2.3"));
-        Assert.Contains(HoldboxFormatting.s_DoubleWarning, run.LogTexts(LogLevel.Warning));
+        Assert.Contains(HoldboxFormatting.DoubleWarning, run.LogTexts(LogLevel.Warning));
     }
 
     [Theory]
@@ -81,26 +81,26 @@ public class HoldboxValueTests
     [InlineData("true", false)]
     public void Booleans_read_through_the_integer(string text, bool expected)
     {
-        Assert.Equal(expected, Make(text).bValue);
+        Assert.Equal(expected, Make(text).BoolValue);
     }
 
     [Fact]
     public void Typed_setters_write_their_text_forms()
     {
         var hb = Make();
-        hb.bValue = true;
+        hb.BoolValue = true;
         Assert.Equal("1", hb.Value);
-        hb.iValue = -42;
+        hb.IntValue = -42;
         Assert.Equal("-42", hb.Value);
-        hb.v3Value = new Vector3(1, -1, 0);
+        hb.Vector3Value = new Vector3(1, -1, 0);
         Assert.Equal("0x3F800000,0xBF800000,0x00000000", hb.Value);
-        Assert.Equal(new Vector3(1, -1, 0), hb.v3Value);
-        hb.qValue = Quaternion.Identity;
-        Assert.Equal(Quaternion.Identity, hb.qValue);
-        hb.rValue = new Rect(1, 2, 3, 4);
-        Assert.Equal(new Rect(1, 2, 3, 4), hb.rValue);
-        hb.bToggle();
-        Assert.True(hb.bValue);
+        Assert.Equal(new Vector3(1, -1, 0), hb.Vector3Value);
+        hb.QuaternionValue = Quaternion.Identity;
+        Assert.Equal(Quaternion.Identity, hb.QuaternionValue);
+        hb.RectValue = new Rect(1, 2, 3, 4);
+        Assert.Equal(new Rect(1, 2, 3, 4), hb.RectValue);
+        hb.ToggleBool();
+        Assert.True(hb.BoolValue);
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public class HoldboxValueTests
     [InlineData("", 1f, 0f, 1f, 1f)]
     public void Colours_take_four_or_three_parts_else_magenta(string text, float r, float g, float b, float a)
     {
-        Assert.Equal(new Color(r, g, b, a), Make(text).colorValue);
+        Assert.Equal(new Color(r, g, b, a), Make(text).ColorValue);
     }
 
     [Theory]
@@ -118,8 +118,8 @@ public class HoldboxValueTests
     [InlineData("1,2", 1f, 2f)]
     public void Vectors_need_their_exact_count(string text, float x, float y)
     {
-        Assert.Equal(new Vector2(x, y), Make(text).v2Value);
-        Assert.Equal(Quaternion.Identity, Make(text).qValue);
+        Assert.Equal(new Vector2(x, y), Make(text).Vector2Value);
+        Assert.Equal(Quaternion.Identity, Make(text).QuaternionValue);
     }
 
     [Theory]
@@ -179,12 +179,12 @@ public class HoldboxValueTests
         hb.OnChanged += h => calls.Add(h.Value);
         hb.Value = "abc";
         hb.ValueIfDifferent = "abc";
-        hb.iValueIfDifferent = 0;
+        hb.IntValueIfDifferent = 0;
         Assert.Equal("abc", hb.Value);
-        hb.bValueIfDifferent = false;
-        hb.iValueIfDifferent = 5;
-        hb.fValue = float.NaN;
-        hb.fValueIfDifferent = float.NaN;
+        hb.BoolValueIfDifferent = false;
+        hb.IntValueIfDifferent = 5;
+        hb.FloatValue = float.NaN;
+        hb.FloatValueIfDifferent = float.NaN;
         string nan = HoldboxFormatting.FloatToHexString(float.NaN);
         Assert.Equal(new[] { "abc", "5", nan, nan }, calls);
     }

@@ -2,7 +2,7 @@ using Zindra.Engine;
 using Zindra.Engine.Animation;
 using Zindra.Engine.Audio;
 using Zindra.Engine.Ui;
-using Zindra.Game.Holdbox;
+using Zindra.Game.Holdboxes;
 using static Zindra.Game.Tests.Holdbox.BinderKit;
 
 namespace Zindra.Game.Tests.Holdbox;
@@ -23,9 +23,9 @@ public class InputBinderTests
         var button = o.AddComponent<UiButton>();
         Add<HBButtonIncrement>(o, b =>
         {
-            b.holdbox = hb;
+            b.Holdbox = hb;
             b.LimitValue = limit;
-            b.hbLimitValue = limitBox == null ? null : Box(limitBox);
+            b.LimitHoldbox = limitBox == null ? null : Box(limitBox);
         });
         for (int i = 0; i < 4; i++) button.Press();
         Assert.Equal(values, string.Join(",", heard));
@@ -37,10 +37,10 @@ public class InputBinderTests
         using var run = new GameRun(script: ["3 keydown UpArrow", "5 keydown DownArrow", "7 keyup UpArrow", "7 keyup DownArrow"]).Boot();
         var hb = Box("");
         var heard = new List<float>();
-        hb.OnChanged += b => heard.Add(b.fValue);
-        Add<HBUserIntentKeyUpDown>(new SceneObject("throttle"), b => b.holdbox = hb);
+        hb.OnChanged += b => heard.Add(b.FloatValue);
+        Add<HBUserIntentKeyUpDown>(new SceneObject("throttle"), b => b.Holdbox = hb);
         run.Step(6);
-        Assert.Equal(-1f, hb.fValue);
+        Assert.Equal(-1f, hb.FloatValue);
         run.Step(20);
         Assert.Equal(new[] { 1f, -1f, 0f }, heard);
     }
@@ -63,7 +63,7 @@ public class InputBinderTests
             b.Output = setup == Setup.Output ? "go" : "";
             b.SendObjectName = setup == Setup.ObjectName;
         });
-        var heard = Heard(HBM.UserIntent);
+        var heard = Heard(HoldboxManager.UserIntent);
         run.Step(8);
         Assert.Equal(clicks, n);
         Assert.Equal(intent.Length == 0 ? [] : new[] { intent }, heard);
@@ -79,8 +79,8 @@ public class InputBinderTests
         var o = new SceneObject("nickname");
         o.AddComponent<UiImage>();
         var field = o.AddComponent<UiInputField>();
-        Add<HBUserIntentInputField>(o, b => { b.holdboxPayload = payload; b.SignalPayloadInsteadOfName = payloadInstead; });
-        var heard = Heard(HBM.UserIntent);
+        Add<HBUserIntentInputField>(o, b => { b.Payload = payload; b.SignalPayloadInsteadOfName = payloadInstead; });
+        var heard = Heard(HoldboxManager.UserIntent);
 
         field.ActivateInputField();
         field.Text = "Ann";
@@ -103,17 +103,17 @@ public class InputBinderTests
         var autofire = Box("1");
         var s = new SceneObject("volume");
         var slider = s.AddComponent<UiSlider>();
-        Add<HBUserIntentSlider>(s, b => b.holdbox = volume);
+        Add<HBUserIntentSlider>(s, b => b.Holdbox = volume);
         var t = new SceneObject("autofire");
         var toggle = t.AddComponent<UiToggle>();
-        Add<HBUserIntentToggle>(t, b => b.holdbox = autofire);
+        Add<HBUserIntentToggle>(t, b => b.Holdbox = autofire);
         Assert.Equal((0.25f, true), (slider.Value, toggle.IsOn));
 
         slider.Value = 0.75f;
         toggle.IsOn = false;
-        Assert.Equal((0.75f, "0"), (volume.fValue, autofire.Value));
-        volume.fValue = 0.5f;
-        autofire.bValue = true;
+        Assert.Equal((0.75f, "0"), (volume.FloatValue, autofire.Value));
+        volume.FloatValue = 0.5f;
+        autofire.BoolValue = true;
         Assert.Equal((0.5f, true), (slider.Value, toggle.IsOn));
     }
 
@@ -122,7 +122,7 @@ public class InputBinderTests
     {
         using var run = new GameRun().Boot();
         var entered = Box("");
-        var intents = Heard(HBM.UserIntent);
+        var intents = Heard(HoldboxManager.UserIntent);
         var enteredHeard = Heard(entered);
         var o = new SceneObject("door");
         var animator = Add<Animator>(o, a =>
@@ -131,9 +131,9 @@ public class InputBinderTests
             closed.AddBehaviour<HBAnimationStateSignal>("DoorClosed");
             var open = a.AddState("Open");
             var s = open.AddBehaviour<HBAnimationStateSignal>("DoorOpen");
-            s.hbOnStateEnter = entered;
-            s.valueOnStateEnter = "opened";
-            s.valueOnStateExit = "";
+            s.OnStateEnterHoldbox = entered;
+            s.ValueOnStateEnter = "opened";
+            s.ValueOnStateExit = "";
         });
         run.Step(2);
         Assert.Equal("Closed", animator.CurrentState?.Name);
@@ -167,8 +167,8 @@ public class InputBinderTests
     }
 
     [Theory]
-    [InlineData(PlayStrategy.SEQUENCE)]
-    [InlineData(PlayStrategy.SHUFFLE)]
+    [InlineData(PlayStrategy.Sequence)]
+    [InlineData(PlayStrategy.Shuffle)]
     public void Sequence_and_shuffle_play_every_source_once_a_round(PlayStrategy strategy)
     {
         using var run = new GameRun().Boot();
@@ -180,7 +180,7 @@ public class InputBinderTests
             sources[i] = new SceneObject("track" + i, o.Transform).AddComponent<AudioSource>();
             sources[i].Clip = new AudioClip("track" + i, new float[4800], 1, 48000);
         }
-        Add<HBAudioPlay>(o, b => { b.holdbox = hb; b.Strategy = strategy; });
+        Add<HBAudioPlay>(o, b => { b.Holdbox = hb; b.Strategy = strategy; });
         var order = new List<int>();
         for (int i = 0; i < 12; i++)
         {
@@ -190,6 +190,6 @@ public class InputBinderTests
         }
         for (int round = 0; round < 3; round++)
             Assert.Equal([0, 1, 2, 3], order.Skip(round * 4).Take(4).Order());
-        if (strategy == PlayStrategy.SEQUENCE) Assert.Equal([0, 1, 2, 3, 0, 1, 2, 3, 0, 1, 2, 3], order);
+        if (strategy == PlayStrategy.Sequence) Assert.Equal([0, 1, 2, 3, 0, 1, 2, 3, 0, 1, 2, 3], order);
     }
 }

@@ -1,6 +1,6 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
-using Zindra.Game.Holdbox;
+using Zindra.Game.Holdboxes;
 using static Zindra.Game.Tests.Holdbox.BinderKit;
 
 namespace Zindra.Game.Tests.Holdbox;
@@ -15,12 +15,12 @@ public class SceneObjectBinderTests
     }
 
     [Theory]
-    [InlineData(SelectionStrategy.SELECT_LESS_THAN, "2", false, "1100")]
-    [InlineData(SelectionStrategy.SELECT_LESS_THAN, "2", true, "0011")]
-    [InlineData(SelectionStrategy.SELECT_LESS_THAN_OR_EQUAL, "2", false, "1110")]
-    [InlineData(SelectionStrategy.SELECT_EXACTLY_ONE, "2", false, "0010")]
-    [InlineData(SelectionStrategy.SELECT_EXACTLY_ONE, "abc", true, "0111")]
-    [InlineData(SelectionStrategy.SELECT_BY_OBJECT_NAME, "d", false, "0001")]
+    [InlineData(SelectionStrategy.SelectLessThan, "2", false, "1100")]
+    [InlineData(SelectionStrategy.SelectLessThan, "2", true, "0011")]
+    [InlineData(SelectionStrategy.SelectLessThanOrEqual, "2", false, "1110")]
+    [InlineData(SelectionStrategy.SelectExactlyOne, "2", false, "0010")]
+    [InlineData(SelectionStrategy.SelectExactlyOne, "abc", true, "0111")]
+    [InlineData(SelectionStrategy.SelectByObjectName, "d", false, "0001")]
     public void Scene_object_control_selects_among_its_children(SelectionStrategy strategy, string value, bool inverted, string active)
     {
         using var run = new GameRun().Boot();
@@ -29,9 +29,9 @@ public class SceneObjectBinderTests
         var kids = FourChildren(parent);
         Add<HBSceneObjectControl>(parent, b =>
         {
-            b.holdbox = hb;
+            b.Holdbox = hb;
             b.OperateOnChildren = true;
-            b.selectionStrategy = strategy;
+            b.SelectionStrategy = strategy;
             b.InvertSelectionStrategy = inverted;
         });
         Assert.Equal(active, string.Concat(kids.Select(k => k.ActiveSelf ? '1' : '0')));
@@ -47,13 +47,13 @@ public class SceneObjectBinderTests
         var off = new SceneObject("off");
         var control = Add<HBSceneObjectControl>(new SceneObject("control"), b =>
         {
-            b.holdbox = hb;
+            b.Holdbox = hb;
             b.ToEnable = [on, null];
             b.ToDisable = [off];
         });
         Assert.Equal((false, true), (on.ActiveSelf, off.ActiveSelf));
         Assert.Single(heard);
-        hb.bValue = true;
+        hb.BoolValue = true;
         Assert.Equal((true, false), (on.ActiveSelf, off.ActiveSelf));
         control.Enabled = false;
         control.Enabled = true;
@@ -73,8 +73,8 @@ public class SceneObjectBinderTests
         template.AddComponent<HBActiveGetBool>().Targets = [lamp];
         var shown = sign.AddComponent<HBTextDisplayString>();
         shown.FormatString = "DOOR {0}";
-        template.GetComponent<HBActiveGetBool>()!.holdbox = hb;
-        shown.holdbox = hb;
+        template.GetComponent<HBActiveGetBool>()!.Holdbox = hb;
+        shown.Holdbox = hb;
 
         var a = SceneObject.Instantiate(template);
         var b = SceneObject.Instantiate(template);
@@ -103,7 +103,7 @@ public class SceneObjectBinderTests
     {
         using var run = new GameRun().Boot();
         var o = new SceneObject("tv-only");
-        Add<HBSelectivelyStayActive>(o, b => { b.holdbox = Box(value); b.TargetValue = target; });
+        Add<HBSelectivelyStayActive>(o, b => { b.Holdbox = Box(value); b.TargetValue = target; });
         run.Step();
         Assert.Equal(stays, o.ActiveSelf);
     }
@@ -114,12 +114,12 @@ public class SceneObjectBinderTests
         using var run = new GameRun().Boot();
         var hb = Box("0");
         var o = new SceneObject("hint");
-        Add<HBDestroyOnTrue>(o, b => b.holdbox = hb);
+        Add<HBDestroyOnTrue>(o, b => b.Holdbox = hb);
         var p = new SceneObject("inverted");
-        Add<HBDestroyOnTrue>(p, b => { b.holdbox = hb; b.Inverted = true; });
+        Add<HBDestroyOnTrue>(p, b => { b.Holdbox = hb; b.Inverted = true; });
         run.Step();
         Assert.Equal((true, false), (o.IsAlive, p.IsAlive));
-        hb.bValue = true;
+        hb.BoolValue = true;
         run.Step();
         Assert.False(o.IsAlive);
     }

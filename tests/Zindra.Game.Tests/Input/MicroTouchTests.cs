@@ -1,5 +1,5 @@
 using Zindra.Engine.Controls;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 
 namespace Zindra.Game.Tests.Input;
 
@@ -13,7 +13,7 @@ public class MicroTouchTests
         for (int i = 0; i < 5; i++)
         {
             run.Step();
-            seen.Add(string.Join(";", MicroTouch.GatherMicroTouches().Select(t => $"{t.fingerId} {t.phase} {t.position.X},{t.position.Y},{t.position.Z}")));
+            seen.Add(string.Join(";", MicroTouch.GatherMicroTouches().Select(t => $"{t.FingerId} {t.Phase} {t.Position.X},{t.Position.Y},{t.Position.Z}")));
         }
         Assert.Equal(new[] { "", "-99 Began 100,800,0", "-99 Moved 110,790,0", "-99 Ended 120,780,0", "" }, seen);
     }
@@ -24,8 +24,8 @@ public class MicroTouchTests
         using var run = new GameRun(height: 1000, script: new[] { "1 touch began 3 10 20", "1 touch began 1 30 40", "1 mousedown 0 5 5" }).Boot();
         run.Step();
         var touches = MicroTouch.GatherMicroTouches();
-        Assert.Equal(new[] { -99, 1, 3 }, touches.Select(t => t.fingerId));
-        Assert.Equal(TouchPhase.Began, touches[1].phase);
-        Assert.Equal(960f, touches[1].position.Y);
+        Assert.Equal(new[] { -99, 1, 3 }, touches.Select(t => t.FingerId));
+        Assert.Equal(TouchPhase.Began, touches[1].Phase);
+        Assert.Equal(960f, touches[1].Position.Y);
     }
 }

@@ -1,6 +1,6 @@
 using Zindra.Engine;
 using Zindra.Engine.Controls;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 
 namespace Zindra.Game.Tests.Input;
 
@@ -14,10 +14,10 @@ public class MyInputTests
     }
 
     /// <summary>Runs the script and returns what <paramref name="read"/> saw in each frame's update.</summary>
-    private static List<T> Watch<T>(string profile, int frames, Func<MyInput, T> read, params string[] script)
+    private static List<T> Watch<T>(string profile, int frames, Func<GameInput, T> read, params string[] script)
     {
         using var run = new GameRun(profile, script: script).Boot();
-        var mi = MyInput.Instance;
+        var mi = GameInput.Instance;
         var seen = new List<T>();
         new SceneObject("probe").AddComponent<Probe>().Read = () => seen.Add(read(mi));
         run.Step(frames);
@@ -31,7 +31,7 @@ public class MyInputTests
     [InlineData(0f, -1f, 1f)]
     public void AxisX1_takes_the_larger_of_stick_and_inverted_dpad(float horizontal, float joy5, float expected)
     {
-        var seen = Watch("pc", 1, mi => mi.AxisX1(), $"1 axis Horizontal {horizontal}", $"1 axis Joy5 {joy5}");
+        var seen = Watch("pc", 1, mi => mi.MoveX(), $"1 axis Horizontal {horizontal}", $"1 axis Joy5 {joy5}");
         Assert.Equal(expected, seen[0]);
     }
 
@@ -41,17 +41,17 @@ public class MyInputTests
         var script = new[] { "1 button Fire1 1", "1 button Jump 1", "1 button Cancel 1", "1 axis Vertical 0.7", "1 axis Joy3 0.4" };
         foreach (var profile in new[] { "pc", "touch" })
         {
-            var seen = Watch(profile, 1, mi => (mi.Button1(), mi.Button4(), mi.ButtonEscape(), mi.AxisY1(), mi.AxisX2()), script);
+            var seen = Watch(profile, 1, mi => (mi.Fire1(), mi.Jump(), mi.ButtonEscape(), mi.MoveY(), mi.AimX()), script);
             Assert.Equal((false, false, false, 0.7f, 0.4f), seen[0]);
         }
-        var tv = Watch("tv", 1, mi => (mi.Button1(), mi.Button4(), mi.ButtonEscape(), mi.AxisY1(), mi.AxisX2()), script);
+        var tv = Watch("tv", 1, mi => (mi.Fire1(), mi.Jump(), mi.ButtonEscape(), mi.MoveY(), mi.AimX()), script);
         Assert.Equal((true, true, true, 0.7f, 0.4f), tv[0]);
     }
 
     [Fact]
     public void Held_button_is_down_in_its_first_frame_only()
     {
-        var seen = Watch("tv", 5, mi => (mi.Button1Down(), mi.AcceptButtonDown()), "2 button Fire1 1", "5 button Fire1 0");
+        var seen = Watch("tv", 5, mi => (mi.Fire1Down(), mi.AcceptButtonDown()), "2 button Fire1 1", "5 button Fire1 0");
         Assert.Equal(new[] { (false, false), (true, true), (false, false), (false, false), (false, false) }, seen);
     }
 
@@ -82,7 +82,7 @@ public class MyInputTests
     [Fact]
     public void Vertical_edges_fire_once_per_crossing()
     {
-        var seen = Watch("pc", 6, mi => (mi.AxisY1GoUp(), mi.AxisY1GoDown()),
+        var seen = Watch("pc", 6, mi => (mi.MoveYGoesUp(), mi.MoveYGoesDown()),
             "1 axis Vertical 0.8", "2 axis Vertical 0.9", "3 axis Vertical 0.5", "4 axis Vertical 0.6", "5 axis Vertical -0.6", "6 axis Vertical -0.9");
         Assert.Equal(new[] { (true, false), (false, false), (false, false), (true, false), (false, true), (false, false) }, seen);
     }

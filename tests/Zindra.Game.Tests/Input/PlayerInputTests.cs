@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 using Zindra.Game.Persistence;
 
 namespace Zindra.Game.Tests.Input;
@@ -13,8 +13,8 @@ public sealed class PlayerInputTests
         bool southpaw = false, bool absolute = false)
     {
         var run = new GameRun(profile, 1920, 1080, script).Boot();
-        SETTINGS.ControlSouthpaw = southpaw;
-        SETTINGS.ControlsUseAbsolute = absolute;
+        PlayerSettings.ControlSouthpaw = southpaw;
+        PlayerSettings.ControlsUseAbsolute = absolute;
         var pits = new SceneObject("tank").AddComponent<PlayerInputTouchscreen>();
         return (run, pits);
     }
@@ -29,12 +29,12 @@ public sealed class PlayerInputTests
         run.Step(1);
         var left = new Rect(0, 216, 864, 864);
         var right = new Rect(1056, 216, 864, 864);
-        Assert.Equal(southpaw ? right : left, pits.vab_move!.r_downable);
-        Assert.Equal(southpaw ? left : right, pits.vab_shoot!.r_downable);
-        Assert.Equal(75.6f, pits.vab_move.deflectionRadius, 3);
-        Assert.Equal(0.2f, pits.vab_move.minMagnitude);
-        Assert.Equal("move", pits.vab_move.label);
-        Assert.True(pits.vab_move.Enabled);
+        Assert.Equal(southpaw ? right : left, pits.MoveStick!.DownableRect);
+        Assert.Equal(southpaw ? left : right, pits.ShootStick!.DownableRect);
+        Assert.Equal(75.6f, pits.MoveStick.DeflectionRadius, 3);
+        Assert.Equal(0.2f, pits.MoveStick.MinMagnitude);
+        Assert.Equal("move", pits.MoveStick.Label);
+        Assert.True(pits.MoveStick.Enabled);
     }
 
     [Theory]
@@ -45,11 +45,11 @@ public sealed class PlayerInputTests
         var (run, pits) = Sticks(["2 touch began 4 400 600", $"3 touch moved 4 {400 + dx} 600"]);
         using var _ = run;
         run.Step(4);
-        var move = pits.vab_move!;
-        Assert.True(move.fingerDown);
-        Assert.Equal(expected, move.output.X, 4);
-        Assert.Equal(dx / 75.6f, move.outputRaw.X, 4);
-        Assert.Equal(Vector3.Zero, pits.vab_shoot!.output);
+        var move = pits.MoveStick!;
+        Assert.True(move.FingerDown);
+        Assert.Equal(expected, move.Output.X, 4);
+        Assert.Equal(dx / 75.6f, move.OutputRaw.X, 4);
+        Assert.Equal(Vector3.Zero, pits.ShootStick!.Output);
     }
 
     [Fact]
@@ -58,8 +58,8 @@ public sealed class PlayerInputTests
         var (run, pits) = Sticks(["2 touch began 4 400 600", "3 touch moved 4 1900 300"]);
         using var _ = run;
         run.Step(4);
-        Assert.Equal(new Vector3(1, 1, 0), pits.vab_move!.output);
-        Assert.False(pits.vab_shoot!.fingerDown);
+        Assert.Equal(new Vector3(1, 1, 0), pits.MoveStick!.Output);
+        Assert.False(pits.ShootStick!.FingerDown);
     }
 
     [Fact]
@@ -68,9 +68,9 @@ public sealed class PlayerInputTests
         var (run, pits) = Sticks(["2 touch began 4 960 100", "3 touch moved 4 400 600", "4 touch moved 4 1500 700"]);
         using var _ = run;
         run.Step(5);
-        Assert.False(pits.vab_move!.fingerDown);
-        Assert.False(pits.vab_shoot!.fingerDown);
-        Assert.Equal(Vector3.Zero, pits.vab_move.output);
+        Assert.False(pits.MoveStick!.FingerDown);
+        Assert.False(pits.ShootStick!.FingerDown);
+        Assert.Equal(Vector3.Zero, pits.MoveStick.Output);
     }
 
     [Theory]
@@ -81,8 +81,8 @@ public sealed class PlayerInputTests
         var (run, pits) = Sticks(["2 touch began 4 1500 700", $"{2 + framesDown} touch ended 4 1500 700"]);
         using var _ = run;
         run.Step(framesDown + 3);
-        Assert.Equal(tap, pits.vab_shoot!.detectedTap);
-        Assert.False(pits.vab_shoot.fingerDown);
+        Assert.Equal(tap, pits.ShootStick!.DetectedTap);
+        Assert.False(pits.ShootStick.FingerDown);
     }
 
     [Fact]
@@ -91,12 +91,12 @@ public sealed class PlayerInputTests
         var (run, pits) = Sticks(["2 touch began 4 400 600", "3 touch moved 4 450 600", "6 touch ended 4 450 600"]);
         using var _ = run;
         run.Step(3);
-        var held = pits.vab_move!.output;
+        var held = pits.MoveStick!.Output;
         Time.TimeScale = 0f;
         run.Step(5);
-        Assert.True(pits.vab_move.fingerDown);
-        Assert.Equal(held, pits.vab_move.output);
-        Assert.False(pits.vab_move.detectedTap);
+        Assert.True(pits.MoveStick.FingerDown);
+        Assert.Equal(held, pits.MoveStick.Output);
+        Assert.False(pits.MoveStick.DetectedTap);
     }
 
     [Fact]
@@ -105,13 +105,13 @@ public sealed class PlayerInputTests
         var (run, pits) = Sticks(["2 touch began 4 200 700"], absolute: true);
         using var _ = run;
         run.Step(2);
-        var move = pits.vab_move!;
-        Assert.True(move.fingerDown);
-        Assert.Equal(Vector3.Zero, move.output);
-        Assert.Equal(new Vector2(432, 648), move.v2down);
+        var move = pits.MoveStick!;
+        Assert.True(move.FingerDown);
+        Assert.Equal(Vector3.Zero, move.Output);
+        Assert.Equal(new Vector2(432, 648), move.DownPosition);
         run.Step(1);
-        Assert.Equal(-1f, move.output.X, 4);
-        Assert.Equal(-52f / 75.6f, move.output.Y, 4);
+        Assert.Equal(-1f, move.Output.X, 4);
+        Assert.Equal(-52f / 75.6f, move.Output.Y, 4);
     }
 
     [Theory]
@@ -122,9 +122,9 @@ public sealed class PlayerInputTests
         var (run, pits) = Sticks(["2 touch began 4 400 600", "3 touch moved 4 500 600"], profile);
         using var _ = run;
         run.Step(4);
-        Assert.False(pits.vab_move!.Enabled);
-        Assert.False(pits.vab_move.fingerDown);
-        Assert.Equal(Vector3.Zero, pits.vab_move.output);
+        Assert.False(pits.MoveStick!.Enabled);
+        Assert.False(pits.MoveStick.FingerDown);
+        Assert.Equal(Vector3.Zero, pits.MoveStick.Output);
     }
 
     [Theory]
@@ -137,11 +137,11 @@ public sealed class PlayerInputTests
         using var run = new GameRun("pc", script: keys.Select(k => "1 keydown " + k).Append("1 keydown W")).Boot();
         var pikb = new SceneObject("tank").AddComponent<PlayerInputKeyboard>();
         run.Step(1);
-        Assert.Equal(new Vector3(x, y, 0), pikb.output_shoot);
-        Assert.Equal(new Vector3(0, 1, 0), pikb.output_move);
+        Assert.Equal(new Vector3(x, y, 0), pikb.OutputShoot);
+        Assert.Equal(new Vector3(0, 1, 0), pikb.OutputMove);
         pikb.Enabled = false;
-        Assert.Equal(Vector3.Zero, pikb.output_shoot);
-        Assert.Equal(Vector3.Zero, pikb.output_move);
+        Assert.Equal(Vector3.Zero, pikb.OutputShoot);
+        Assert.Equal(Vector3.Zero, pikb.OutputMove);
     }
 
     [Fact]
@@ -150,8 +150,8 @@ public sealed class PlayerInputTests
         using var run = new GameRun("tv", script: ["1 axis Horizontal -0.5", "1 axis Joy3 0.25", "1 axis Joy4 -1"]).Boot();
         var pikb = new SceneObject("tank").AddComponent<PlayerInputKeyboard>();
         run.Step(1);
-        Assert.Equal(new Vector3(-0.5f, 0, 0), pikb.output_move);
-        Assert.Equal(new Vector3(0.25f, -1, 0), pikb.output_shoot);
+        Assert.Equal(new Vector3(-0.5f, 0, 0), pikb.OutputMove);
+        Assert.Equal(new Vector3(0.25f, -1, 0), pikb.OutputShoot);
     }
 
     [Fact]

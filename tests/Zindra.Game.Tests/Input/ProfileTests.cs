@@ -1,6 +1,6 @@
 using Zindra.Engine;
-using Zindra.Game.Input;
-using Zindra.Game.Resources;
+using Zindra.Game.Controls;
+using Zindra.Game.Assets;
 
 namespace Zindra.Game.Tests.Input;
 
@@ -23,15 +23,15 @@ public class ProfileTests
     public void Profile_text_prefix_decides_the_device(string? text, bool tv, bool pc)
     {
         using var run = new GameRun();
-        Resources.Register(configure.s_ProfileResource, () => text);
+        Resources.Register(DeviceProfile.ProfileResource, () => text);
         run.Boot();
-        var p = configure.Instance;
+        var p = DeviceProfile.Instance;
         Assert.Equal((tv, pc), (p.TV, p.PC));
         Assert.Equal(tv || pc, p.Monitor);
         Assert.Equal(tv, p.UseStandardInput);
-        Assert.Equal(tv, p.CTRLR);
-        Assert.Equal(pc, p.hasKB);
-        Assert.Equal(!tv && !pc, p.hasTouch);
+        Assert.Equal(tv, p.Controller);
+        Assert.Equal(pc, p.HasKeyboard);
+        Assert.Equal(!tv && !pc, p.HasTouch);
     }
 
     [Fact]
@@ -41,16 +41,16 @@ public class ProfileTests
 
         using (var run = new GameRun())
         {
-            ShippedText.Register(configure.s_ProfileResource, "quorlconfig");
+            ShippedText.Register(DeviceProfile.ProfileResource, "quorlconfig");
             run.Boot();
-            Assert.True(configure.Instance.PC);
+            Assert.True(DeviceProfile.Instance.PC);
         }
         using (var missing = new GameRun())
         {
             ShippedText.Folder = Path.Combine(Path.GetTempPath(), "zindra-no-such-folder");
-            ShippedText.Register(configure.s_ProfileResource, "quorlconfig");
+            ShippedText.Register(DeviceProfile.ProfileResource, "quorlconfig");
             missing.Boot();
-            Assert.True(configure.Instance.hasTouch);
+            Assert.True(DeviceProfile.Instance.HasTouch);
         }
     }
 
@@ -58,8 +58,8 @@ public class ProfileTests
     public void Singletons_live_under_one_container_that_survives_scene_loads()
     {
         using var run = new GameRun().Boot();
-        var profile = configure.Instance;
-        var input = MyInput.Instance;
+        var profile = DeviceProfile.Instance;
+        var input = GameInput.Instance;
         Assert.Equal("(singleton) configure", profile.SceneObject.Name);
         Assert.Equal("(singleton) MyInput", input.SceneObject.Name);
         var container = profile.Transform.Parent!.SceneObject;
@@ -69,8 +69,8 @@ public class ProfileTests
         Scenes.Load("mainmenu");
         run.Step(2);
         Assert.True(profile.IsAlive);
-        Assert.Same(profile, configure.Instance);
-        Assert.Single(SceneObject.FindObjectsOfType<configure>());
+        Assert.Same(profile, DeviceProfile.Instance);
+        Assert.Single(SceneObject.FindObjectsOfType<DeviceProfile>());
     }
 
     [Fact]
@@ -78,15 +78,15 @@ public class ProfileTests
     {
         using (var run = new GameRun().Boot())
         {
-            var placed = new SceneObject("placed profile").AddComponent<configure>();
-            Assert.Same(placed, configure.Instance);
+            var placed = new SceneObject("placed profile").AddComponent<DeviceProfile>();
+            Assert.Same(placed, DeviceProfile.Instance);
             Assert.Contains("[Singleton] Using instance already created: placed profile", run.LogTexts(LogLevel.Info));
         }
         using (var two = new GameRun().Boot())
         {
-            var first = new SceneObject("one").AddComponent<MyInput>();
-            new SceneObject("two").AddComponent<MyInput>();
-            Assert.Same(first, MyInput.Instance);
+            var first = new SceneObject("one").AddComponent<GameInput>();
+            new SceneObject("two").AddComponent<GameInput>();
+            Assert.Same(first, GameInput.Instance);
             Assert.Contains("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.",
                 two.LogTexts(LogLevel.Error));
         }
@@ -96,10 +96,10 @@ public class ProfileTests
     public void After_the_instance_is_destroyed_it_is_not_made_again()
     {
         using var run = new GameRun().Boot();
-        var input = MyInput.Instance;
+        var input = GameInput.Instance;
         SceneObject.Destroy(input.SceneObject);
         run.Step();
-        Assert.Null(MyInput.Instance);
+        Assert.Null(GameInput.Instance);
         Assert.Contains("[Singleton] Instance 'MyInput' already destroyed on application quit. Won't create again - returning null.",
             run.LogTexts(LogLevel.Warning));
     }
@@ -108,10 +108,10 @@ public class ProfileTests
     public void A_second_instance_going_with_its_scene_does_not_end_the_singleton()
     {
         using var run = new GameRun().Boot();
-        var input = MyInput.Instance;
-        new SceneObject("stray").AddComponent<MyInput>();
+        var input = GameInput.Instance;
+        new SceneObject("stray").AddComponent<GameInput>();
         Scenes.Load("mainmenu");
         run.Step(2);
-        Assert.Same(input, MyInput.Instance);
+        Assert.Same(input, GameInput.Instance);
     }
 }

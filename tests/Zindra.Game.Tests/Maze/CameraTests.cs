@@ -23,12 +23,12 @@ public sealed class CameraTests
     {
         using var run = Start(1080, 1920, profile);
         var cc = AttachToMain();
-        var cam = cc.myCam!;
+        var cam = cc.MainCamera!;
 
-        Assert.Equal(1080f / 1488f, cc.pixelAspectRatio, 5);
-        Assert.Equal(5f, cc.osy);
-        Assert.Equal(3.629f, cc.osx, 3);
-        Assert.Equal(1488, MR.Y2);
+        Assert.Equal(1080f / 1488f, cc.PixelAspectRatio, 5);
+        Assert.Equal(5f, cc.HalfHeight);
+        Assert.Equal(3.629f, cc.HalfWidth, 3);
+        Assert.Equal(1488, ScreenRect.HudTop);
 
         Assert.True(cam.Orthographic);
         Assert.Equal(new Vector3(0, 0, -100), cam.Transform.Position);
@@ -38,7 +38,7 @@ public sealed class CameraTests
         Assert.Equal(new Rect(0, 432, 1080, 1488), cam.PixelRect);
         Assert.Same(cc, cam.SceneObject.GetComponent<CameraController>());
 
-        var ui = SceneObject.Find(CameraController.s_UiCam)!;
+        var ui = SceneObject.Find(CameraController.UiCameraName)!;
         var strip = ui.GetComponent<Camera>()!;
         Assert.True(strip.Orthographic);
         Assert.Equal(new Vector3(0, 1000, -10), ui.Transform.Position);
@@ -52,9 +52,9 @@ public sealed class CameraTests
     {
         using var run = Start(1080, 1920, "tv");
         var cc = AttachToMain();
-        Assert.Equal(new Rect(0, 0, 1, 1), cc.myCam!.Rect);
-        Assert.Null(SceneObject.Find(CameraController.s_UiCam));
-        Assert.Equal(1488, MR.Y2);
+        Assert.Equal(new Rect(0, 0, 1, 1), cc.MainCamera!.Rect);
+        Assert.Null(SceneObject.Find(CameraController.UiCameraName));
+        Assert.Equal(1488, ScreenRect.HudTop);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public sealed class CameraTests
     {
         using var run = Start(w, h, "pc");
         AttachToMain();
-        Assert.Equal(y2, MR.Y2);
+        Assert.Equal(y2, ScreenRect.HudTop);
     }
 
     [Theory]
@@ -76,9 +76,9 @@ public sealed class CameraTests
     {
         using var run = Start(w, h, profile);
         var cc = AttachToMain();
-        AssertRect(new Rect(0, h - viewHeight, w, viewHeight), cc.myCam!.PixelRect, 3);
+        AssertRect(new Rect(0, h - viewHeight, w, viewHeight), cc.MainCamera!.PixelRect, 3);
         Assert.Equal((float)w / viewHeight, cc.PlayAspect, 4);
-        Assert.Equal(h - viewHeight, SceneObject.Find(CameraController.s_UiCam)!.GetComponent<Camera>()!.PixelRect.Height, 3);
+        Assert.Equal(h - viewHeight, SceneObject.Find(CameraController.UiCameraName)!.GetComponent<Camera>()!.PixelRect.Height, 3);
     }
 
     [Fact]
@@ -86,21 +86,21 @@ public sealed class CameraTests
     {
         using var run = Start(576, 1024, "pc");
         var cc = AttachToMain();
-        var maze = ZindraController.Create();
-        cc.FitMaze(maze, cc.osy);
+        var maze = MazeController.Create();
+        cc.FitMaze(maze, cc.HalfHeight);
         var platform = (HeadlessPlatform)run.Platform;
 
         platform.Resize(1280, 720);
         run.Step(2);
-        AssertRect(new Rect(0, 0, 1280, 720), cc.myCam!.PixelRect, 3);
+        AssertRect(new Rect(0, 0, 1280, 720), cc.MainCamera!.PixelRect, 3);
         Assert.Equal(5f * 1280 / 720 + 0.2f, maze.SizeSpanX, 4);
-        Assert.Equal(43, MR.Y2);
+        Assert.Equal(43, ScreenRect.HudTop);
 
         platform.Resize(576, 1024);
         run.Step(2);
-        AssertRect(new Rect(0, 230.4f, 576, 793.6f), cc.myCam.PixelRect, 3);
+        AssertRect(new Rect(0, 230.4f, 576, 793.6f), cc.MainCamera.PixelRect, 3);
         Assert.Equal(5f * 576 / 793.6f + 0.2f, maze.SizeSpanX, 4);
-        Assert.Equal(793, MR.Y2);
+        Assert.Equal(793, ScreenRect.HudTop);
     }
 
     [Theory]
@@ -110,17 +110,17 @@ public sealed class CameraTests
     {
         using var run = Start(1080, 1920, profile);
         var cc = AttachToMain();
-        var maze = ZindraController.Create();
-        cc.FitMaze(maze, cc.osy);
+        var maze = MazeController.Create();
+        cc.FitMaze(maze, cc.HalfHeight);
         ((HeadlessPlatform)run.Platform).Resize(1200, 1600);
         run.Step(2);
 
         bool tv = profile == "tv";
         // The strip is 0.4 of the new width: 480 of 1600.
         Assert.Equal(tv ? 1200f / 1600f : 1200f / 1120f, cc.PlayAspect, 5);
-        AssertRect(tv ? new Rect(0, 0, 1, 1) : new Rect(0, 0.3f, 1, 0.7f), cc.myCam!.Rect);
-        if (!tv) AssertRect(new Rect(0, 0, 1, 0.3f), SceneObject.Find(CameraController.s_UiCam)!.GetComponent<Camera>()!.Rect);
-        Assert.Equal(1120, MR.Y2);
+        AssertRect(tv ? new Rect(0, 0, 1, 1) : new Rect(0, 0.3f, 1, 0.7f), cc.MainCamera!.Rect);
+        if (!tv) AssertRect(new Rect(0, 0, 1, 0.3f), SceneObject.Find(CameraController.UiCameraName)!.GetComponent<Camera>()!.Rect);
+        Assert.Equal(1120, ScreenRect.HudTop);
         Assert.Equal(5f * cc.PlayAspect + 0.2f, maze.SizeSpanX, 4);
         Assert.Equal(5.2f, maze.SizeSpanY, 4);
     }

@@ -10,13 +10,13 @@ namespace Zindra.Game.Tests.Maze;
 public sealed class ChurnTests
 {
     /// <summary>Churns a one-wall maze many times; returns how often the wall was present afterwards.</summary>
-    static int ChurnAlone(ZindraController maze, int rounds)
+    static int ChurnAlone(MazeController maze, int rounds)
     {
         int present = 0;
         for (int i = 0; i < rounds; i++)
         {
             maze.UpdateChurnTheOffscreenWalls();
-            if (maze.walls[0].enabled) present++;
+            if (maze.Walls[0].Enabled) present++;
         }
         return present;
     }
@@ -25,8 +25,8 @@ public sealed class ChurnTests
     public void The_rover_visits_every_wall_once_per_pass_starting_at_index_1()
     {
         using var run = Start();
-        var maze = ZindraController.Create();
-        for (int i = 0; i < 128; i++) maze.walls.Add(H(i, 0));
+        var maze = MazeController.Create();
+        for (int i = 0; i < 128; i++) maze.Walls.Add(H(i, 0));
         var seen = new List<int>();
         for (int i = 0; i < 128; i++)
         {
@@ -49,12 +49,12 @@ public sealed class ChurnTests
         using var run = Start();
         var maze = WithWalls(H(x, y));
         maze.SizeSpanX = maze.SizeSpanY = 8f;
-        maze.density = 32;
-        maze.walls[0].enabled = false;
+        maze.Density = 32;
+        maze.Walls[0].Enabled = false;
         int present = ChurnAlone(maze, 400);
         if (!rerolled) Assert.Equal(0, present);
         else Assert.InRange(present, 80, 180); // about 32 in 100
-        maze.walls[0].enabled = true;
+        maze.Walls[0].Enabled = true;
         present = ChurnAlone(maze, 50);
         if (!rerolled) Assert.Equal(50, present);
     }
@@ -69,8 +69,8 @@ public sealed class ChurnTests
     {
         using var run = Start();
         var maze = WithWalls(horizontal ? H(x, y) : V(x, y));
-        maze.density = 32;
-        maze.walls[0].enabled = false;
+        maze.Density = 32;
+        maze.Walls[0].Enabled = false;
         Assert.Equal(rerolled, ChurnAlone(maze, 100) > 0);
     }
 
@@ -80,25 +80,25 @@ public sealed class ChurnTests
         using var run = Start();
         var maze = WithWalls(H(9.5f, 0));
         maze.SizeSpanX = maze.SizeSpanY = 8f;
-        maze.density = 32;
-        STATE.alienGroundStationary = new List<Alien000>();
-        STATE.alienGroundMoving = new List<Alien000>();
-        var tank = new SceneObject("tank").AddComponent<Alien000>();
-        tank.radius = 0.3f;
+        maze.Density = 32;
+        PlayState.AlienGroundStationary = new List<Actor>();
+        PlayState.AlienGroundMoving = new List<Actor>();
+        var tank = new SceneObject("tank").AddComponent<Actor>();
+        tank.Radius = 0.3f;
         tank.Transform.Position = new Vector3(9.5f, 0.5f, 0); // 0.3 from the rectangle; 0.45 once grown by 1.5
-        STATE.alienGroundMoving.Add(tank);
+        PlayState.AlienGroundMoving.Add(tank);
 
-        maze.walls[0].enabled = false;
+        maze.Walls[0].Enabled = false;
         Assert.Equal(0, ChurnAlone(maze, 300));
 
         // A present wall over it can still go.
-        maze.walls[0].enabled = true;
+        maze.Walls[0].Enabled = true;
         Assert.True(ChurnAlone(maze, 300) < 300);
 
         // Once the tank is gone the wall can come back.
         SceneObject.Destroy(tank.SceneObject);
         run.Step(1);
-        maze.walls[0].enabled = false;
+        maze.Walls[0].Enabled = false;
         Assert.True(ChurnAlone(maze, 300) > 0);
     }
 
@@ -106,7 +106,7 @@ public sealed class ChurnTests
     public void Before_any_game_nothing_holds_a_wall_back()
     {
         using var run = Start();
-        Assert.Null(STATE.alienGroundStationary);
-        Assert.False(STATE.CheckRectForGroundAliens(new Rect(-1, -1, 2, 2), 1.5f));
+        Assert.Null(PlayState.AlienGroundStationary);
+        Assert.False(PlayState.CheckRectForGroundAliens(new Rect(-1, -1, 2, 2), 1.5f));
     }
 }

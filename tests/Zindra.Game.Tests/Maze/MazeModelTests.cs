@@ -18,30 +18,30 @@ public sealed class MazeModelTests
     [InlineData(0, 0.5f, 0, 0.5644f, 0.5644f, 0.5644f)] // before the first wave every bit of -1 is set
     public void ColorFabricator_tints_by_wave(int wave, float mid, int offset, float r, float g, float b)
     {
-        STATE.wave = wave;
-        var c = ZindraController.ColorFabricator(mid, offset);
+        PlayState.Wave = wave;
+        var c = MazeController.ColorFabricator(mid, offset);
         Assert.Equal(r, c.R, 3);
         Assert.Equal(g, c.G, 3);
         Assert.Equal(b, c.B, 3);
         Assert.Equal(1f, c.A);
-        STATE.wave = 0;
+        PlayState.Wave = 0;
     }
 
     [Fact]
     public void A_wall_knows_its_ends_and_rectangle()
     {
         var h = H(0, 1.25f);
-        Assert.Equal(new Rect(-1.25f, 1.05f, 2.5f, 0.4f), h.r);
-        Assert.Equal(new Vector3(-1.25f, 1.25f, 0), h.end1);
-        Assert.Equal(new Vector3(1.25f, 1.25f, 0), h.end2);
+        Assert.Equal(new Rect(-1.25f, 1.05f, 2.5f, 0.4f), h.Bounds);
+        Assert.Equal(new Vector3(-1.25f, 1.25f, 0), h.End1);
+        Assert.Equal(new Vector3(1.25f, 1.25f, 0), h.End2);
         var v = V(1.25f, 0);
-        Assert.Equal(1.05f, v.r.X, 5);
-        Assert.Equal(-1.25f, v.r.Y, 5);
-        Assert.Equal(0.4f, v.r.Width, 5);
-        Assert.Equal(2.5f, v.r.Height, 5);
-        Assert.Equal(new Vector3(1.25f, 1.25f, 0), v.end1);
-        Assert.Equal(new Vector3(1.25f, -1.25f, 0), v.end2);
-        Assert.True(h.enabled);
+        Assert.Equal(1.05f, v.Bounds.X, 5);
+        Assert.Equal(-1.25f, v.Bounds.Y, 5);
+        Assert.Equal(0.4f, v.Bounds.Width, 5);
+        Assert.Equal(2.5f, v.Bounds.Height, 5);
+        Assert.Equal(new Vector3(1.25f, 1.25f, 0), v.End1);
+        Assert.Equal(new Vector3(1.25f, -1.25f, 0), v.End2);
+        Assert.True(h.Enabled);
     }
 
     [Theory]
@@ -56,9 +56,9 @@ public sealed class MazeModelTests
         var maze = WithWalls(H(x, x));
         var tile = new SceneObject("tile");
         tile.Transform.Position = new Vector3(x, x, 0);
-        maze.floors.Add(tile.Transform);
+        maze.Floors.Add(tile.Transform);
         maze.UpdateWithPlayerMotion(new Vector3(motion, motion, 0));
-        Assert.Equal(new Vector3(expected, expected, 0), maze.walls[0].position);
+        Assert.Equal(new Vector3(expected, expected, 0), maze.Walls[0].Position);
         Assert.Equal(new Vector3(expected, expected, 0), tile.Transform.Position);
     }
 
@@ -67,31 +67,31 @@ public sealed class MazeModelTests
     {
         using var run = Start();
         var maze = NewMaze(wave: 1);
-        Assert.Equal(128, maze.walls.Count);
-        Assert.Equal(64, maze.floors.Count);
-        Assert.Equal(32, maze.density);
+        Assert.Equal(128, maze.Walls.Count);
+        Assert.Equal(64, maze.Floors.Count);
+        Assert.Equal(32, maze.Density);
 
         // List order: row -4, column -4 first, its horizontal wall before its vertical one, all moved by -1.25.
-        Assert.Equal(new Vector3(10f, 8.75f, 0), maze.walls[0].position);
-        Assert.True(maze.walls[0].horizontal);
-        Assert.Equal(new Vector3(8.75f, 7.5f, 0), maze.walls[1].position);
-        Assert.False(maze.walls[1].horizontal);
-        Assert.Equal(new Vector3(10f, 7.5f, 0), maze.floors[0].Position);
+        Assert.Equal(new Vector3(10f, 8.75f, 0), maze.Walls[0].Position);
+        Assert.True(maze.Walls[0].Horizontal);
+        Assert.Equal(new Vector3(8.75f, 7.5f, 0), maze.Walls[1].Position);
+        Assert.False(maze.Walls[1].Horizontal);
+        Assert.Equal(new Vector3(10f, 7.5f, 0), maze.Floors[0].Position);
         // Row 3, column -3: corner (-7.5, 7.5), wall at (-6.25, 7.5), moved to (-7.5, 6.25).
-        Assert.Equal(new Vector3(-7.5f, 6.25f, 0), maze.walls[(7 * 8 + 1) * 2].position);
+        Assert.Equal(new Vector3(-7.5f, 6.25f, 0), maze.Walls[(7 * 8 + 1) * 2].Position);
 
         var centres = new HashSet<(int, int)>();
-        foreach (var w in maze.walls)
+        foreach (var w in maze.Walls)
         {
-            AssertInWindow(w.position);
+            AssertInWindow(w.Position);
             // Horizontal walls on (2.5a, 2.5b + 1.25), vertical ones on (2.5a + 1.25, 2.5b).
-            float gx = w.position.X / 2.5f - (w.horizontal ? 0 : 0.5f), gy = w.position.Y / 2.5f - (w.horizontal ? 0.5f : 0);
+            float gx = w.Position.X / 2.5f - (w.Horizontal ? 0 : 0.5f), gy = w.Position.Y / 2.5f - (w.Horizontal ? 0.5f : 0);
             Assert.Equal(MathF.Round(gx), gx, 3);
             Assert.Equal(MathF.Round(gy), gy, 3);
-            Assert.True(centres.Add(((int)MathF.Round(w.position.X * 4), (int)MathF.Round(w.position.Y * 4))));
+            Assert.True(centres.Add(((int)MathF.Round(w.Position.X * 4), (int)MathF.Round(w.Position.Y * 4))));
         }
         var cells = new HashSet<(int, int)>();
-        foreach (var f in maze.floors)
+        foreach (var f in maze.Floors)
         {
             AssertInWindow(f.Position);
             int a = (int)MathF.Round(f.Position.X / 2.5f), b = (int)MathF.Round(f.Position.Y / 2.5f);
@@ -104,7 +104,7 @@ public sealed class MazeModelTests
         // The player stands on the middle of a tile.
         Assert.Contains((0, 0), cells);
         // About a third of the walls stand.
-        int present = maze.walls.Count(w => w.enabled);
+        int present = maze.Walls.Count(w => w.Enabled);
         Assert.InRange(present, 20, 70);
     }
 
@@ -119,17 +119,17 @@ public sealed class MazeModelTests
     {
         using var run = Start();
         var maze = NewMaze(wave: 1);
-        STATE.wp!.Present();
-        var oldWall = maze.walls[0].WallReference!;
-        var oldTile = maze.floors[0].SceneObject;
+        PlayState.Walls!.Present();
+        var oldWall = maze.Walls[0].WallReference!;
+        var oldTile = maze.Floors[0].SceneObject;
         int rover = maze.WallUpdateRover;
-        STATE.wave = 2;
+        PlayState.Wave = 2;
         maze.InitWave();
         run.Step(1);
         Assert.False(oldWall.IsAlive);
         Assert.False(oldTile.IsAlive);
-        Assert.Null(maze.walls[0].WallReference);
-        Assert.Equal(128, maze.walls.Count);
+        Assert.Null(maze.Walls[0].WallReference);
+        Assert.Equal(128, maze.Walls.Count);
         // The churn carries on where it was.
         Assert.Equal(rover + 1, maze.WallUpdateRover);
     }
@@ -137,9 +137,9 @@ public sealed class MazeModelTests
     [Fact]
     public void Size_spans_add_the_margin()
     {
-        var maze = ZindraController.Create();
-        Assert.Empty(maze.walls);
-        Assert.Empty(maze.floors);
+        var maze = MazeController.Create();
+        Assert.Empty(maze.Walls);
+        Assert.Empty(maze.Floors);
         Assert.Equal(0f, maze.SizeSpanX);
         maze.SetSizeSpans(3f, 4f);
         Assert.Equal(3.2f, maze.SizeSpanX, 5);
@@ -151,10 +151,10 @@ public sealed class MazeModelTests
     public void The_debug_switch_shows_the_visible_area()
     {
         using var run = Start();
-        ZindraController.Create().SetSizeSpans(3f, 5f);
+        MazeController.Create().SetSizeSpans(3f, 5f);
         Assert.Null(SceneObject.Find("VisualizeMazeGeneration"));
-        DEBUG.VisualizeMazeGeneration = true;
-        ZindraController.Create().SetSizeSpans(3f, 5f);
+        MazeDebug.VisualizeMazeGeneration = true;
+        MazeController.Create().SetSizeSpans(3f, 5f);
         var cube = SceneObject.Find("VisualizeMazeGeneration")!;
         Assert.Equal(new Vector3(0, 0, 2), cube.Transform.Position);
         Assert.Equal(6.4f, cube.Transform.LocalScale.X, 5);

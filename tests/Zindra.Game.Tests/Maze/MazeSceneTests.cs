@@ -25,20 +25,20 @@ public sealed class MazeSceneTests
     {
         using var host = Boot(2, ["2 keydown RightArrow", "2 keydown UpArrow"]);
         host.Step(1);
-        Assert.Equal(2, STATE.wave);
-        var maze = STATE.dc2d!;
-        Assert.Equal(128, maze.walls.Count);
-        Assert.Equal("wall4", STATE.wp!.currentWallModel!.Name);
-        Assert.NotNull(SceneObject.Find(CameraController.s_UiCam));
+        Assert.Equal(2, PlayState.Wave);
+        var maze = PlayState.Maze!;
+        Assert.Equal(128, maze.Walls.Count);
+        Assert.Equal("wall4", PlayState.Walls!.CurrentWallModel!.Name);
+        Assert.NotNull(SceneObject.Find(CameraController.UiCameraName));
 
-        var wall = maze.walls[5];
-        var before = wall.position;
+        var wall = maze.Walls[5];
+        var before = wall.Position;
         host.Step(1);
         // Diagonal at 3 units a second: the world moves down and to the left.
         float step = 3f / 60f / MathF.Sqrt(2);
-        Assert.Equal(before.X - step, wall.position.X, 4);
-        Assert.Equal(before.Y - step, wall.position.Y, 4);
-        Assert.Equal(new Vector3(step, step, 0).X, STATE.WorldMotionThisFrame.X, 4);
+        Assert.Equal(before.X - step, wall.Position.X, 4);
+        Assert.Equal(before.Y - step, wall.Position.Y, 4);
+        Assert.Equal(new Vector3(step, step, 0).X, PlayState.WorldMotionThisFrame.X, 4);
 
         host.Step(200); // warm up: every wall has a drawn copy, the churn has gone round
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -53,7 +53,7 @@ public sealed class MazeSceneTests
         var mark = new SceneObject("mark");
         mark.Transform.Position = new Vector3(1, 2, -0.5f);
         mark.AddComponent<WorldMover>();
-        STATE.WorldMotionThisFrame = new Vector3(0.5f, -0.25f, 0);
+        PlayState.WorldMotionThisFrame = new Vector3(0.5f, -0.25f, 0);
         host.Step(2);
         Assert.Equal(new Vector3(0, 2.5f, -0.5f), mark.Transform.Position);
     }

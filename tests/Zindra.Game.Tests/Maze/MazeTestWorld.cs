@@ -23,24 +23,24 @@ internal static class MazeTestWorld
     }
 
     /// <summary>A maze built for <paramref name="wave"/> with its presenter, spans as on a 576 × 1024 portrait screen.</summary>
-    public static ZindraController NewMaze(int wave = 1)
+    public static MazeController NewMaze(int wave = 1)
     {
-        STATE.wave = wave;
-        STATE.wp = WallsPresentor.Create();
-        var maze = STATE.dc2d = ZindraController.Create();
+        PlayState.Wave = wave;
+        PlayState.Walls = WallsPresentor.Create();
+        var maze = PlayState.Maze = MazeController.Create();
         maze.SetSizeSpans(5f * 576f / (1024f - 0.4f * 576f), 5f);
         maze.InitWave();
         return maze;
     }
 
     /// <summary>A maze holding just the given walls (all present), for the geometry of one case.</summary>
-    public static ZindraController WithWalls(params Wall2D[] walls)
+    public static MazeController WithWalls(params WallSlot[] walls)
     {
-        var maze = ZindraController.Create();
-        maze.walls.AddRange(walls);
+        var maze = MazeController.Create();
+        maze.Walls.AddRange(walls);
         return maze;
     }
 
-    public static Wall2D H(float x, float y) => new(new Vector3(x, y, 0), horizontal: true);
-    public static Wall2D V(float x, float y) => new(new Vector3(x, y, 0), horizontal: false);
+    public static WallSlot H(float x, float y) => new(new Vector3(x, y, 0), horizontal: true);
+    public static WallSlot V(float x, float y) => new(new Vector3(x, y, 0), horizontal: false);
 }

@@ -22,15 +22,15 @@ public sealed class PresentationTests
         Log.Line += (_, text) => lines.Add(text);
         var maze = NewMaze(wave);
 
-        Assert.Equal(materials, FloorFactory.all_mtls.Count);
-        Assert.All(FloorFactory.all_mtls, m => Assert.Equal(floor, m.Name));
-        Assert.All(FloorFactory.all_mtls, m => Assert.Equal(ZindraController.ColorFabricator(0.5f, 0), m.Color));
+        Assert.Equal(materials, FloorFactory.AllMaterials.Count);
+        Assert.All(FloorFactory.AllMaterials, m => Assert.Equal(floor, m.Name));
+        Assert.All(FloorFactory.AllMaterials, m => Assert.Equal(MazeController.ColorFabricator(0.5f, 0), m.Color));
         Assert.Contains($"FloorFactory.Reset(): we have {materials} materials.", lines);
         Assert.Equal(turned ? FloorFactory.RotationRandom90 : FloorFactory.Noop, FloorFactory.RotationFunction);
         if (materials == 16)
             for (int i = 0; i < 16; i++)
             {
-                var m = FloorFactory.all_mtls[i];
+                var m = FloorFactory.AllMaterials[i];
                 Assert.Equal(new Vector2(i % 4, i / 4) * 0.25f, m.GetTextureOffset(Material.BumpMap));
                 Assert.Equal(new Vector2(0.25f), m.GetTextureScale(Material.BumpMap));
                 Assert.NotNull(m.GetTexture(Material.BumpMap));
@@ -38,11 +38,11 @@ public sealed class PresentationTests
 
         // Tiles: 2.5 across, quarter turns only when the floor turns, each with one of the wave's materials.
         var angles = new HashSet<float>();
-        foreach (var f in maze.floors)
+        foreach (var f in maze.Floors)
         {
             Assert.Equal(new Vector3(2.5f), f.LocalScale);
             var renderer = f.SceneObject.GetComponent<MeshRenderer>()!;
-            Assert.Contains(renderer.Material!, FloorFactory.all_mtls);
+            Assert.Contains(renderer.Material!, FloorFactory.AllMaterials);
             Assert.False(renderer.CastShadows);
             float z = MathF.Round(f.LocalEulerAngles.Z);
             Assert.Contains(z, new[] { 0f, 90f, 180f, 270f });
@@ -50,12 +50,12 @@ public sealed class PresentationTests
         }
         Assert.Equal(turned ? 4 : 1, angles.Count);
 
-        var master = STATE.wp!.currentWallModel!;
+        var master = PlayState.Walls!.CurrentWallModel!;
         Assert.Equal(wall, master.Name);
         Assert.Equal(new Vector3(1000, 0, 0), master.Transform.Position);
-        var tint = ZindraController.ColorFabricator(0.9f, 3);
+        var tint = MazeController.ColorFabricator(0.9f, 3);
         Assert.All(master.GetComponent<MeshRenderer>()!.Materials, m => Assert.Equal(tint, m!.Color));
-        STATE.wave = 0;
+        PlayState.Wave = 0;
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class PresentationTests
     {
         using var run = Start();
         NewMaze(2);
-        var template = Zindra.Engine.Resources.Load<SceneObject>(WallsPresentor.s_Wall4)!;
+        var template = Zindra.Engine.Resources.Load<SceneObject>(WallsPresentor.Wall4Path)!;
         Assert.All(template.GetComponent<MeshRenderer>()!.Materials, m => Assert.Equal(Color.White, m!.Color));
     }
 
@@ -72,52 +72,52 @@ public sealed class PresentationTests
     {
         using var run = Start();
         var maze = NewMaze(1);
-        STATE.wp!.Present();
-        var master = STATE.wp.currentWallModel!;
+        PlayState.Walls!.Present();
+        var master = PlayState.Walls.CurrentWallModel!;
         var shared = master.GetComponent<MeshRenderer>()!.Materials;
-        foreach (var w in maze.walls)
+        foreach (var w in maze.Walls)
         {
             var drawn = w.WallReference!;
             Assert.True(drawn.IsAlive);
-            Assert.Equal(w.enabled, drawn.ActiveSelf);
-            if (w.enabled) Assert.Equal(w.position, drawn.Transform.Position);
+            Assert.Equal(w.Enabled, drawn.ActiveSelf);
+            if (w.Enabled) Assert.Equal(w.Position, drawn.Transform.Position);
             // Copies share the master's materials: one batch for all walls.
             Assert.Equal(shared, drawn.GetComponent<MeshRenderer>()!.Materials);
             // The model runs along x; vertical copies turn it onto +y, and every copy stands up toward the camera.
             var along = drawn.Transform.TransformDirection(Vector3.UnitX);
-            var expected = w.horizontal ? Vector3.UnitX : Vector3.UnitY;
+            var expected = w.Horizontal ? Vector3.UnitX : Vector3.UnitY;
             Assert.True(Vector3.Distance(expected, along) < 1e-4f, $"{w}: model x runs along {along}");
             var height = drawn.Transform.TransformDirection(Vector3.UnitY);
             Assert.True(Vector3.Distance(-Vector3.UnitZ, height) < 1e-4f, $"{w}: model height runs along {height}");
         }
 
         // A wall switched off (as by the churn) is hidden by the same frame's Present; moved walls follow.
-        var on = maze.walls.First(w => w.enabled);
+        var on = maze.Walls.First(w => w.Enabled);
         var copy = on.WallReference;
-        on.enabled = false;
+        on.Enabled = false;
         maze.UpdateWithPlayerMotion(new Vector3(0.3f, -0.2f, 0));
-        STATE.wp.Present();
+        PlayState.Walls.Present();
         Assert.False(on.WallReference!.ActiveSelf);
         Assert.Same(copy, on.WallReference);
-        var other = maze.walls.First(w => w.enabled);
-        Assert.Equal(other.position, other.WallReference!.Transform.Position);
+        var other = maze.Walls.First(w => w.Enabled);
+        Assert.Equal(other.Position, other.WallReference!.Transform.Position);
     }
 
     [Fact]
     public void Present_builds_a_master_when_there_is_none()
     {
         using var run = Start();
-        STATE.wave = 2;
-        STATE.dc2d = ZindraController.Create();
-        var wp = STATE.wp = WallsPresentor.Create();
+        PlayState.Wave = 2;
+        PlayState.Maze = MazeController.Create();
+        var wp = PlayState.Walls = WallsPresentor.Create();
         Assert.Equal("WallsPresentor.Create();", wp.SceneObject.Name);
-        Assert.Null(wp.currentWallModel);
+        Assert.Null(wp.CurrentWallModel);
         wp.Present();
-        Assert.Equal("wall4", wp.currentWallModel!.Name);
-        var first = wp.currentWallModel;
+        Assert.Equal("wall4", wp.CurrentWallModel!.Name);
+        var first = wp.CurrentWallModel;
         wp.Reset();
         run.Step(1);
         Assert.False(first.IsAlive);
-        Assert.True(wp.currentWallModel!.IsAlive);
+        Assert.True(wp.CurrentWallModel!.IsAlive);
     }
 }

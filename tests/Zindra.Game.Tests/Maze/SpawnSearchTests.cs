@@ -18,7 +18,7 @@ public sealed class SpawnSearchTests
     [InlineData(0f, -7f, 1f, 0f)]
     public void How_far_off_screen_adds_both_axes(float x, float y, float radius, float expected)
     {
-        var maze = ZindraController.Create();
+        var maze = MazeController.Create();
         maze.SizeSpanX = 5.2f;
         maze.SizeSpanY = 6f;
         Assert.Equal(expected, maze.CheckHowFarOffscreen(new Vector3(x, y, 0), radius), 4);
@@ -32,7 +32,7 @@ public sealed class SpawnSearchTests
         maze.SizeSpanX = maze.SizeSpanY = 100f;
         Assert.False(maze.SearchForFarthestFloorCenterSpawnPoint(out var pos));
         Assert.Equal(Vector3.Zero, pos);
-        Assert.False(ZindraController.Create().SearchForFarthestFloorCenterSpawnPoint(out pos));
+        Assert.False(MazeController.Create().SearchForFarthestFloorCenterSpawnPoint(out pos));
         Assert.Equal(Vector3.Zero, pos);
     }
 
@@ -47,7 +47,7 @@ public sealed class SpawnSearchTests
             if (!maze.SearchForFarthestFloorCenterSpawnPoint(out var pos)) continue;
             found++;
             Assert.True(maze.CheckHowFarOffscreen(pos, 0.5f) > 0);
-            Assert.Contains(maze.floors, f => f.Position.X == pos.X && f.Position.Y == pos.Y);
+            Assert.Contains(maze.Floors, f => f.Position.X == pos.X && f.Position.Y == pos.Y);
             Assert.Equal(0f, pos.Z);
         }
         Assert.True(found > 40); // most floors lie off a portrait screen
@@ -80,7 +80,7 @@ public sealed class SpawnSearchTests
         // A circle of radius 3 touches some wall slot wherever it stands.
         Assert.False(maze.SearchForScreenEdgeSpawnPoint(out _, 3f));
         Assert.False(maze.SearchForFacedSpawnPoint(out _, 3f));
-        STATE.pc = new SceneObject("player").AddComponent<PlayerController>();
+        PlayState.Player = new SceneObject("player").AddComponent<PlayerController>();
         Assert.False(maze.SearchForFacedSpawnPoint(out var pos, 3f));
         Assert.Equal(Vector3.Zero, pos);
     }
@@ -107,9 +107,9 @@ public sealed class SpawnSearchTests
         using var run = Start();
         var maze = NewMaze();
         var player = new SceneObject("player").AddComponent<PlayerController>();
-        player.snapshot1 = new Vector3(-3, 0, 0);
-        player.snapshotPosition = new Vector3(3, 0, 0); // heading +x: the point ahead is (4, 0)
-        STATE.pc = player;
+        player.Snapshot1 = new Vector3(-3, 0, 0);
+        player.SnapshotPosition = new Vector3(3, 0, 0); // heading +x: the point ahead is (4, 0)
+        PlayState.Player = player;
         for (int seed = 1; seed <= 20; seed++)
         {
             Rng.Seed(seed);
@@ -131,8 +131,8 @@ public sealed class SpawnSearchTests
         using var run = Start();
         var player = new SceneObject("player").AddComponent<PlayerController>();
         Assert.Equal(Vector3.Zero, player.RecentMotion());
-        player.snapshot1 = new Vector3(1, 1, 0);
-        player.snapshotPosition = new Vector3(1, -2, 5);
+        player.Snapshot1 = new Vector3(1, 1, 0);
+        player.SnapshotPosition = new Vector3(1, -2, 5);
         Assert.Equal(new Vector3(0, -4, 0), player.RecentMotion());
     }
 
@@ -149,20 +149,20 @@ public sealed class SpawnSearchTests
     {
         using var run = Start(seed: seed);
         var maze = NewMaze();
-        foreach (var w in maze.walls) w.enabled = true;
+        foreach (var w in maze.Walls) w.Enabled = true;
         maze.ClearNearbyWalls(Vector3.Zero, 0.55f);
 
-        var cleared = maze.walls.Where(w => !w.enabled).ToList();
+        var cleared = maze.Walls.Where(w => !w.Enabled).ToList();
         Assert.Equal(4, cleared.Count);
         // Each opened wall lies across one axis, 1.25 or 3.75 from the player: the own cell's side and the far
         // side of the next cell.
         var directions = new Dictionary<(int, int), List<float>>();
         foreach (var w in cleared)
         {
-            var p = w.position;
+            var p = w.Position;
             bool onY = MathF.Abs(p.X) < 1e-4f, onX = MathF.Abs(p.Y) < 1e-4f;
             Assert.True(onX ^ onY, $"{w} is off the axes");
-            Assert.Equal(onY, w.horizontal);
+            Assert.Equal(onY, w.Horizontal);
             var dir = onY ? (0, Math.Sign(p.Y)) : (Math.Sign(p.X), 0);
             if (!directions.TryGetValue(dir, out var d)) directions[dir] = d = new List<float>();
             d.Add(MathF.Abs(onY ? p.Y : p.X));

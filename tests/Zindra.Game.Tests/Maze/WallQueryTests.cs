@@ -22,7 +22,7 @@ public sealed class WallQueryTests
     public void Missing_walls_count_only_when_every_slot_is_asked_for()
     {
         var gone = H(0, 0);
-        gone.enabled = false;
+        gone.Enabled = false;
         var maze = WithWalls(gone);
         Assert.False(maze.CheckPointVersusWalls(false, Vector3.Zero, 0.1f, out var hit));
         Assert.Null(hit);
@@ -36,7 +36,7 @@ public sealed class WallQueryTests
     {
         var maze = WithWalls(H(0, 0));
         Assert.True(maze.CheckMotionVersusWalls(new(0.5f, -1, 0), new(0.5f, 1, 0), 0.05f, out var wall, out var where));
-        Assert.Same(maze.walls[0], wall);
+        Assert.Same(maze.Walls[0], wall);
         Assert.Equal(0.5f, where.X, 5);
         Assert.Equal(0f, where.Y, 5);
     }
@@ -47,7 +47,7 @@ public sealed class WallQueryTests
         var maze = WithWalls(H(0, 0));
         // Inside the rectangle above the centre line, moving away without crossing it.
         Assert.True(maze.CheckMotionVersusWalls(new(0, 0.1f, 0), new(0.5f, 0.9f, 0), 0.05f, out var wall, out var where));
-        Assert.Same(maze.walls[0], wall);
+        Assert.Same(maze.Walls[0], wall);
         Near(new Vector3(0.25f, 0.5f, 0), where);
         // A step that ends touching the wall counts too.
         Assert.True(maze.CheckMotionVersusWalls(new(0, 1f, 0), new(0, 0.4f, 0), 0.2f, out _, out where));
@@ -79,7 +79,7 @@ public sealed class WallQueryTests
     {
         using var run = Start();
         var maze = NewMaze();
-        var a = maze.walls.Last(w => w.enabled).position; // found late in the list
+        var a = maze.Walls.Last(w => w.Enabled).Position; // found late in the list
         var b = new Vector3(3.1f, 4.7f, 0);
         int hits = 0;
         for (int i = 0; i < 100; i++) Query(maze, a, b, ref hits); // warm up
@@ -94,7 +94,7 @@ public sealed class WallQueryTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
     }
 
-    static void Query(ZindraController maze, Vector3 a, Vector3 b, ref int hits)
+    static void Query(MazeController maze, Vector3 a, Vector3 b, ref int hits)
     {
         if (maze.CheckPointVersusWalls(false, a, 0.4f)) hits++;
         if (maze.CheckPointVersusWalls(true, b, 0.4f, out _)) hits++;

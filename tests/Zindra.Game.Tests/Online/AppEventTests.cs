@@ -40,7 +40,7 @@ public class AppEventTests
                     Assert.Equal(FieldOrder, form.Select(f => f.Key));
                     Assert.Equal(gameId, form[0].Value);
                     Assert.Equal("Linux(576x1024x96)", form[1].Value);
-                    Assert.Equal(BuildDate.s_BuildDate, form[2].Value);
+                    Assert.Equal(BuildDate.Stamp, form[2].Value);
                     Assert.Equal(Device.UniqueIdentifier, form[3].Value);
                 }
                 var events = server.Requests.Select(r => r.Form()[4].Value).OrderBy(e => e, StringComparer.Ordinal).ToList();
@@ -73,7 +73,7 @@ public class AppEventTests
         Statistics.PlayCounts = 7;
         Statistics.Kills20160713 = 1234;
         Statistics.ShotsFired20190203 = 98765;
-        SETTINGS.DaylightPlaymode = true;
+        PlayerSettings.DaylightPlaymode = true;
         ServiceConfig.Current = new ServiceConfig { EventBase = server.BaseUrl.TrimEnd('/') };
         run.Boot(ZindraGame.StartScene);
         run.StepUntilTrue(() => server.Requests.Count >= 2);
@@ -129,8 +129,8 @@ public class AppEventTests
         using var run = new GameRun("pc");
         ServiceConfig.Current = new ServiceConfig { EventBase = server.BaseUrl };
         run.Boot();
-        Zindra.Game.Play.STATE.chainOfDeaths = "wall";
-        Zindra.Game.Play.STATE.ShotsFiredThisGame = 12;
+        Zindra.Game.Play.PlayState.ChainOfDeaths = "wall";
+        Zindra.Game.Play.PlayState.ShotsFiredThisGame = 12;
         AppEventHelper.GameOver(true, 4500, 9, 61.25f);
         Assert.True(UserProfile.SpendPoints(3));
         run.StepUntilTrue(() => server.Requests.Count >= 2);

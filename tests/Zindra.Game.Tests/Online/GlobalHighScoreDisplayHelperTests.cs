@@ -26,9 +26,9 @@ public class GlobalHighScoreDisplayHelperTests
         StoredSettings.SetInt("zr2darcade-99", local);
 
         var helper = GlobalHighScoreDisplayHelper.Create();
-        run.StepUntilTrue(() => helper.ghse != null);
+        run.StepUntilTrue(() => helper.Entry != null);
         Assert.Equal(reports, helper.DidBackReport);
-        Assert.Equal(reports ? local : service, helper.ghse!.Score);
+        Assert.Equal(reports ? local : service, helper.Entry!.Score);
 
         if (reports) run.StepUntilTrue(() => Reports(server).Count == 1);
         run.StepFor(200);
@@ -39,7 +39,7 @@ public class GlobalHighScoreDisplayHelperTests
         SceneObject.Destroy(helper.SceneObject);
         var next = GlobalHighScoreDisplayHelper.Create();
         if (reports) run.StepUntilTrue(() => Reports(server).Count == 2);
-        run.StepUntilTrue(() => next.ghse != null);
+        run.StepUntilTrue(() => next.Entry != null);
         run.StepFor(200);
         Assert.Equal(reports ? 2 : 0, Reports(server).Count);
         Assert.True(next.HaveRetrievedScore(out int shown));

@@ -90,7 +90,7 @@ public class GlobalHighScoreTableTests
         string baseUrl = trouble == Trouble.ClosedPort ? $"http://127.0.0.1:{LocalHttpServer.FreePort()}/" : server.BaseUrl;
         using var run = OnlineRun.Start(scoreBase: baseUrl);
         WebRequest.TimeoutSeconds = 0.5;
-        STATE.hslc_arcade.ClearAll();
+        PlayState.ArcadeChart.ClearAll();
         var helper = GlobalHighScoreDisplayHelper.Create();
 
         if (readsAsZero) run.StepUntilTrue(() => GlobalHighScoreTable.Bests.GetValueOrDefault("zindra-zr2darcade") != null);

@@ -10,7 +10,7 @@ public class MOTDStringsTests
     /// <summary>Draws the messages the way a menu does, at a time the test sets.</summary>
     private sealed class MotdOwner : Behaviour
     {
-        public MOTDStrings? motd;
+        public MessageOfTheDay? motd;
         public float time;
         public Rect strip = new(0, 600, 576, 120);
 
@@ -18,7 +18,7 @@ public class MOTDStringsTests
     }
 
     private static string[] OfflineMessages() =>
-        (Zindra.Engine.Resources.Load<string>(MOTDStrings.s_OfflineResource) ?? "").Split('\n')
+        (Zindra.Engine.Resources.Load<string>(MessageOfTheDay.OfflineResource) ?? "").Split('\n')
         .Where(l => l.Length > 3 && l[0] != ';').Select(l => l.Replace("|", "\n")).ToArray();
 
     [Theory]
@@ -33,14 +33,14 @@ public class MOTDStringsTests
             ["/motd/" + editionFile] = "Edition news\n",
         });
         using var run = OnlineRun.Start(motdBase: server.BaseUrl + "motd/", profile: profile);
-        MOTDStrings.Create();
-        run.StepUntilTrue(() => MOTDStrings.gotMotd && MOTDStrings.gotGame);
+        MessageOfTheDay.Create();
+        run.StepUntilTrue(() => MessageOfTheDay.GotMotd && MessageOfTheDay.GotGame);
         run.StepFor(100);
 
         Assert.Equal(new[] { "GET /motd/motd.txt", "GET /motd/" + editionFile }.Order(), server.Paths.Order());
-        Assert.Equal(new[] { "Edition news", "Hello\nworld", "News" }, MOTDStrings.motd.Order());
-        Assert.True(MOTDStrings.motd.IndexOf("Hello\nworld") < MOTDStrings.motd.IndexOf("News"));
-        Assert.False(MOTDStrings.gotPlatform);
+        Assert.Equal(new[] { "Edition news", "Hello\nworld", "News" }, MessageOfTheDay.Instance.Order());
+        Assert.True(MessageOfTheDay.Instance.IndexOf("Hello\nworld") < MessageOfTheDay.Instance.IndexOf("News"));
+        Assert.False(MessageOfTheDay.GotPlatform);
     }
 
     [Theory]
@@ -50,9 +50,9 @@ public class MOTDStringsTests
     public void The_due_message_fades_in_and_out_over_a_dark_outline(float time, float brightness)
     {
         using var run = OnlineRun.Start();
-        MOTDStrings.AddMessages("First one\nSecond one\nThird|one");
+        MessageOfTheDay.AddMessages("First one\nSecond one\nThird|one");
         var owner = new SceneObject("owner").AddComponent<MotdOwner>();
-        owner.motd = owner.SceneObject.AddComponent<MOTDStrings>();
+        owner.motd = owner.SceneObject.AddComponent<MessageOfTheDay>();
         owner.time = time;
         run.Step(2);
 
@@ -75,13 +75,13 @@ public class MOTDStringsTests
     public void With_no_network_the_offline_lines_are_added_once()
     {
         using var run = OnlineRun.Start(motdBase: $"http://127.0.0.1:{LocalHttpServer.FreePort()}/motd/");
-        MOTDStrings.Create();
-        run.StepUntilTrue(() => MOTDStrings.gotMotd && MOTDStrings.gotGame);
-        MOTDStrings.Create();
+        MessageOfTheDay.Create();
+        run.StepUntilTrue(() => MessageOfTheDay.GotMotd && MessageOfTheDay.GotGame);
+        MessageOfTheDay.Create();
         run.StepFor(100);
 
         Assert.NotEmpty(OfflineMessages());
-        Assert.Equal(OfflineMessages(), MOTDStrings.motd);
+        Assert.Equal(OfflineMessages(), MessageOfTheDay.Instance);
     }
 
     [Fact]
@@ -93,14 +93,14 @@ public class MOTDStringsTests
             ["/motd/zindra2d.txt"] = "Edition news",
         });
         using var run = OnlineRun.Start(motdBase: server.BaseUrl + "motd/");
-        MOTDStrings.Create();
-        run.StepUntilTrue(() => run.LogTexts(LogLevel.Info).Contains("Got HTML for MOTD, not using.") && MOTDStrings.gotGame);
-        Assert.False(MOTDStrings.gotMotd);
+        MessageOfTheDay.Create();
+        run.StepUntilTrue(() => run.LogTexts(LogLevel.Info).Contains("Got HTML for MOTD, not using.") && MessageOfTheDay.GotGame);
+        Assert.False(MessageOfTheDay.GotMotd);
 
-        MOTDStrings.Create();
+        MessageOfTheDay.Create();
         run.StepUntilTrue(() => server.Requests.Count == 3);
         run.StepFor(100);
-        Assert.Equal(new[] { "Edition news" }, MOTDStrings.motd);
+        Assert.Equal(new[] { "Edition news" }, MessageOfTheDay.Instance);
         Assert.Equal(2, server.Paths.Count(p => p == "GET /motd/motd.txt"));
         Assert.Equal(1, server.Paths.Count(p => p == "GET /motd/zindra2d.txt"));
     }
@@ -116,12 +116,12 @@ public class MOTDStringsTests
         using var server = new LocalHttpServer(LocalHttpServer.Reply(status, body, delayMs));
         using var run = OnlineRun.Start(motdBase: server.BaseUrl + "motd/");
         WebRequest.TimeoutSeconds = 0.5;
-        MOTDStrings.Create();
-        run.StepUntilTrue(() => MOTDStrings.gotMotd && MOTDStrings.gotGame);
-        MOTDStrings.Create();
+        MessageOfTheDay.Create();
+        run.StepUntilTrue(() => MessageOfTheDay.GotMotd && MessageOfTheDay.GotGame);
+        MessageOfTheDay.Create();
         run.StepFor(100);
 
-        Assert.Equal(OfflineMessages(), MOTDStrings.motd);
+        Assert.Equal(OfflineMessages(), MessageOfTheDay.Instance);
         Assert.Equal(2, server.Requests.Count);
         Assert.Empty(run.LogTexts(LogLevel.Error));
     }

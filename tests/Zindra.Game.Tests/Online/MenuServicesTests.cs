@@ -39,7 +39,7 @@ public class MenuServicesTests
         using var server = new LocalHttpServer(new Dictionary<string, string> { ["/getbestx?gameid=zindra-zr2darcade"] = "Score:980" });
         using var run = new GameRun("pc");
         ServiceConfig.Current = new ServiceConfig { ScoreBase = server.BaseUrl };
-        run.Boot(mainmenu.s_HighScores);
+        run.Boot(MainMenu.HighScoresScene);
         run.StepUntilTrue(() => Texts().Contains("Global Best: 980"));
         var line = Gui.Record.WithText("Global Best: 980").Single();
         Assert.Equal(Color.Cyan, line.Color);
@@ -56,12 +56,12 @@ public class MenuServicesTests
             Trace.Open(trace, false);
             run.Boot(ZindraGame.StartScene);
             run.Step(30);
-            Assert.NotEmpty(MOTDStrings.motd);
-            Assert.Contains(Texts(), t => MOTDStrings.motd.Contains(t));
+            Assert.NotEmpty(MessageOfTheDay.Instance);
+            Assert.Contains(Texts(), t => MessageOfTheDay.Instance.Contains(t));
 
-            STATE.score = 5000;
-            STATE.CheckForHighScore();
-            STATE.GotoScene(mainmenu.s_HighScores, false, false);
+            PlayState.Score = 5000;
+            PlayState.CheckForHighScore();
+            PlayState.GotoScene(MainMenu.HighScoresScene, false, false);
             run.Step(60);
             Assert.DoesNotContain(Texts(), t => t.StartsWith("Global", StringComparison.Ordinal));
             Trace.Close();

@@ -4,7 +4,7 @@ using Zindra.Engine.Rendering;
 using Zindra.Engine.Services;
 using Zindra.Engine.Ui;
 using Zindra.Game.Online;
-using Zindra.Game.Resources.Prefabs.Promo;
+using Zindra.Game.Assets.Prefabs.Promo;
 
 namespace Zindra.Game.Tests.Online;
 
@@ -76,7 +76,7 @@ public class PromoTests
     public void Without_panels_or_without_the_screen_it_goes_on_at_once(bool templateExists)
     {
         using var run = new GameRun().Boot();
-        Zindra.Engine.Resources.Register(HalvoAdvertising.s_Template, () =>
+        Zindra.Engine.Resources.Register(HalvoAdvertising.Template, () =>
         {
             if (!templateExists) return null;
             var t = PromoPrefab.Build();
@@ -104,9 +104,9 @@ public class PromoTests
         return t;
     }
 
-    private static Advertisement1 Place(Texture[] pictures)
+    private static OtherGamesAdvert Place(Texture[] pictures)
     {
-        var ad = new SceneObject("Advertisement1").AddComponent<Advertisement1>();
+        var ad = new SceneObject("Advertisement1").AddComponent<OtherGamesAdvert>();
         ad.SquareGameTextures = pictures;
         return ad;
     }
@@ -139,7 +139,7 @@ public class PromoTests
         var tall = new Texture(8, 16, "tall");
         var ad = Place([new Texture(8, 8, "square"), tall]);
         run.Step(3);
-        Assert.NotNull(SceneObject.Find("SlidingMessage: '" + Advertisement1.s_OtherGames + "'"));
+        Assert.NotNull(SceneObject.Find("SlidingMessage: '" + OtherGamesAdvert.OtherGamesText + "'"));
         Assert.Null(ad.Current);
         run.StepUntil(() => ad.Current != null);
 
@@ -155,7 +155,7 @@ public class PromoTests
         Assert.True(xs[0] > 400f);
         Assert.Contains(0f, xs);
         Assert.True(xs[^1] < -400f);
-        Assert.Equal(2, SceneObject.FindObjectsOfType<Zindra.Game.Ui.SlidingMessage>().Count(m => m.message.Length > 0));
+        Assert.Equal(2, SceneObject.FindObjectsOfType<Zindra.Game.Ui.SlidingMessage>().Count(m => m.Message.Length > 0));
 
         run.StepUntil(() => ad.Current == tall);
         run.Step(40);

@@ -9,13 +9,13 @@ namespace Zindra.Game.Tests.Persistence;
 public class HighScoreLocalChartTests
 {
     private static int[] StoredSlots() =>
-        Enumerable.Range(0, HighScoreLocalChart.MAXSCORES).Select(i => StoredSettings.GetInt("zr2darcade-" + i, -999)).ToArray();
+        Enumerable.Range(0, HighScoreLocalChart.MaxScores).Select(i => StoredSettings.GetInt("zr2darcade-" + i, -999)).ToArray();
 
     [Fact]
     public void An_empty_chart_takes_any_positive_score_and_stores_the_best_in_slot_99()
     {
         using var run = OnlineRun.Start();
-        var chart = STATE.hslc_arcade;
+        var chart = PlayState.ArcadeChart;
         chart.RecordThisScore(120, 1, 30f, "");
 
         Assert.Equal(120, chart.GetScore(0));
@@ -37,12 +37,12 @@ public class HighScoreLocalChartTests
         var scores = Enumerable.Range(0, 100).Select(i => 1000 + 10 * i).ToArray();
         for (int i = 0; i < 100; i++) StoredSettings.SetInt("zr2darcade-" + i, scores[(i * 37) % 100]);
 
-        STATE.hslc_arcade.RecordThisScore(score, 3, 60f, "");
+        PlayState.ArcadeChart.RecordThisScore(score, 3, 60f, "");
 
         var expected = enters ? scores.Skip(1).Append(score).Order().ToArray() : scores;
-        Assert.Equal(expected, STATE.hslc_arcade.HighScoreList);
+        Assert.Equal(expected, PlayState.ArcadeChart.HighScoreList);
         if (enters) Assert.Equal(expected, StoredSlots());
-        Assert.Equal(1990, STATE.HighScore);
+        Assert.Equal(1990, PlayState.HighScore);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class HighScoreLocalChartTests
         StoredSettings.SetInt("zr2darcade-2", 3000);
         StoredSettings.SetInt("zr2darcade-3", -70); // a broken slot counts as empty
 
-        var chart = STATE.hslc_arcade;
+        var chart = PlayState.ArcadeChart;
         Assert.Equal(new[] { 5000, 4000, 3000, 0 }, Enumerable.Range(0, 4).Select(chart.GetScore));
 
         chart.Write();
@@ -67,9 +67,9 @@ public class HighScoreLocalChartTests
     public void Clearing_empties_every_slot_in_memory_and_in_storage()
     {
         using var run = OnlineRun.Start();
-        STATE.hslc_arcade.RecordThisScore(700, 2, 10f, "");
-        STATE.hslc_arcade.ClearAll();
-        Assert.Equal(0, STATE.HighScore);
+        PlayState.ArcadeChart.RecordThisScore(700, 2, 10f, "");
+        PlayState.ArcadeChart.ClearAll();
+        Assert.Equal(0, PlayState.HighScore);
         Assert.All(StoredSlots(), s => Assert.Equal(0, s));
     }
 
@@ -96,14 +96,14 @@ public class HighScoreLocalChartTests
         var social = new FakeSocial(signIn: true);
         HighScoreSocial.Platform = social;
 
-        STATE.score = score;
-        STATE.wave = 2;
-        STATE.MissionTimer = 95f;
-        STATE.CheckForHighScore();
+        PlayState.Score = score;
+        PlayState.Wave = 2;
+        PlayState.MissionTimer = 95f;
+        PlayState.CheckForHighScore();
         if (posted) run.StepUntilTrue(() => server.Requests.Count == 1);
         else run.StepFor(150);
 
-        Assert.Equal(entered ? score : 0, STATE.HighScore);
+        Assert.Equal(entered ? score : 0, PlayState.HighScore);
         Assert.Equal(entered ? new[] { ((long)score, "zr2darcade") } : [], social.Scores);
         Assert.Equal(posted ? new[] { "POST /logscore" } : [], server.Paths);
     }
@@ -115,8 +115,8 @@ public class HighScoreLocalChartTests
         var social = new FakeSocial(signIn: false);
         HighScoreSocial.Platform = social;
 
-        STATE.hslc_arcade.RecordThisScore(300, 1, 20f, "");
-        STATE.hslc_arcade.RecordThisScore(400, 1, 20f, "");
+        PlayState.ArcadeChart.RecordThisScore(300, 1, 20f, "");
+        PlayState.ArcadeChart.RecordThisScore(400, 1, 20f, "");
 
         Assert.Equal(2, social.SignIns);
         Assert.Empty(social.Scores);
@@ -130,14 +130,14 @@ public class HighScoreLocalChartTests
     {
         using var server = new LocalHttpServer(LocalHttpServer.Reply(200, "OK\n"));
         using var run = OnlineRun.Start(scoreBase: server.BaseUrl);
-        STATE.score = score;
-        STATE.wave = wave;
-        STATE.MissionTimer = time;
-        STATE.GameKillCounter = 31;
-        STATE.ShotsFiredThisGame = 402;
-        STATE.chainOfDeaths = "tank1,bomb1,wall";
+        PlayState.Score = score;
+        PlayState.Wave = wave;
+        PlayState.MissionTimer = time;
+        PlayState.GameKillCounter = 31;
+        PlayState.ShotsFiredThisGame = 402;
+        PlayState.ChainOfDeaths = "tank1,bomb1,wall";
 
-        STATE.CheckForHighScore();
+        PlayState.CheckForHighScore();
         run.StepUntilTrue(() => server.Requests.Count == 1);
 
         var form = Assert.Single(server.Requests).Form();

@@ -12,8 +12,8 @@ public class SettingsTests
     public void Fresh_sound_level_is_low_on_tv_and_high_elsewhere(string profile, int level, float volume, string text)
     {
         using var run = new GameRun(profile).Boot();
-        Assert.Equal((level, volume, text, true), (SETTINGS.SFXValue, SETTINGS.SFXVolume, SETTINGS.SFXLevel, SETTINGS.EnableSFX));
-        Assert.Equal((1, 0.1f, "LOW"), (SETTINGS.BGMValue, SETTINGS.BGMVolume, SETTINGS.BGMLevel));
+        Assert.Equal((level, volume, text, true), (PlayerSettings.SFXValue, PlayerSettings.SFXVolume, PlayerSettings.SFXLevel, PlayerSettings.EnableSFX));
+        Assert.Equal((1, 0.1f, "LOW"), (PlayerSettings.BGMValue, PlayerSettings.BGMVolume, PlayerSettings.BGMLevel));
     }
 
     [Theory]
@@ -25,8 +25,8 @@ public class SettingsTests
     public void Stored_levels_read_clamped(int stored, int level, float volume)
     {
         using var run = new GameRun().Boot();
-        StoredSettings.SetInt(SETTINGS.s_SFXValue, stored);
-        Assert.Equal((level, volume), (SETTINGS.SFXValue, SETTINGS.SFXVolume));
+        StoredSettings.SetInt(PlayerSettings.SoundEffectsKey, stored);
+        Assert.Equal((level, volume), (PlayerSettings.SFXValue, PlayerSettings.SFXVolume));
     }
 
     [Fact]
@@ -36,29 +36,29 @@ public class SettingsTests
         var seen = new List<string>();
         for (int i = 0; i < 5; i++)
         {
-            SETTINGS.SFXValue = SETTINGS.SFXValue + 1;
-            seen.Add(SETTINGS.SFXLevel);
+            PlayerSettings.SFXValue = PlayerSettings.SFXValue + 1;
+            seen.Add(PlayerSettings.SFXLevel);
         }
         Assert.Equal(new[] { "OFF", "LOW", "MED", "HIGH", "OFF" }, seen);
-        Assert.False(SETTINGS.EnableSFX);
+        Assert.False(PlayerSettings.EnableSFX);
         Assert.Equal(0, StoredSettings.GetInt("SFXValue", -1));
-        SETTINGS.SFXValue = -5;
+        PlayerSettings.SFXValue = -5;
         Assert.Equal(-5, StoredSettings.GetInt("SFXValue"));
-        Assert.Equal(0, SETTINGS.SFXValue);
+        Assert.Equal(0, PlayerSettings.SFXValue);
     }
 
     [Fact]
     public void Controls_default_to_absolute_unswapped_sticks_and_store_one_or_zero()
     {
         using var run = new GameRun().Boot();
-        Assert.Equal(("ABSOLUTE", "MOVE <-> SHOOT", false), (SETTINGS.GetControlType(), SETTINGS.GetControlFlip(), SETTINGS.DaylightPlaymode));
-        SETTINGS.ControlsUseAbsolute = false;
-        SETTINGS.ControlSouthpaw = true;
-        SETTINGS.DaylightPlaymode = true;
-        Assert.Equal(("RELATIVE", "SHOOT <-> MOVE", true), (SETTINGS.GetControlType(), SETTINGS.GetControlFlip(), SETTINGS.DaylightPlaymode));
+        Assert.Equal(("ABSOLUTE", "MOVE <-> SHOOT", false), (PlayerSettings.GetControlType(), PlayerSettings.GetControlFlip(), PlayerSettings.DaylightPlaymode));
+        PlayerSettings.ControlsUseAbsolute = false;
+        PlayerSettings.ControlSouthpaw = true;
+        PlayerSettings.DaylightPlaymode = true;
+        Assert.Equal(("RELATIVE", "SHOOT <-> MOVE", true), (PlayerSettings.GetControlType(), PlayerSettings.GetControlFlip(), PlayerSettings.DaylightPlaymode));
         Assert.Equal((0, 1, 1), (StoredSettings.GetInt("ControlsUseAbsolute2", -1), StoredSettings.GetInt("ControlSouthpaw"), StoredSettings.GetInt("DaylightPlaymode")));
         StoredSettings.SetInt("DaylightPlaymode", 5);
-        Assert.True(SETTINGS.DaylightPlaymode);
+        Assert.True(PlayerSettings.DaylightPlaymode);
     }
 
     [Fact]

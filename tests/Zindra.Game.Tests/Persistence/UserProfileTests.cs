@@ -9,8 +9,8 @@ public class UserProfileTests
     public void A_fresh_install_has_ten_cookies_in_slot_zero()
     {
         using var run = new GameRun().Boot();
-        Assert.Equal((0, 10), (UserProfile.current.slot, UserProfile.current.cookies));
-        Assert.Equal(new[] { 0, 0, 0 }, UserProfile.current.abilities);
+        Assert.Equal((0, 10), (UserProfile.Current.Slot, UserProfile.Current.Cookies));
+        Assert.Equal(new[] { 0, 0, 0 }, UserProfile.Current.Abilities);
         Assert.True(UserProfile.TestHasPoints(10));
         Assert.False(UserProfile.TestHasPoints(11));
     }
@@ -25,7 +25,7 @@ public class UserProfileTests
         using var run = new GameRun().Boot();
         StoredSettings.SetInt("s_UserProfile_0_Cookies", have);
         Assert.Equal(spent, UserProfile.SpendPoints(spend));
-        Assert.Equal(left, UserProfile.current.cookies);
+        Assert.Equal(left, UserProfile.Current.Cookies);
         Assert.Equal(left, StoredSettings.GetInt("s_UserProfile_0_Cookies"));
     }
 
@@ -46,7 +46,7 @@ public class UserProfileTests
         UserProfile.DeleteUser();
         foreach (var key in new[] { "s_UserProfile_0_Cookies", "s_UserProfile_0_0", "s_UserProfile_0_1", "s_UserProfile_0_2" })
             Assert.False(StoredSettings.HasKey(key), key);
-        Assert.Equal(10, UserProfile.current.cookies);
+        Assert.Equal(10, UserProfile.Current.Cookies);
     }
 
     [Fact]
@@ -56,12 +56,12 @@ public class UserProfileTests
         UserProfile.AwardPoints(1);
         UserProfile.SwitchSlot(2);
         Assert.Equal(2, StoredSettings.GetInt("UserProfileSlotNo"));
-        Assert.Equal((2, 10), (UserProfile.current.slot, UserProfile.current.cookies));
-        UserProfile.current.abilities[1] = 4;
-        UserProfile.current.Write();
+        Assert.Equal((2, 10), (UserProfile.Current.Slot, UserProfile.Current.Cookies));
+        UserProfile.Current.Abilities[1] = 4;
+        UserProfile.Current.Write();
         Assert.Equal(4, StoredSettings.GetInt("s_UserProfile_2_1"));
         UserProfile.SwitchSlot(0);
-        Assert.Equal(11, UserProfile.current.cookies);
-        Assert.Equal(0, UserProfile.current.abilities[1]);
+        Assert.Equal(11, UserProfile.Current.Cookies);
+        Assert.Equal(0, UserProfile.Current.Abilities[1]);
     }
 }

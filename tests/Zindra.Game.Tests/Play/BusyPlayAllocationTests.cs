@@ -20,14 +20,14 @@ public class BusyPlayAllocationTests
     internal static GameRun BusyWave(int frames)
     {
         var run = new GameRun("pc", script: Script(frames)).Boot("playing");
-        run.StepUntil(() => SceneObject.Find("playing")?.GetComponent<GameManager>() != null && STATE.waveInitted, 120);
-        STATE.wave = Wave - 1; // the director's next frame starts wave 5 anew
-        STATE.waveInitted = false;
-        run.StepUntil(() => STATE.wave == Wave && STATE.YouAreDead <= 0 && STATE.pc is { LockedDown: false } && STATE.WaveTimer > 1.1f, 600);
-        STATE.pc!.radius = -1000f;
-        STATE.waveKillsRequired = int.MaxValue / 2;
-        var mainBase = AlienMainBaseController.Create(new Vector3(0.5f, 3.2f, 0));
-        mainBase.maxHits = 0;
+        run.StepUntil(() => SceneObject.Find("playing")?.GetComponent<GameManager>() != null && PlayState.WaveStarted, 120);
+        PlayState.Wave = Wave - 1; // the director's next frame starts wave 5 anew
+        PlayState.WaveStarted = false;
+        run.StepUntil(() => PlayState.Wave == Wave && PlayState.YouAreDead <= 0 && PlayState.Player is { LockedDown: false } && PlayState.WaveTimer > 1.1f, 600);
+        PlayState.Player!.Radius = -1000f;
+        PlayState.WaveKillsRequired = int.MaxValue / 2;
+        var mainBase = MainBase.Create(new Vector3(0.5f, 3.2f, 0));
+        mainBase.MaxHits = 0;
         mainBase.ExtraOOBSecondMetersRequired = float.PositiveInfinity;
         return run;
     }
@@ -54,24 +54,24 @@ public class BusyPlayAllocationTests
         using var run = BusyWave(Warmup + Churn + 1200);
         // Goods keep dropping; no bonus life falls due while measured (its message is a new object each time);
         // a score of six digits keeps its text's length.
-        STATE.GoodsRemainingToGenerateThisWave = int.MaxValue / 2;
-        STATE.bonus = int.MaxValue / 2;
-        STATE.score = 100_000;
+        PlayState.GoodsRemainingToGenerateThisWave = int.MaxValue / 2;
+        PlayState.Bonus = int.MaxValue / 2;
+        PlayState.Score = 100_000;
         run.Step(Warmup);
 
         // An arrival is an actor there that was not there the frame before (a kept copy comes back as the same one).
-        var present = new HashSet<Alien000>();
-        var now = new HashSet<Alien000>();
-        int kills = STATE.GameKillCounter, goodsMade = 0, spawned = 0;
+        var present = new HashSet<Actor>();
+        var now = new HashSet<Actor>();
+        int kills = PlayState.GameKillCounter, goodsMade = 0, spawned = 0;
         void Watch()
         {
             now.Clear();
-            foreach (var list in new[] { STATE.alienGroundStationary, STATE.alienGroundMoving, STATE.alienFlying, STATE.goods })
+            foreach (var list in new[] { PlayState.AlienGroundStationary, PlayState.AlienGroundMoving, PlayState.AlienFlying, PlayState.Goods })
                 if (list != null)
                     foreach (var a in list)
-                        if (Alien000.Exists(a) && now.Add(a) && !present.Contains(a))
+                        if (Actor.Exists(a) && now.Add(a) && !present.Contains(a))
                         {
-                            if (a is GoodController) goodsMade++;
+                            if (a is PowerUp) goodsMade++;
                             else spawned++;
                         }
             (present, now) = (now, present);
@@ -81,8 +81,8 @@ public class BusyPlayAllocationTests
         var allocating = Allocating(run, Churn, Watch);
 
         Assert.Equal("playing", Scenes.ActiveScene?.Name);
-        Assert.Equal(Wave, STATE.wave);
-        Assert.True(STATE.GameKillCounter - kills >= 10, $"{STATE.GameKillCounter - kills} kills while measured");
+        Assert.Equal(Wave, PlayState.Wave);
+        Assert.True(PlayState.GameKillCounter - kills >= 10, $"{PlayState.GameKillCounter - kills} kills while measured");
         Assert.True(spawned >= 10, $"{spawned} enemies came in while measured");
         Assert.True(goodsMade >= 2, $"{goodsMade} goods dropped while measured");
         Assert.Empty(allocating);
@@ -95,42 +95,42 @@ public class BusyPlayAllocationTests
         run.Step(Fill);
 
         // The field as it stands stays: nobody dies or leaves, and no one new comes.
-        STATE.DifficultyMaxAliensAtOnceStationary = 0;
-        STATE.DifficultyMaxAliensAtOnceMoving = 0;
+        PlayState.DifficultyMaxAliensAtOnceStationary = 0;
+        PlayState.DifficultyMaxAliensAtOnceMoving = 0;
         foreach (var a in Enemies())
         {
-            a.maxHits = 0;
+            a.MaxHits = 0;
             a.ExtraOOBSecondMetersRequired = float.PositiveInfinity;
         }
-        Assert.All(new[] { STATE.alienGroundStationary, STATE.alienGroundMoving, STATE.alienFlying }, list => Assert.True(Live(list) > 0));
+        Assert.All(new[] { PlayState.AlienGroundStationary, PlayState.AlienGroundMoving, PlayState.AlienFlying }, list => Assert.True(Live(list) > 0));
         run.Step(Warm);
 
-        int busiest = 0, scored = 0, score = STATE.score;
+        int busiest = 0, scored = 0, score = PlayState.Score;
         var allocating = Allocating(run, Measure, () =>
         {
-            if (STATE.score != score) scored++;
-            score = STATE.score;
-            busiest = Math.Max(busiest, Live(STATE.shots) + Live(STATE.bombsGround) + Live(STATE.bombsFlying));
+            if (PlayState.Score != score) scored++;
+            score = PlayState.Score;
+            busiest = Math.Max(busiest, Live(PlayState.Shots) + Live(PlayState.BombsGround) + Live(PlayState.BombsFlying));
         });
 
         Assert.Equal("playing", Scenes.ActiveScene?.Name);
-        Assert.Equal(Wave, STATE.wave);
-        Assert.True(Alien000.Exists(STATE.alienMainBase));
+        Assert.Equal(Wave, PlayState.Wave);
+        Assert.True(Actor.Exists(PlayState.AlienMainBase));
         Assert.True(busiest >= 3, $"at most {busiest} shots and bombs in flight at once");
         Assert.True(scored > 0, "the score never changed");
         Assert.Empty(allocating);
     }
 
-    static IEnumerable<Alien000> Enemies()
+    static IEnumerable<Actor> Enemies()
     {
-        foreach (var list in new[] { STATE.alienGroundStationary, STATE.alienGroundMoving, STATE.alienFlying })
+        foreach (var list in new[] { PlayState.AlienGroundStationary, PlayState.AlienGroundMoving, PlayState.AlienFlying })
             if (list != null)
                 foreach (var a in list)
-                    if (Alien000.Exists(a)) yield return a;
-        if (Alien000.Exists(STATE.alienMainBase)) yield return STATE.alienMainBase!;
+                    if (Actor.Exists(a)) yield return a;
+        if (Actor.Exists(PlayState.AlienMainBase)) yield return PlayState.AlienMainBase!;
     }
 
-    static int Live(List<Alien000>? list) => list?.Count(Alien000.Exists) ?? 0;
+    static int Live(List<Actor>? list) => list?.Count(Actor.Exists) ?? 0;
 
     /// <summary>The stick circles once every three seconds; the aim keys sweep round, a quarter turn a half second.</summary>
     static IEnumerable<string> Script(int until)

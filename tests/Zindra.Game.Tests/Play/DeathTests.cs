@@ -11,18 +11,18 @@ public sealed class DeathTests
     {
         using var run = PlayWorld.Start(withPlayer: true, script: ["1 keydown W"]);
         run.Step(10);
-        var tank = STATE.pc!;
-        Assert.True(tank.teac!.currentValue > 0.5f);
-        STATE.YouHaveDied("wall");
-        Assert.Equal("wall", STATE.chainOfDeaths);
-        Assert.Equal(2f, STATE.YouAreDead);
+        var tank = PlayState.Player!;
+        Assert.True(tank.EngineAudio!.CurrentValue > 0.5f);
+        PlayState.YouHaveDied("wall");
+        Assert.Equal("wall", PlayState.ChainOfDeaths);
+        Assert.Equal(2f, PlayState.YouAreDead);
         Assert.False(tank.SceneObject.ActiveSelf);
         Assert.Equal(1, PlayWorld.Count("YouBoom1"));
         Assert.InRange(SceneObject.FindObjectsOfType<ExplosionShardController>().Count, 20, 29);
-        Assert.Equal(0f, tank.teac.currentValue); // the engine is cut at once
+        Assert.Equal(0f, tank.EngineAudio.CurrentValue); // the engine is cut at once
         // A second hit during the countdown changes nothing.
-        STATE.YouHaveDied("bomb1");
-        Assert.Equal("wall", STATE.chainOfDeaths);
+        PlayState.YouHaveDied("bomb1");
+        Assert.Equal("wall", PlayState.ChainOfDeaths);
         Assert.Equal(1, PlayWorld.Count("YouBoom1"));
     }
 
@@ -32,10 +32,10 @@ public sealed class DeathTests
         using var run = PlayWorld.Start(withPlayer: true);
         foreach (var reason in new[] { "tank1", "bomb1", "wall" })
         {
-            STATE.YouAreDead = 0;
-            STATE.YouHaveDied(reason);
+            PlayState.YouAreDead = 0;
+            PlayState.YouHaveDied(reason);
         }
-        Assert.Equal("tank1,bomb1,wall", STATE.chainOfDeaths);
+        Assert.Equal("tank1,bomb1,wall", PlayState.ChainOfDeaths);
     }
 
     [Fact]
@@ -43,16 +43,16 @@ public sealed class DeathTests
     {
         using var run = PlayWorld.Start("touch", withPlayer: true, script: ["1 keydown W", "2 touch began 3 100 900", "3 touch moved 3 200 900"]);
         run.Step(4);
-        var tank = STATE.pc!;
-        Assert.True(tank.pits!.vab_move!.fingerDown);
-        Assert.NotEqual(System.Numerics.Vector3.Zero, tank.pikb!.output_move);
-        STATE.YouHaveDied("wall");
-        Assert.False(tank.pits.vab_move.fingerDown);
-        Assert.Equal(System.Numerics.Vector3.Zero, tank.pits.vab_move.output);
-        Assert.Equal(System.Numerics.Vector3.Zero, tank.pikb.output_move);
+        var tank = PlayState.Player!;
+        Assert.True(tank.TouchInput!.MoveStick!.FingerDown);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, tank.KeyboardInput!.OutputMove);
+        PlayState.YouHaveDied("wall");
+        Assert.False(tank.TouchInput.MoveStick.FingerDown);
+        Assert.Equal(System.Numerics.Vector3.Zero, tank.TouchInput.MoveStick.Output);
+        Assert.Equal(System.Numerics.Vector3.Zero, tank.KeyboardInput.OutputMove);
         // Back on the field the cool-down starts afresh.
-        tank.gunheat = 0.15f;
+        tank.GunHeat = 0.15f;
         tank.SceneObject.SetActive(true);
-        Assert.Equal(0f, tank.gunheat);
+        Assert.Equal(0f, tank.GunHeat);
     }
 }

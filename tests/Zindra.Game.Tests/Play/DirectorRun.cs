@@ -22,7 +22,7 @@ internal sealed class DirectorRun : IDisposable
     /// <summary>Steps until the player has entered and the first wave's announcement is over.</summary>
     public DirectorRun UntilPlaying()
     {
-        Run.StepUntil(() => STATE.YouAreDead <= 0 && STATE.pc is { LockedDown: false } && STATE.WaveTimer > 1.05f, 200);
+        Run.StepUntil(() => PlayState.YouAreDead <= 0 && PlayState.Player is { LockedDown: false } && PlayState.WaveTimer > 1.05f, 200);
         return this;
     }
 
@@ -30,10 +30,10 @@ internal sealed class DirectorRun : IDisposable
     public void EmptyField()
     {
         GameManager.ClearOutAllEnemiesAndBombs();
-        foreach (var w in STATE.dc2d!.walls) w.enabled = false;
+        foreach (var w in PlayState.Maze!.Walls) w.Enabled = false;
     }
 
-    public static int Live(List<Alien000>? actors) => actors?.Count(Alien000.Exists) ?? 0;
+    public static int Live(List<Actor>? actors) => actors?.Count(Actor.Exists) ?? 0;
 
     public void Dispose() => Run.Dispose();
 }

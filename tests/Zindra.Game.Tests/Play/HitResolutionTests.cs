@@ -11,21 +11,21 @@ public sealed class HitResolutionTests
     public void A_step_of_no_length_hits_nothing()
     {
         using var run = PlayWorld.Start();
-        var a = PlayWorld.Alien(STATE.alienGroundMoving!, Vector3.Zero);
-        Assert.False(STATE.CheckVersusAliens(Vector3.Zero, Vector3.Zero, 0.05f, 1f, out var contact));
+        var a = PlayWorld.Alien(PlayState.AlienGroundMoving!, Vector3.Zero);
+        Assert.False(PlayState.CheckVersusAliens(Vector3.Zero, Vector3.Zero, 0.05f, 1f, out var contact));
         Assert.Equal(Vector3.Zero, contact);
-        Assert.Equal(0f, a.hits);
+        Assert.Equal(0f, a.Hits);
     }
 
     [Fact]
     public void An_earlier_sample_point_wins_over_a_later_one_whatever_the_registry()
     {
         using var run = PlayWorld.Start();
-        var heli = PlayWorld.Alien(STATE.alienFlying!, new Vector3(1.5f, 0, 0), name: "heli5");
-        var tank = PlayWorld.Alien(STATE.alienGroundMoving!, new Vector3(0.5f, 0, 0), name: "tank1");
-        Assert.True(STATE.CheckVersusAliens(Vector3.Zero, new Vector3(2, 0, 0), 0.05f, 1f, out var contact));
-        Assert.Equal(1f, tank.hits);
-        Assert.Equal(0f, heli.hits);
+        var heli = PlayWorld.Alien(PlayState.AlienFlying!, new Vector3(1.5f, 0, 0), name: "heli5");
+        var tank = PlayWorld.Alien(PlayState.AlienGroundMoving!, new Vector3(0.5f, 0, 0), name: "tank1");
+        Assert.True(PlayState.CheckVersusAliens(Vector3.Zero, new Vector3(2, 0, 0), 0.05f, 1f, out var contact));
+        Assert.Equal(1f, tank.Hits);
+        Assert.Equal(0f, heli.Hits);
         Assert.Equal(new Vector3(1, 0, 0), contact);
     }
 
@@ -37,25 +37,25 @@ public sealed class HitResolutionTests
     {
         using var run = PlayWorld.Start();
         var at = new Vector3(0.3f, 0, 0);
-        var all = new List<Alien000>();
-        if (withHeli) all.Add(PlayWorld.Alien(STATE.alienFlying!, at, maxHits: 2, name: "heli5"));
-        if (withGunbase) all.Add(PlayWorld.Alien(STATE.alienGroundStationary!, at, maxHits: 2, name: "gunbase"));
-        all.Add(PlayWorld.Alien(STATE.alienGroundMoving!, at, maxHits: 2, name: "tank1"));
-        Assert.True(STATE.CheckVersusAliens(Vector3.Zero, new Vector3(1, 0, 0), 0.05f, 1f, out _));
-        Assert.Equal(new[] { hit }, all.Where(a => a.hits > 0).Select(a => a.shortName));
+        var all = new List<Actor>();
+        if (withHeli) all.Add(PlayWorld.Alien(PlayState.AlienFlying!, at, maxHits: 2, name: "heli5"));
+        if (withGunbase) all.Add(PlayWorld.Alien(PlayState.AlienGroundStationary!, at, maxHits: 2, name: "gunbase"));
+        all.Add(PlayWorld.Alien(PlayState.AlienGroundMoving!, at, maxHits: 2, name: "tank1"));
+        Assert.True(PlayState.CheckVersusAliens(Vector3.Zero, new Vector3(1, 0, 0), 0.05f, 1f, out _));
+        Assert.Equal(new[] { hit }, all.Where(a => a.Hits > 0).Select(a => a.ShortName));
     }
 
     [Fact]
     public void A_helicopter_high_above_is_hit_by_a_shot_passing_under_it()
     {
         using var run = PlayWorld.Start();
-        var heli = PlayWorld.Alien(STATE.alienFlying!, new Vector3(0.5f, 0, -Heights.Helicopter), maxHits: 2);
-        var gunbase = PlayWorld.Alien(STATE.alienGroundStationary!, new Vector3(-0.5f, 0, -Heights.Helicopter), maxHits: 2);
-        Assert.True(STATE.CheckVersusAliens(Vector3.Zero, new Vector3(1, 0, 0), 0.05f, 1f, out _));
-        Assert.Equal(1f, heli.hits);
+        var heli = PlayWorld.Alien(PlayState.AlienFlying!, new Vector3(0.5f, 0, -Heights.Helicopter), maxHits: 2);
+        var gunbase = PlayWorld.Alien(PlayState.AlienGroundStationary!, new Vector3(-0.5f, 0, -Heights.Helicopter), maxHits: 2);
+        Assert.True(PlayState.CheckVersusAliens(Vector3.Zero, new Vector3(1, 0, 0), 0.05f, 1f, out _));
+        Assert.Equal(1f, heli.Hits);
         // Ground enemies are measured in three dimensions: one lifted off the ground is missed.
-        Assert.False(STATE.CheckVersusAliens(new Vector3(-1, 0, 0), new Vector3(-0.1f, 0, 0), 0.05f, 1f, out _));
-        Assert.Equal(0f, gunbase.hits);
+        Assert.False(PlayState.CheckVersusAliens(new Vector3(-1, 0, 0), new Vector3(-0.1f, 0, 0), 0.05f, 1f, out _));
+        Assert.Equal(0f, gunbase.Hits);
     }
 
     [Fact]
@@ -63,10 +63,10 @@ public sealed class HitResolutionTests
     {
         using var run = PlayWorld.Start();
         // Samples at 0, 0.075, ..., 0.975: the last one is 0.325 short of the alien's reach at 1.3.
-        var a = PlayWorld.Alien(STATE.alienGroundMoving!, new Vector3(1.55f, 0, 0));
-        Assert.False(STATE.CheckVersusAliens(Vector3.Zero, new Vector3(1, 0, 0), 0.05f, 1f, out _));
-        Assert.True(STATE.CheckVersusAliens(Vector3.Zero, new Vector3(1.4f, 0, 0), 0.05f, 1f, out _));
-        Assert.Equal(1f, a.hits);
+        var a = PlayWorld.Alien(PlayState.AlienGroundMoving!, new Vector3(1.55f, 0, 0));
+        Assert.False(PlayState.CheckVersusAliens(Vector3.Zero, new Vector3(1, 0, 0), 0.05f, 1f, out _));
+        Assert.True(PlayState.CheckVersusAliens(Vector3.Zero, new Vector3(1.4f, 0, 0), 0.05f, 1f, out _));
+        Assert.Equal(1f, a.Hits);
     }
 
     [Theory]
@@ -78,47 +78,47 @@ public sealed class HitResolutionTests
     [InlineData(0f, 0.49f, true)]
     [InlineData(1.45f, 0.45f, true)]  // the circle counts as a square: corners reach out
     public void A_circle_meets_a_rectangle_as_a_square(float x, float y, bool meets)
-        => Assert.Equal(meets, STATE.RectVSRadius(new Rect(-1.25f, -0.25f, 2.5f, 0.5f), new Vector3(x, y, 0), 0.25f));
+        => Assert.Equal(meets, PlayState.RectVSRadius(new Rect(-1.25f, -0.25f, 2.5f, 0.5f), new Vector3(x, y, 0), 0.25f));
 
     [Fact]
     public void Before_the_first_game_no_rectangle_holds_ground_aliens_even_with_a_main_base()
     {
         using var run = new GameRun().Boot();
-        var mb = new SceneObject("mb").AddComponent<AlienMainBaseController>();
-        mb.radius = 0.65f;
-        STATE.alienMainBase = mb;
-        Assert.False(STATE.CheckRectForGroundAliens(new Rect(-1, -1, 2, 2), 1.5f));
+        var mb = new SceneObject("mb").AddComponent<MainBase>();
+        mb.Radius = 0.65f;
+        PlayState.AlienMainBase = mb;
+        Assert.False(PlayState.CheckRectForGroundAliens(new Rect(-1, -1, 2, 2), 1.5f));
     }
 
     [Fact]
     public void Ground_aliens_do_not_step_onto_each_other_or_the_main_base()
     {
         using var run = PlayWorld.Start();
-        var me = PlayWorld.Alien(STATE.alienGroundMoving!, Vector3.Zero);
-        PlayWorld.Alien(STATE.alienGroundStationary!, new Vector3(2, 0, 0));
+        var me = PlayWorld.Alien(PlayState.AlienGroundMoving!, Vector3.Zero);
+        PlayWorld.Alien(PlayState.AlienGroundStationary!, new Vector3(2, 0, 0));
         MainBase(new Vector3(-3, 0, 0));
-        Assert.False(STATE.CheckVersusOtherGroundAliens(me, Vector3.Zero)); // not against itself
-        Assert.True(STATE.CheckVersusOtherGroundAliens(me, new Vector3(1.6f, 0, 0)));
-        Assert.False(STATE.CheckVersusOtherGroundAliens(me, new Vector3(1.5f, 0, 0)));
-        Assert.True(STATE.CheckVersusOtherGroundAliens(me, new Vector3(-2.2f, 0, 0)));
+        Assert.False(PlayState.CheckVersusOtherGroundAliens(me, Vector3.Zero)); // not against itself
+        Assert.True(PlayState.CheckVersusOtherGroundAliens(me, new Vector3(1.6f, 0, 0)));
+        Assert.False(PlayState.CheckVersusOtherGroundAliens(me, new Vector3(1.5f, 0, 0)));
+        Assert.True(PlayState.CheckVersusOtherGroundAliens(me, new Vector3(-2.2f, 0, 0)));
     }
 
     /// <summary>A wave-1 main base: six segments of strength 2 from radius 0.55, 0.12 thick, unturned.</summary>
-    internal static AlienMainBaseController MainBase(Vector3 at)
+    internal static MainBase MainBase(Vector3 at)
     {
         var o = new SceneObject("mainbase");
         o.Transform.Position = at;
-        var mb = o.AddComponent<AlienMainBaseController>();
-        mb.radius = 0.65f;
-        mb.maxHits = 5f;
-        mb.points = 250;
-        mb.shortName = "mainbase";
+        var mb = o.AddComponent<MainBase>();
+        mb.Radius = 0.65f;
+        mb.MaxHits = 5f;
+        mb.Points = 250;
+        mb.ShortName = "mainbase";
         var ring = new SceneObject("ring", o.Transform).AddComponent<ShieldRing>();
         ring.Transform.LocalPosition = new Vector3(0, 0, -Heights.MainBaseShieldRing);
-        ring.rd = new RingDefinition(0.55f, 6, 0.12f, 2f);
-        ring.thicknesses = [2f, 2f, 2f, 2f, 2f, 2f];
-        mb.sr = ring;
-        STATE.alienMainBase = mb;
+        ring.Definition = new RingDefinition(0.55f, 6, 0.12f, 2f);
+        ring.Thicknesses = [2f, 2f, 2f, 2f, 2f, 2f];
+        mb.Shield = ring;
+        PlayState.AlienMainBase = mb;
         return mb;
     }
 }

@@ -11,9 +11,9 @@ namespace Zindra.Game.Tests.Play;
 /// </summary>
 internal sealed class KillWatcher : IDisposable
 {
-    readonly HashSet<Alien000> _enemies = new();
-    readonly Dictionary<Alien000, Vector3> _goods = new();
-    readonly List<Alien000> _gone = new();
+    readonly HashSet<Actor> _enemies = new();
+    readonly Dictionary<Actor, Vector3> _goods = new();
+    readonly List<Actor> _gone = new();
 
     public HashSet<string> KindsKilled { get; } = new();
     public int Kills { get; private set; }
@@ -24,43 +24,43 @@ internal sealed class KillWatcher : IDisposable
 
     void Look()
     {
-        MaxWave = Math.Max(MaxWave, STATE.wave);
-        Track(STATE.alienFlying);
-        Track(STATE.alienGroundStationary);
-        Track(STATE.alienGroundMoving);
-        if (Alien000.Exists(STATE.alienMainBase)) _enemies.Add(STATE.alienMainBase!);
+        MaxWave = Math.Max(MaxWave, PlayState.Wave);
+        Track(PlayState.AlienFlying);
+        Track(PlayState.AlienGroundStationary);
+        Track(PlayState.AlienGroundMoving);
+        if (Actor.Exists(PlayState.AlienMainBase)) _enemies.Add(PlayState.AlienMainBase!);
         _gone.Clear();
         foreach (var a in _enemies)
-            if (!Alien000.Exists(a)) _gone.Add(a);
+            if (!Actor.Exists(a)) _gone.Add(a);
         foreach (var a in _gone)
         {
             _enemies.Remove(a);
-            if (a.hits < 0 || (a.maxHits > 0 && a.hits >= a.maxHits))
+            if (a.Hits < 0 || (a.MaxHits > 0 && a.Hits >= a.MaxHits))
             {
-                KindsKilled.Add(a.shortName);
+                KindsKilled.Add(a.ShortName);
                 Kills++;
             }
         }
 
         _gone.Clear();
         foreach (var (g, _) in _goods)
-            if (!Alien000.Exists(g)) _gone.Add(g);
+            if (!Actor.Exists(g)) _gone.Add(g);
         foreach (var g in _gone)
         {
             // Collected goods go while within reach of the tank; the others drift away or are cleared.
             if (_goods[g].Length() < 0.6f) Pickups++;
             _goods.Remove(g);
         }
-        if (STATE.goods != null)
-            foreach (var g in STATE.goods)
-                if (Alien000.Exists(g)) _goods[g] = g.planarPosition;
+        if (PlayState.Goods != null)
+            foreach (var g in PlayState.Goods)
+                if (Actor.Exists(g)) _goods[g] = g.PlanarPosition;
     }
 
-    void Track(List<Alien000>? actors)
+    void Track(List<Actor>? actors)
     {
         if (actors == null) return;
         foreach (var a in actors)
-            if (Alien000.Exists(a)) _enemies.Add(a);
+            if (Actor.Exists(a)) _enemies.Add(a);
     }
 
     public void Dispose() => GameHost.EndOfFrame -= Look;

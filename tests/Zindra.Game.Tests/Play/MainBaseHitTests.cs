@@ -7,10 +7,10 @@ namespace Zindra.Game.Tests.Play;
 public sealed class MainBaseHitTests
 {
     /// <summary>A shot about to cross into the ring at <paramref name="angle"/> degrees (from the ring's -y, counter-clockwise).</summary>
-    static (Shot1Controller shot, Vector3 posNew) Incoming(float angle)
+    static (PlayerShot shot, Vector3 posNew) Incoming(float angle)
     {
         var dir = new Vector3(MathF.Sin(angle * MathF.PI / 180f), -MathF.Cos(angle * MathF.PI / 180f), 0);
-        var shot = Shot1Controller.Create(dir * 0.9f, -dir * 10f);
+        var shot = PlayerShot.Create(dir * 0.9f, -dir * 10f);
         return (shot, dir * 0.69f);
     }
 
@@ -22,12 +22,12 @@ public sealed class MainBaseHitTests
         for (int i = 1; i <= 3; i++)
         {
             var (shot, next) = Incoming(30f);
-            Assert.True(STATE.CheckShotVersusMainBase(shot, next, 1f, out var contact));
+            Assert.True(PlayState.CheckShotVersusMainBase(shot, next, 1f, out var contact));
             Assert.Equal(next, contact);
         }
-        Assert.Equal(new[] { 0f, 2f, 2f, 2f, 2f, 2f }, mb.sr!.thicknesses);
-        Assert.Equal(2, STATE.score);
-        Assert.Equal(1f, mb.hits);
+        Assert.Equal(new[] { 0f, 2f, 2f, 2f, 2f, 2f }, mb.Shield!.Thicknesses);
+        Assert.Equal(2, PlayState.Score);
+        Assert.Equal(1f, mb.Hits);
     }
 
     [Fact]
@@ -36,10 +36,10 @@ public sealed class MainBaseHitTests
         using var run = PlayWorld.Start();
         var mb = HitResolutionTests.MainBase(Vector3.Zero);
         var (shot, next) = Incoming(90f);
-        Assert.True(STATE.CheckShotVersusMainBase(shot, next, 2.5f, out _));
-        Assert.Equal(0f, mb.sr!.thicknesses[1]);
-        Assert.Equal(0f, mb.hits);
-        Assert.Equal(1, STATE.score);
+        Assert.True(PlayState.CheckShotVersusMainBase(shot, next, 2.5f, out _));
+        Assert.Equal(0f, mb.Shield!.Thicknesses[1]);
+        Assert.Equal(0f, mb.Hits);
+        Assert.Equal(1, PlayState.Score);
     }
 
     [Theory]
@@ -48,23 +48,23 @@ public sealed class MainBaseHitTests
     public void A_shot_at_a_slit_goes_to_the_intact_neighbour(int empty, int intact)
     {
         using var run = PlayWorld.Start();
-        var ring = HitResolutionTests.MainBase(Vector3.Zero).sr!;
-        ring.thicknesses[empty] = 0f;
+        var ring = HitResolutionTests.MainBase(Vector3.Zero).Shield!;
+        ring.Thicknesses[empty] = 0f;
         var (shot, next) = Incoming(0f); // the slit between segments 5 and 0
-        Assert.True(STATE.CheckShotVersusMainBase(shot, next, 1f, out _));
-        Assert.Equal(1f, ring.thicknesses[intact]);
-        Assert.Equal(0f, ring.thicknesses[empty]);
+        Assert.True(PlayState.CheckShotVersusMainBase(shot, next, 1f, out _));
+        Assert.Equal(1f, ring.Thicknesses[intact]);
+        Assert.Equal(0f, ring.Thicknesses[empty]);
     }
 
     [Fact]
     public void A_turned_ring_measures_impacts_from_its_turn()
     {
         using var run = PlayWorld.Start();
-        var ring = HitResolutionTests.MainBase(Vector3.Zero).sr!;
+        var ring = HitResolutionTests.MainBase(Vector3.Zero).Shield!;
         ring.Rotation = 60f;
         var (shot, next) = Incoming(100f); // 40 degrees into the turned segment 0
-        Assert.True(STATE.CheckShotVersusMainBase(shot, next, 1f, out _));
-        Assert.Equal(new[] { 1f, 2f, 2f, 2f, 2f, 2f }, ring.thicknesses);
+        Assert.True(PlayState.CheckShotVersusMainBase(shot, next, 1f, out _));
+        Assert.Equal(new[] { 1f, 2f, 2f, 2f, 2f, 2f }, ring.Thicknesses);
     }
 
     [Fact]
@@ -72,10 +72,10 @@ public sealed class MainBaseHitTests
     {
         using var run = PlayWorld.Start();
         var (shot, _) = Incoming(30f);
-        Assert.False(STATE.CheckShotVersusMainBase(shot, new Vector3(0, -0.69f, 0), 1f, out _));
+        Assert.False(PlayState.CheckShotVersusMainBase(shot, new Vector3(0, -0.69f, 0), 1f, out _));
         var mb = HitResolutionTests.MainBase(Vector3.Zero);
-        Assert.False(STATE.CheckShotVersusMainBase(shot, new Vector3(0, -0.73f, 0), 1f, out _));
+        Assert.False(PlayState.CheckShotVersusMainBase(shot, new Vector3(0, -0.73f, 0), 1f, out _));
         mb.TakeDamage(-1f);
-        Assert.False(STATE.CheckShotVersusMainBase(shot, new Vector3(0, -0.69f, 0), 1f, out _));
+        Assert.False(PlayState.CheckShotVersusMainBase(shot, new Vector3(0, -0.69f, 0), 1f, out _));
     }
 }

@@ -58,9 +58,9 @@ internal sealed class PlayBot
 
     void Play(int frame, Span<float> want)
     {
-        var pc = STATE.pc;
-        var maze = STATE.dc2d;
-        if (pc == null || maze == null || STATE.YouAreDead > 0 || pc.LockedDown || STATE.alienGroundMoving == null) return;
+        var pc = PlayState.Player;
+        var maze = PlayState.Maze;
+        if (pc == null || maze == null || PlayState.YouAreDead > 0 || pc.LockedDown || PlayState.AlienGroundMoving == null) return;
 
         Vector2 move;
         Vector2 aim = Vector2.Zero;
@@ -81,22 +81,22 @@ internal sealed class PlayBot
         want[3] = aim.Y;
     }
 
-    static Vector2 P(Alien000 a) => new(a.Transform.Position.X, a.Transform.Position.Y);
+    static Vector2 P(Actor a) => new(a.Transform.Position.X, a.Transform.Position.Y);
 
     static Vector2 PlayerVelocity()
     {
-        var m = STATE.WorldMotionThisFrame;
+        var m = PlayState.WorldMotionThisFrame;
         return Time.DeltaTime > 0 ? new Vector2(m.X, m.Y) / Time.DeltaTime : Vector2.Zero;
     }
 
     /// <summary>Where to go: a good, the main base, the nearest ground enemy at a fighting distance, or wandering.</summary>
     Vector2 Goal()
     {
-        Alien000? good = Nearest(STATE.goods, 99f);
+        Actor? good = Nearest(PlayState.Goods, 99f);
         if (good != null) return InSight(Vector2.Zero, P(good)) ? Vector2.Normalize(P(good)) : Route(P(good));
-        var mb = STATE.alienMainBase;
-        if (Alien000.Exists(mb)) return InSight(Vector2.Zero, P(mb!)) ? Keep(P(mb!), 2.6f, 3.6f) : Route(P(mb!));
-        var enemy = Nearest(STATE.alienGroundStationary, 7f) ?? Nearest(STATE.alienGroundMoving, 7f);
+        var mb = PlayState.AlienMainBase;
+        if (Actor.Exists(mb)) return InSight(Vector2.Zero, P(mb!)) ? Keep(P(mb!), 2.6f, 3.6f) : Route(P(mb!));
+        var enemy = Nearest(PlayState.AlienGroundStationary, 7f) ?? Nearest(PlayState.AlienGroundMoving, 7f);
         if (enemy != null) return InSight(Vector2.Zero, P(enemy)) ? Keep(P(enemy), 2.2f, 3.2f) : Route(P(enemy));
         return _wander;
     }
@@ -107,18 +107,18 @@ internal sealed class PlayBot
     /// </summary>
     static Vector2 Route(Vector2 target)
     {
-        var maze = STATE.dc2d!;
-        const float pitch = Zindra.Game.Maze.ZindraController.WallLength;
+        var maze = PlayState.Maze!;
+        const float pitch = Zindra.Game.Maze.MazeController.WallLength;
         var cells = new Dictionary<(int, int), Vector2>();
         Vector2 origin = Vector2.Zero;
         float bestStart = float.MaxValue;
-        foreach (var f in maze.floors)
+        foreach (var f in maze.Floors)
         {
             var c = new Vector2(f.Position.X, f.Position.Y);
             if (c.Length() < bestStart) { bestStart = c.Length(); origin = c; }
         }
         (int, int) Key(Vector2 p) => ((int)MathF.Round((p.X - origin.X) / pitch), (int)MathF.Round((p.Y - origin.Y) / pitch));
-        foreach (var f in maze.floors)
+        foreach (var f in maze.Floors)
         {
             var c = new Vector2(f.Position.X, f.Position.Y);
             cells[Key(c)] = c;
@@ -156,7 +156,7 @@ internal sealed class PlayBot
     /// <summary>Toward the nearby reachable point with the best line of fire at <paramref name="target"/>.</summary>
     static Vector2 Vantage(Vector2 target)
     {
-        var maze = STATE.dc2d!;
+        var maze = PlayState.Maze!;
         Vector2 best = Vector2.Normalize(target);
         float bestScore = float.MaxValue;
         for (int k = 0; k < 16; k++)
@@ -185,7 +185,7 @@ internal sealed class PlayBot
         float d = dir.Length();
         if (d < 1e-3f) return true;
         var start = from + dir / d * 0.2f;
-        return !STATE.dc2d!.CheckMotionVersusWalls(new Vector3(start, 0), new Vector3(target, 0), 0.05f, out _, out _);
+        return !PlayState.Maze!.CheckMotionVersusWalls(new Vector3(start, 0), new Vector3(target, 0), 0.05f, out _, out _);
     }
 
     /// <summary>Toward a target beyond <paramref name="far"/>, away inside <paramref name="near"/>, round it between.</summary>
@@ -203,14 +203,14 @@ internal sealed class PlayBot
     {
         var push = Vector2.Zero;
         var me = PlayerVelocity();
-        void Bombs(List<Alien000>? bombs, bool flying)
+        void Bombs(List<Actor>? bombs, bool flying)
         {
             if (bombs == null) return;
             foreach (var b in bombs)
             {
-                if (!Alien000.Exists(b)) continue;
+                if (!Actor.Exists(b)) continue;
                 var p = P(b);
-                var v = flying ? Dir(b.facing) * AlienBomb2Controller.Speed : new Vector2(b.velocity.X, b.velocity.Y);
+                var v = flying ? Dir(b.Facing) * FlyingBomb.Speed : new Vector2(b.Velocity.X, b.Velocity.Y);
                 var rel = v - me;
                 float t = rel.LengthSquared() > 0 ? Math.Clamp(-Vector2.Dot(p, rel) / rel.LengthSquared(), 0f, 0.9f) : 0f;
                 var c = p + rel * t;
@@ -219,22 +219,22 @@ internal sealed class PlayBot
                 push += Vector2.Normalize(away) * (1.2f - t);
             }
         }
-        Bombs(STATE.bombsGround, false);
-        Bombs(STATE.bombsFlying, true);
-        void Bodies(List<Alien000>? actors)
+        Bombs(PlayState.BombsGround, false);
+        Bombs(PlayState.BombsFlying, true);
+        void Bodies(List<Actor>? actors)
         {
             if (actors == null) return;
             foreach (var a in actors)
-                if (Alien000.Exists(a) && P(a).Length() < a.radius + 0.9f) push -= Vector2.Normalize(P(a));
+                if (Actor.Exists(a) && P(a).Length() < a.Radius + 0.9f) push -= Vector2.Normalize(P(a));
         }
-        Bodies(STATE.alienGroundMoving);
-        Bodies(STATE.alienGroundStationary);
-        if (Alien000.Exists(STATE.alienMainBase) && P(STATE.alienMainBase!).Length() < 1.8f) push -= Vector2.Normalize(P(STATE.alienMainBase!));
+        Bodies(PlayState.AlienGroundMoving);
+        Bodies(PlayState.AlienGroundStationary);
+        if (Actor.Exists(PlayState.AlienMainBase) && P(PlayState.AlienMainBase!).Length() < 1.8f) push -= Vector2.Normalize(P(PlayState.AlienMainBase!));
         return push;
     }
 
     /// <summary>The clear direction nearest to the wanted one, looking 0.7 ahead; out from the nearest wall when boxed in.</summary>
-    static Vector2 Steer(Vector2 wanted, Zindra.Game.Maze.ZindraController maze)
+    static Vector2 Steer(Vector2 wanted, Zindra.Game.Maze.MazeController maze)
     {
         if (wanted.LengthSquared() < 1e-6f) return Vector2.Zero;
         var w = Vector2.Normalize(wanted);
@@ -246,10 +246,10 @@ internal sealed class PlayBot
         }
         // Boxed in: straight out from the walls that are closest.
         var push = Vector2.Zero;
-        foreach (var wall in maze.walls)
+        foreach (var wall in maze.Walls)
         {
-            if (!wall.enabled) continue;
-            var r = wall.r;
+            if (!wall.Enabled) continue;
+            var r = wall.Bounds;
             var nearest = new Vector2(Math.Clamp(0, r.X, r.X + r.Width), Math.Clamp(0, r.Y, r.Y + r.Height));
             float dist = nearest.Length();
             if (dist < 0.6f) push -= nearest / MathF.Max(dist * dist, 1e-3f);
@@ -257,7 +257,7 @@ internal sealed class PlayBot
         return push.LengthSquared() > 0 ? Vector2.Normalize(push) : w;
     }
 
-    static bool Clear(Vector2 d, Zindra.Game.Maze.ZindraController maze)
+    static bool Clear(Vector2 d, Zindra.Game.Maze.MazeController maze)
     {
         foreach (float s in stackalloc float[] { 0.25f, 0.5f, 0.75f })
             if (maze.CheckPointVersusWalls(false, new Vector3(d * s, 0), 0.26f)) return false;
@@ -265,13 +265,13 @@ internal sealed class PlayBot
     }
 
     /// <summary>At the nearest enemy in the line of fire, leading it; the main base first once it is out.</summary>
-    static Vector2 Aim(Zindra.Game.Maze.ZindraController maze)
+    static Vector2 Aim(Zindra.Game.Maze.MazeController maze)
     {
-        Alien000? best = null;
+        Actor? best = null;
         float bestScore = float.MaxValue;
-        void Consider(Alien000? a, float bias)
+        void Consider(Actor? a, float bias)
         {
-            if (!Alien000.Exists(a)) return;
+            if (!Actor.Exists(a)) return;
             var p = P(a!);
             float d = p.Length();
             if (d > 9.5f || d < 0.05f) return;
@@ -282,26 +282,26 @@ internal sealed class PlayBot
                 best = a;
             }
         }
-        foreach (var list in new[] { STATE.alienFlying, STATE.alienGroundStationary, STATE.alienGroundMoving })
+        foreach (var list in new[] { PlayState.AlienFlying, PlayState.AlienGroundStationary, PlayState.AlienGroundMoving })
             if (list != null) foreach (var a in list) Consider(a, 1f);
-        Consider(STATE.alienMainBase, 0.6f);
+        Consider(PlayState.AlienMainBase, 0.6f);
         if (best == null) return Vector2.Zero;
         var pos = P(best);
-        var vel = best is AlienHeli5Controller h ? new Vector2(h.deltaNorm.X, h.deltaNorm.Y) * AlienHeli5Controller.HelicopterFlightSpeed
-            : new Vector2(best.velocity.X, best.velocity.Y);
+        var vel = best is Helicopter h ? new Vector2(h.GoalDirection.X, h.GoalDirection.Y) * Helicopter.HelicopterFlightSpeed
+            : new Vector2(best.Velocity.X, best.Velocity.Y);
         var rel = vel - PlayerVelocity();
         var lead = pos + rel * (pos.Length() / 10f);
         return lead.LengthSquared() > 0 ? Vector2.Normalize(lead) : Vector2.Zero;
     }
 
-    static Alien000? Nearest(List<Alien000>? actors, float within)
+    static Actor? Nearest(List<Actor>? actors, float within)
     {
-        Alien000? best = null;
+        Actor? best = null;
         float bestD = within;
         if (actors == null) return null;
         foreach (var a in actors)
         {
-            if (!Alien000.Exists(a)) continue;
+            if (!Actor.Exists(a)) continue;
             float d = P(a).Length();
             if (d < bestD)
             {

@@ -14,20 +14,20 @@ internal sealed class PlayLoop : Behaviour
     protected override void Update()
     {
         if (Time.TimeScale == 0) return;
-        var pc = STATE.pc;
-        if (STATE.YouAreDead > 0) STATE.WorldMotionThisFrame = default;
+        var pc = PlayState.Player;
+        if (PlayState.YouAreDead > 0) PlayState.WorldMotionThisFrame = default;
         else pc?.MyUpdate();
-        STATE.dc2d?.UpdateWithPlayerMotion(STATE.WorldMotionThisFrame);
-        Pass(STATE.shots, null);
-        Pass(STATE.alienGroundMoving, pc);
-        Pass(STATE.alienGroundStationary, pc);
-        Pass(STATE.alienFlying, null);
+        PlayState.Maze?.UpdateWithPlayerMotion(PlayState.WorldMotionThisFrame);
+        Pass(PlayState.Shots, null);
+        Pass(PlayState.AlienGroundMoving, pc);
+        Pass(PlayState.AlienGroundStationary, pc);
+        Pass(PlayState.AlienFlying, null);
     }
 
-    static void Pass(List<Alien000>? list, PlayerController? pc)
+    static void Pass(List<Actor>? list, PlayerController? pc)
     {
         if (list == null) return;
-        list.RemoveAll(a => !Alien000.Exists(a));
+        list.RemoveAll(a => !Actor.Exists(a));
         foreach (var a in list.ToArray())
         {
             a.MyUpdate();

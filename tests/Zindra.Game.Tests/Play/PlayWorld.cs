@@ -18,47 +18,47 @@ internal static class PlayWorld
     {
         var run = new GameRun(profile, width, height, script).Boot();
         run.Platform.FixedDelta = dt;
-        STATE.alienGroundMoving = new List<Alien000>();
-        STATE.alienGroundStationary = new List<Alien000>();
-        STATE.alienFlying = new List<Alien000>();
-        STATE.bombsGround = new List<Alien000>();
-        STATE.bombsFlying = new List<Alien000>();
-        STATE.shots = new List<Alien000>();
-        STATE.goods = new List<Alien000>();
-        STATE.YouAreDead = 0f;
-        var maze = STATE.dc2d = ZindraController.Create();
+        PlayState.AlienGroundMoving = new List<Actor>();
+        PlayState.AlienGroundStationary = new List<Actor>();
+        PlayState.AlienFlying = new List<Actor>();
+        PlayState.BombsGround = new List<Actor>();
+        PlayState.BombsFlying = new List<Actor>();
+        PlayState.Shots = new List<Actor>();
+        PlayState.Goods = new List<Actor>();
+        PlayState.YouAreDead = 0f;
+        var maze = PlayState.Maze = MazeController.Create();
         maze.SetSizeSpans(5f * 576f / (1024f - 0.4f * 576f), 5f);
         new SceneObject("PlayLoop").AddComponent<PlayLoop>();
-        if (withPlayer) STATE.pc = PlayerController.Create();
+        if (withPlayer) PlayState.Player = PlayerController.Create();
         return run;
     }
 
     /// <summary>A wall slot, present, in the maze.</summary>
-    public static Wall2D AddWall(Vector3 centre, bool horizontal)
+    public static WallSlot AddWall(Vector3 centre, bool horizontal)
     {
-        var w = new Wall2D(centre, horizontal) { enabled = true };
-        STATE.dc2d!.walls.Add(w);
+        var w = new WallSlot(centre, horizontal) { Enabled = true };
+        PlayState.Maze!.Walls.Add(w);
         return w;
     }
 
     /// <summary>A bare actor on the ground at <paramref name="pos"/>, registered in <paramref name="registry"/>.</summary>
-    public static Alien000 Alien(List<Alien000> registry, Vector3 pos, float radius = 0.25f, float maxHits = 1f,
+    public static Actor Alien(List<Actor> registry, Vector3 pos, float radius = 0.25f, float maxHits = 1f,
         int points = 0, string name = "alien")
     {
         var o = new SceneObject(name);
         o.Transform.Position = pos;
-        var a = o.AddComponent<Alien000>();
-        a.radius = radius;
-        a.maxHits = maxHits;
-        a.points = points;
-        a.shortName = name;
+        var a = o.AddComponent<Actor>();
+        a.Radius = radius;
+        a.MaxHits = maxHits;
+        a.Points = points;
+        a.ShortName = name;
         registry.Add(a);
         return a;
     }
 
     /// <summary>Every live shot.</summary>
-    public static List<Shot1Controller> Shots() =>
-        STATE.shots!.Where(Alien000.Exists).Cast<Shot1Controller>().ToList();
+    public static List<PlayerShot> Shots() =>
+        PlayState.Shots!.Where(Actor.Exists).Cast<PlayerShot>().ToList();
 
     /// <summary>Live, active scene objects of this name (objects with at least one component).</summary>
     public static int Count(string name) =>

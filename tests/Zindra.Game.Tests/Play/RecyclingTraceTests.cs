@@ -33,15 +33,15 @@ public sealed class RecyclingTraceTests
         {
             Recycler.KeepNothing = keepNothing;
             using var run = BusyPlayAllocationTests.BusyWave(Frames + 1200);
-            STATE.GoodsRemainingToGenerateThisWave = int.MaxValue / 2;
-            int kills = STATE.GameKillCounter;
+            PlayState.GoodsRemainingToGenerateThisWave = int.MaxValue / 2;
+            int kills = PlayState.GameKillCounter;
             var frames = new List<string>(Frames);
             for (int i = 0; i < Frames; i++)
             {
                 run.Step();
                 frames.Add(Frame());
             }
-            return (frames, STATE.GameKillCounter - kills);
+            return (frames, PlayState.GameKillCounter - kills);
         }
         finally
         {
@@ -53,17 +53,17 @@ public sealed class RecyclingTraceTests
     static string Frame()
     {
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"score {STATE.score} ships {STATE.ships} x{STATE.multiplier} +{STATE.shotPowerup} kills {STATE.GameKillCounter}");
-        foreach (var list in new[] { STATE.goods, STATE.shots, STATE.alienGroundMoving, STATE.alienGroundStationary, STATE.alienFlying, STATE.bombsGround, STATE.bombsFlying })
+        sb.Append(CultureInfo.InvariantCulture, $"score {PlayState.Score} ships {PlayState.Ships} x{PlayState.Multiplier} +{PlayState.ShotPowerup} kills {PlayState.GameKillCounter}");
+        foreach (var list in new[] { PlayState.Goods, PlayState.Shots, PlayState.AlienGroundMoving, PlayState.AlienGroundStationary, PlayState.AlienFlying, PlayState.BombsGround, PlayState.BombsFlying })
             if (list != null)
                 foreach (var a in list)
-                    if (Alien000.Exists(a))
+                    if (Actor.Exists(a))
                     {
                         var p = a.Transform.Position;
-                        sb.Append(CultureInfo.InvariantCulture, $" | {a.shortName} {p.X:0.####} {p.Y:0.####} {a.facing:0.##} {a.velocity.X:0.###} {a.velocity.Y:0.###} {a.hits}");
+                        sb.Append(CultureInfo.InvariantCulture, $" | {a.ShortName} {p.X:0.####} {p.Y:0.####} {a.Facing:0.##} {a.Velocity.X:0.###} {a.Velocity.Y:0.###} {a.Hits}");
                     }
-        if (STATE.alienMainBase?.sr is { } ring)
-            sb.Append(CultureInfo.InvariantCulture, $" | ring {ring.Rotation:0.##} {ring.thicknesses.Sum():0.##}");
+        if (PlayState.AlienMainBase?.Shield is { } ring)
+            sb.Append(CultureInfo.InvariantCulture, $" | ring {ring.Rotation:0.##} {ring.Thicknesses.Sum():0.##}");
         return sb.ToString();
     }
 }

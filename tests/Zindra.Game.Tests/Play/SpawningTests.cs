@@ -17,7 +17,7 @@ public class SpawningTests
         var run = EnemyWorld.Start();
         Rng.Seed(5);
         MazeTestWorld.NewMaze(1);
-        foreach (var w in STATE.dc2d!.walls) w.enabled = false;
+        foreach (var w in PlayState.Maze!.Walls) w.Enabled = false;
         var gm = new SceneObject("director").AddComponent<GameManager>();
         gm.Enabled = false; // no game start: the test drives it
         run.Step();
@@ -30,11 +30,11 @@ public class SpawningTests
         var before = Ground().ToList();
         gm.GroundSpawnYet = GameManager.GroundSpawnInterval;
         gm.UpdateCheckIfMoreAliensNeeded();
-        return Ground().Except(before).SingleOrDefault()?.shortName;
+        return Ground().Except(before).SingleOrDefault()?.ShortName;
     }
 
-    static IEnumerable<Alien000> Ground() =>
-        STATE.alienGroundStationary!.Concat(STATE.alienGroundMoving!).Append(STATE.alienMainBase).OfType<Alien000>();
+    static IEnumerable<Actor> Ground() =>
+        PlayState.AlienGroundStationary!.Concat(PlayState.AlienGroundMoving!).Append(PlayState.AlienMainBase).OfType<Actor>();
 
     static int Count() => Ground().Count();
 
@@ -43,16 +43,16 @@ public class SpawningTests
     {
         var (run, gm) = World();
         using var _ = run;
-        STATE.waveKillsCompleted = STATE.waveKillsRequired;
+        PlayState.WaveKillsCompleted = PlayState.WaveKillsRequired;
         var made = new List<string?>();
         for (int i = 0; i < 6; i++) made.Add(Attempt(gm));
         // A gunbase attempt that finds no room or no free rim point gives way to a tank.
         Assert.Equal("mainbase", made[0]);
         Assert.Equal(new string?[] { null, null }, made.Skip(4));
-        Assert.Equal((1, 2, 1), (STATE.alienMainBase != null ? 1 : 0, STATE.alienGroundStationary!.Count, STATE.alienGroundMoving!.Count));
-        Assert.Contains(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.message == "ENEMY BASE LOCATED!");
+        Assert.Equal((1, 2, 1), (PlayState.AlienMainBase != null ? 1 : 0, PlayState.AlienGroundStationary!.Count, PlayState.AlienGroundMoving!.Count));
+        Assert.Contains(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.Message == "ENEMY BASE LOCATED!");
         // The base stands on an off-screen floor centre; the others on the rim of the view.
-        Assert.True(STATE.dc2d!.CheckHowFarOffscreen(STATE.alienMainBase!.Transform.Position, 0.5f) > 0);
+        Assert.True(PlayState.Maze!.CheckHowFarOffscreen(PlayState.AlienMainBase!.Transform.Position, 0.5f) > 0);
     }
 
     [Fact]
@@ -70,8 +70,8 @@ public class SpawningTests
             frames++;
         }
         Assert.InRange(frames, 119, 121);
-        Assert.Null(STATE.alienMainBase);
-        Assert.Equal("gunbase", STATE.alienGroundStationary!.Single().shortName);
+        Assert.Null(PlayState.AlienMainBase);
+        Assert.Equal("gunbase", PlayState.AlienGroundStationary!.Single().ShortName);
     }
 
     [Fact]
@@ -79,12 +79,12 @@ public class SpawningTests
     {
         var (run, gm) = World();
         using var _ = run;
-        STATE.waveKillsCompleted = STATE.waveKillsRequired;
-        var floors = STATE.dc2d!.floors;
-        STATE.dc2d.floors = floors.Where(f => f.Position.Length() < 2f).ToList();
+        PlayState.WaveKillsCompleted = PlayState.WaveKillsRequired;
+        var floors = PlayState.Maze!.Floors;
+        PlayState.Maze.Floors = floors.Where(f => f.Position.Length() < 2f).ToList();
         Assert.Contains(Attempt(gm), new[] { "gunbase", "tank1" });
-        Assert.Null(STATE.alienMainBase);
-        STATE.dc2d.floors = floors;
+        Assert.Null(PlayState.AlienMainBase);
+        PlayState.Maze.Floors = floors;
         Assert.Equal("mainbase", Attempt(gm));
     }
 
@@ -96,14 +96,14 @@ public class SpawningTests
         gm.FlyingSpawnYet = GameManager.FlyingSpawnInterval;
         gm.GroundSpawnYet = GameManager.GroundSpawnInterval;
         gm.UpdateCheckIfMoreAliensNeeded();
-        Assert.Single(STATE.alienFlying!);
+        Assert.Single(PlayState.AlienFlying!);
         Assert.Equal(0, Count());
         Assert.Equal(GameManager.GroundSpawnInterval, gm.GroundSpawnYet);
 
         // With a helicopter alive the timer starts again and the ground attempt goes ahead.
         gm.FlyingSpawnYet = GameManager.FlyingSpawnInterval;
         gm.UpdateCheckIfMoreAliensNeeded();
-        Assert.Single(STATE.alienFlying!);
+        Assert.Single(PlayState.AlienFlying!);
         Assert.Equal(0f, gm.FlyingSpawnYet);
         Assert.Equal(1, Count());
     }
@@ -113,12 +113,12 @@ public class SpawningTests
     {
         var (run, gm) = World();
         using var _ = run;
-        STATE.AlienMainBasesRemaining = 0;
+        PlayState.AlienMainBasesRemaining = 0;
         Assert.Null(Attempt(gm));
-        Assert.Equal(-1, STATE.AlienMainBasesRemaining);
+        Assert.Equal(-1, PlayState.AlienMainBasesRemaining);
         Assert.Null(Attempt(gm));
-        Assert.Equal(-1, STATE.AlienMainBasesRemaining);
-        Assert.Single(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.message == "WAVE 1 COMPLETE!");
+        Assert.Equal(-1, PlayState.AlienMainBasesRemaining);
+        Assert.Single(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.Message == "WAVE 1 COMPLETE!");
     }
 
     [Theory]
@@ -136,11 +136,11 @@ public class SpawningTests
         var at = new Vector3(2, 1, 0);
         switch (what)
         {
-            case "mainbase": AlienMainBaseController.Create(at); break;
-            case "gunbase": AlienGunbaseController.Create(at); break;
-            case "destroyed gunbase": AlienGunbaseController.Create(at).TakeDamage(-1); break;
-            case "tank1": AlienTank1Controller.Create(at); break;
-            default: AlienHeli5Controller.Create().Transform.Position = at; break;
+            case "mainbase": MainBase.Create(at); break;
+            case "gunbase": Gunbase.Create(at); break;
+            case "destroyed gunbase": Gunbase.Create(at).TakeDamage(-1); break;
+            case "tank1": AlienTank.Create(at); break;
+            default: Helicopter.Create().Transform.Position = at; break;
         }
         Assert.Equal(room, GameManager.VerifyThereIsRoomForMeHereOnGround(at + new Vector3(0, distance, 0), extra));
     }

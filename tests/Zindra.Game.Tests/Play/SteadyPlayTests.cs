@@ -32,25 +32,25 @@ public class SteadyPlayTests(ITestOutputHelper output)
     {
         using var d = new DirectorRun(Driving());
         d.Run.StepUntil(() => Time.FrameCount == SetUp, SetUp + 1);
-        Assert.True(STATE.YouAreDead <= 0);
+        Assert.True(PlayState.YouAreDead <= 0);
 
         // An open floor with one of every enemy kind and a good, out of the tank's way; no fire, no new enemies.
         d.EmptyField();
-        STATE.dc2d!.density = 0;
-        STATE.EnemyFireIsSuppressed = 1e6f;
-        STATE.waveKillsRequired = 1000;
-        STATE.DifficultyMaxAliensAtOnceStationary = 1;
-        STATE.DifficultyMaxAliensAtOnceMoving = 1;
-        AlienMainBaseController.Create(new Vector3(0.5f, 4.2f, 0));
-        AlienGunbaseController.Create(new Vector3(-2.6f, 3.5f, 0));
-        var tank = AlienTank1Controller.Create(new Vector3(2.6f, 3.5f, 0));
-        tank.speed = 0.15f;
-        AlienHeli5Controller.Create();
-        GoodController.Create(new Vector3(-2.6f, -1.5f, 0), GoodType.SCORE_MULTIPLIER);
+        PlayState.Maze!.Density = 0;
+        PlayState.EnemyFireIsSuppressed = 1e6f;
+        PlayState.WaveKillsRequired = 1000;
+        PlayState.DifficultyMaxAliensAtOnceStationary = 1;
+        PlayState.DifficultyMaxAliensAtOnceMoving = 1;
+        MainBase.Create(new Vector3(0.5f, 4.2f, 0));
+        Gunbase.Create(new Vector3(-2.6f, 3.5f, 0));
+        var tank = AlienTank.Create(new Vector3(2.6f, 3.5f, 0));
+        tank.Speed = 0.15f;
+        Helicopter.Create();
+        PowerUp.Create(new Vector3(-2.6f, -1.5f, 0), PowerUpType.ScoreMultiplier);
 
         d.Run.StepUntil(() => Time.FrameCount == Measure, Measure + 1);
         var frames = new List<long>();
-        int kills = STATE.GameKillCounter;
+        int kills = PlayState.GameKillCounter;
         for (int i = Measure; i < Until; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -60,12 +60,12 @@ public class SteadyPlayTests(ITestOutputHelper output)
         output.WriteLine($"bytes per frame: max {frames.Max()}, total {frames.Sum()} over {frames.Count} frames");
 
         // The field stayed as set up: the tank drove, nobody died, nothing came or went.
-        Assert.Equal("", STATE.chainOfDeaths);
-        Assert.Equal(kills, STATE.GameKillCounter);
-        Assert.Equal((1, 1, 1, 1), (DirectorRun.Live(STATE.alienGroundStationary), DirectorRun.Live(STATE.alienGroundMoving),
-            DirectorRun.Live(STATE.alienFlying), DirectorRun.Live(STATE.goods)));
-        Assert.True(Alien000.Exists(STATE.alienMainBase));
-        Assert.True(STATE.pc!.snapshotPosition.Length() > 0);
+        Assert.Equal("", PlayState.ChainOfDeaths);
+        Assert.Equal(kills, PlayState.GameKillCounter);
+        Assert.Equal((1, 1, 1, 1), (DirectorRun.Live(PlayState.AlienGroundStationary), DirectorRun.Live(PlayState.AlienGroundMoving),
+            DirectorRun.Live(PlayState.AlienFlying), DirectorRun.Live(PlayState.Goods)));
+        Assert.True(Actor.Exists(PlayState.AlienMainBase));
+        Assert.True(PlayState.Player!.SnapshotPosition.Length() > 0);
         Assert.All(frames, b => Assert.Equal(0, b));
     }
 
@@ -96,11 +96,11 @@ public class SteadyPlayTests(ITestOutputHelper output)
         using var d = new DirectorRun(Tour(2));
         d.Run.StepUntil(() => Time.FrameCount == SetUp, SetUp + 1);
         d.EmptyField();
-        STATE.dc2d!.density = 0;
-        STATE.DifficultyMaxAliensAtOnceStationary = 0;
-        STATE.DifficultyMaxAliensAtOnceMoving = 0;
+        PlayState.Maze!.Density = 0;
+        PlayState.DifficultyMaxAliensAtOnceStationary = 0;
+        PlayState.DifficultyMaxAliensAtOnceMoving = 0;
         d.Run.StepUntil(() => Time.FrameCount == Drive + 8 * Leg - 1, Drive + 8 * Leg); // the first round fills the pools
-        int shots = STATE.ShotsFiredThisGame;
+        int shots = PlayState.ShotsFiredThisGame;
         long bytes = 0;
         for (int leg = 0; leg < 8; leg++)
         {
@@ -110,8 +110,8 @@ public class SteadyPlayTests(ITestOutputHelper output)
             d.Run.Step(Leg - 1);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.True(STATE.ShotsFiredThisGame - shots > 30);
-        Assert.Equal("", STATE.chainOfDeaths);
+        Assert.True(PlayState.ShotsFiredThisGame - shots > 30);
+        Assert.Equal("", PlayState.ChainOfDeaths);
         Assert.Equal(0, bytes);
     }
 
@@ -123,20 +123,20 @@ public class SteadyPlayTests(ITestOutputHelper output)
     {
         using var d = new DirectorRun().UntilPlaying();
         d.EmptyField();
-        STATE.pc!.LockedDown = true;
-        STATE.GoodsRemainingToGenerateThisWave = 0;
-        STATE.waveKillsRequired = 1000;
-        STATE.DifficultyMaxAliensAtOnceStationary = 0;
-        STATE.DifficultyMaxAliensAtOnceMoving = 0;
+        PlayState.Player!.LockedDown = true;
+        PlayState.GoodsRemainingToGenerateThisWave = 0;
+        PlayState.WaveKillsRequired = 1000;
+        PlayState.DifficultyMaxAliensAtOnceStationary = 0;
+        PlayState.DifficultyMaxAliensAtOnceMoving = 0;
         long bytes = 0;
         for (int k = 0; k < 30; k++)
         {
             d.Director.FlyingSpawnYet = -100;
-            Alien000 enemy = kind switch
+            Actor enemy = kind switch
             {
-                "tank1" => AlienTank1Controller.Create(new Vector3(1.25f, 2.5f, 0)),
-                "gunbase" => AlienGunbaseController.Create(new Vector3(1.25f, 2.5f, 0)),
-                _ => AlienHeli5Controller.Create(),
+                "tank1" => AlienTank.Create(new Vector3(1.25f, 2.5f, 0)),
+                "gunbase" => Gunbase.Create(new Vector3(1.25f, 2.5f, 0)),
+                _ => Helicopter.Create(),
             };
             d.Run.Step(1);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -149,7 +149,7 @@ public class SteadyPlayTests(ITestOutputHelper output)
             d.Run.Step(50);
             if (k >= 20) bytes += kill + GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(30, STATE.GameKillCounter);
+        Assert.Equal(30, PlayState.GameKillCounter);
         Assert.Equal(0, bytes);
     }
 }

@@ -17,30 +17,30 @@ public class WaveDirectorTests
     public void Waves_set_their_targets_caps_bomb_speeds_and_patterns(int wave, int kills, int stationary, int moving,
         float speed, string gunbase, string tank)
     {
-        STATE.ResetStatics();
-        STATE.waveKillsCompleted = 9;
+        PlayState.ResetStatics();
+        PlayState.WaveKillsCompleted = 9;
         GameManager.SetWaveParameters(wave);
-        Assert.Equal((0, kills, stationary, moving), (STATE.waveKillsCompleted, STATE.waveKillsRequired,
-            STATE.DifficultyMaxAliensAtOnceStationary, STATE.DifficultyMaxAliensAtOnceMoving));
-        Assert.Equal((speed, speed), (STATE.DifficultyGunbaseBomb1Speed, STATE.DifficultyTank1Bomb1Speed));
-        Assert.Equal((gunbase, tank), (STATE.DifficultyGunbaseBomb1Pattern, STATE.DifficultyTank1Bomb1Pattern));
-        Assert.Equal((1, 3, 5f), (STATE.AlienMainBasesRemaining, STATE.GoodsRemainingToGenerateThisWave, STATE.EnemyFireIsSuppressed));
-        STATE.ResetStatics();
+        Assert.Equal((0, kills, stationary, moving), (PlayState.WaveKillsCompleted, PlayState.WaveKillsRequired,
+            PlayState.DifficultyMaxAliensAtOnceStationary, PlayState.DifficultyMaxAliensAtOnceMoving));
+        Assert.Equal((speed, speed), (PlayState.DifficultyGunbaseBomb1Speed, PlayState.DifficultyTank1Bomb1Speed));
+        Assert.Equal((gunbase, tank), (PlayState.DifficultyGunbaseBomb1Pattern, PlayState.DifficultyTank1Bomb1Pattern));
+        Assert.Equal((1, 3, 5f), (PlayState.AlienMainBasesRemaining, PlayState.GoodsRemainingToGenerateThisWave, PlayState.EnemyFireIsSuppressed));
+        PlayState.ResetStatics();
     }
 
     [Fact]
     public void A_game_starts_with_four_ships_and_the_first_entrance_takes_one()
     {
         using var d = new DirectorRun();
-        Assert.Equal(4, STATE.ships);
-        Assert.Equal(1, STATE.wave);
-        Assert.False(STATE.pc!.SceneObject.ActiveSelf);
-        Assert.Contains(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.message == "WAVE 1 BEGIN!");
+        Assert.Equal(4, PlayState.Ships);
+        Assert.Equal(1, PlayState.Wave);
+        Assert.False(PlayState.Player!.SceneObject.ActiveSelf);
+        Assert.Contains(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.Message == "WAVE 1 BEGIN!");
         d.Run.Step(58);
-        Assert.Equal(4, STATE.ships);
+        Assert.Equal(4, PlayState.Ships);
         d.Run.Step(2);
-        Assert.Equal(3, STATE.ships);
-        Assert.True(STATE.pc.SceneObject.ActiveSelf);
+        Assert.Equal(3, PlayState.Ships);
+        Assert.True(PlayState.Player.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -51,63 +51,63 @@ public class WaveDirectorTests
     public void Respawn_sets_the_kills_back_to_three_short_of_the_target(int required, int completed, int after)
     {
         using var d = new DirectorRun().UntilPlaying();
-        STATE.multiplier = 3;
-        STATE.shotPowerup = 2;
-        STATE.waveKillsRequired = required;
-        STATE.waveKillsCompleted = completed;
-        int ships = STATE.ships;
-        STATE.YouHaveDied("test");
+        PlayState.Multiplier = 3;
+        PlayState.ShotPowerup = 2;
+        PlayState.WaveKillsRequired = required;
+        PlayState.WaveKillsCompleted = completed;
+        int ships = PlayState.Ships;
+        PlayState.YouHaveDied("test");
         d.EmptyField();
-        d.Run.StepUntil(() => STATE.YouAreDead <= 0, 130);
-        Assert.Equal(after, STATE.waveKillsCompleted);
-        Assert.Equal(ships - 1, STATE.ships);
-        Assert.Equal((1, 0), (STATE.multiplier, STATE.shotPowerup));
-        Assert.Equal(5f, STATE.EnemyFireIsSuppressed, 1);
+        d.Run.StepUntil(() => PlayState.YouAreDead <= 0, 130);
+        Assert.Equal(after, PlayState.WaveKillsCompleted);
+        Assert.Equal(ships - 1, PlayState.Ships);
+        Assert.Equal((1, 0), (PlayState.Multiplier, PlayState.ShotPowerup));
+        Assert.Equal(5f, PlayState.EnemyFireIsSuppressed, 1);
     }
 
     [Fact]
     public void The_last_death_loads_game_over_and_nothing_else_of_that_frame_runs()
     {
         using var d = new DirectorRun().UntilPlaying();
-        STATE.ships = 0;
-        STATE.YouHaveDied("test");
+        PlayState.Ships = 0;
+        PlayState.YouHaveDied("test");
         d.EmptyField();
         // Up to the frame before the countdown runs out.
-        d.Run.StepUntil(() => STATE.YouAreDead - Time.DeltaTime <= 0, 130);
-        STATE.EnemyFireIsSuppressed = 0;
-        var bomb = AlienBomb1Controller.Create(new Vector3(2, 2, 0), new Vector3(1, 0, 0))!;
-        d.Run.StepUntil(() => STATE.YouAreDead <= 0, 3);
+        d.Run.StepUntil(() => PlayState.YouAreDead - Time.DeltaTime <= 0, 130);
+        PlayState.EnemyFireIsSuppressed = 0;
+        var bomb = GroundBomb.Create(new Vector3(2, 2, 0), new Vector3(1, 0, 0))!;
+        d.Run.StepUntil(() => PlayState.YouAreDead <= 0, 3);
         Assert.Equal(new Vector3(2, 2, 0), bomb.Transform.Position);
         Assert.Equal("playing", Scenes.ActiveScene?.Name);
         d.Run.Step();
         Assert.Equal("gameover", Scenes.ActiveScene?.Name);
-        Assert.Contains("test", STATE.chainOfDeaths);
+        Assert.Contains("test", PlayState.ChainOfDeaths);
     }
 
     [Fact]
     public void Pausing_holds_the_death_countdown()
     {
         using var d = new DirectorRun().UntilPlaying();
-        STATE.YouHaveDied("test");
+        PlayState.YouHaveDied("test");
         d.Run.Step(30);
-        float left = STATE.YouAreDead;
+        float left = PlayState.YouAreDead;
         Time.TimeScale = 0;
         d.Run.Step(300);
-        Assert.Equal(left, STATE.YouAreDead);
+        Assert.Equal(left, PlayState.YouAreDead);
         Time.TimeScale = 1;
         d.Run.Step(30);
-        Assert.Equal(left - 0.5f, STATE.YouAreDead, 3);
+        Assert.Equal(left - 0.5f, PlayState.YouAreDead, 3);
     }
 
     [Fact]
     public void While_a_helicopter_lives_its_timer_stays_at_0_and_the_next_comes_six_seconds_after_it_is_gone()
     {
         using var d = new DirectorRun().UntilPlaying();
-        STATE.pc!.LockedDown = true; // cannot die
+        PlayState.Player!.LockedDown = true; // cannot die
         d.EmptyField();
         d.Director.FlyingSpawnYet = 5.95f;
-        d.Run.StepUntil(() => DirectorRun.Live(STATE.alienFlying) == 1, 5);
-        var heli = STATE.alienFlying![0];
+        d.Run.StepUntil(() => DirectorRun.Live(PlayState.AlienFlying) == 1, 5);
+        var heli = PlayState.AlienFlying![0];
         for (int i = 0; i < 600; i++)
         {
             d.Run.Step();
@@ -115,7 +115,7 @@ public class WaveDirectorTests
         }
         heli.TakeDamage(-1);
         int frames = 0;
-        while (DirectorRun.Live(STATE.alienFlying) == 0 && frames < 500)
+        while (DirectorRun.Live(PlayState.AlienFlying) == 0 && frames < 500)
         {
             d.Run.Step();
             frames++;
@@ -128,42 +128,42 @@ public class WaveDirectorTests
     {
         using var d = new DirectorRun().UntilPlaying();
         d.EmptyField();
-        STATE.pc!.LockedDown = true;
-        STATE.multiplier = 2;
-        for (int i = 0; i < 2; i++) AlienHeli5Controller.Create();
-        for (int i = 0; i < 3; i++) Parked(AlienTank1Controller.Create(new Vector3(-3 + 2 * i, -2.5f, 0)));
-        AlienGunbaseController.Create(new Vector3(1.5f, 3f, 0));
-        int score = STATE.score;
-        STATE.AlienMainBasesRemaining = 0;
+        PlayState.Player!.LockedDown = true;
+        PlayState.Multiplier = 2;
+        for (int i = 0; i < 2; i++) Helicopter.Create();
+        for (int i = 0; i < 3; i++) Parked(AlienTank.Create(new Vector3(-3 + 2 * i, -2.5f, 0)));
+        Gunbase.Create(new Vector3(1.5f, 3f, 0));
+        int score = PlayState.Score;
+        PlayState.AlienMainBasesRemaining = 0;
 
         var kills = new List<string>();
-        var alive = new HashSet<Alien000>(STATE.alienFlying!.Concat(STATE.alienGroundMoving!).Concat(STATE.alienGroundStationary!));
+        var alive = new HashSet<Actor>(PlayState.AlienFlying!.Concat(PlayState.AlienGroundMoving!).Concat(PlayState.AlienGroundStationary!));
         for (int i = 0; i < 60 * 2 && kills.Count < 6; i++)
         {
             d.Run.Step();
-            foreach (var a in alive.Where(a => !Alien000.Exists(a)).ToList())
+            foreach (var a in alive.Where(a => !Actor.Exists(a)).ToList())
             {
-                kills.Add(a.shortName);
+                kills.Add(a.ShortName);
                 alive.Remove(a);
             }
         }
         Assert.Equal(new[] { "heli5", "tank1", "gunbase", "heli5", "tank1", "tank1" }, kills);
-        Assert.Equal(score + 2 * (2 * 125 + 3 * 50 + 20), STATE.score);
-        Assert.Equal(-1, STATE.AlienMainBasesRemaining);
-        Assert.Contains(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.message == "WAVE 1 COMPLETE!");
+        Assert.Equal(score + 2 * (2 * 125 + 3 * 50 + 20), PlayState.Score);
+        Assert.Equal(-1, PlayState.AlienMainBasesRemaining);
+        Assert.Contains(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.Message == "WAVE 1 COMPLETE!");
 
         // The iris closes, the next wave starts with a fresh maze and releases the player once announced.
-        d.Run.StepUntil(() => STATE.wave == 2, 200);
-        Assert.True(STATE.pc.LockedDown);
-        Assert.Equal((8, 1), (STATE.waveKillsRequired, STATE.AlienMainBasesRemaining));
-        d.Run.StepUntil(() => !STATE.pc.LockedDown, 70);
-        Assert.Contains(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.message == "WAVE 2 BEGIN!");
+        d.Run.StepUntil(() => PlayState.Wave == 2, 200);
+        Assert.True(PlayState.Player.LockedDown);
+        Assert.Equal((8, 1), (PlayState.WaveKillsRequired, PlayState.AlienMainBasesRemaining));
+        d.Run.StepUntil(() => !PlayState.Player.LockedDown, 70);
+        Assert.Contains(SceneObject.FindObjectsOfType<SlidingMessage>(), m => m.Message == "WAVE 2 BEGIN!");
     }
 
-    static void Parked(AlienTank1Controller tank)
+    static void Parked(AlienTank tank)
     {
-        tank.speed = 0;
-        tank.turnRate = 0;
+        tank.Speed = 0;
+        tank.TurnRate = 0;
     }
 
     // The tank reads the stick in frame 300 and drives up in frame 301; a wall just above it slides down onto
@@ -176,20 +176,20 @@ public class WaveDirectorTests
         const int frame = 300;
         using var d = new DirectorRun(new[] { $"{frame} axis Vertical 1", $"{frame + 1} axis Vertical 0" });
         d.Run.StepUntil(() => Time.FrameCount == frame, frame + 1);
-        Assert.True(STATE.YouAreDead <= 0);
+        Assert.True(PlayState.YouAreDead <= 0);
         d.EmptyField();
         if (wall)
         {
-            var w = STATE.dc2d!.walls.First(x => x.horizontal);
-            w.position = new Vector3(0, 0.17f + 0.2f + 0.02f, 0);
-            w.enabled = true;
+            var w = PlayState.Maze!.Walls.First(x => x.Horizontal);
+            w.Position = new Vector3(0, 0.17f + 0.2f + 0.02f, 0);
+            w.Enabled = true;
         }
-        STATE.EnemyFireIsSuppressed = 0;
-        var bomb = AlienBomb1Controller.Create(new Vector3(0, 0.165f + 2f / 60f, 0), Vector3.Zero)!;
+        PlayState.EnemyFireIsSuppressed = 0;
+        var bomb = GroundBomb.Create(new Vector3(0, 0.165f + 2f / 60f, 0), Vector3.Zero)!;
         d.Run.Step();
-        Assert.False(Alien000.Exists(bomb));
-        Assert.Equal(wall ? "" : "bomb1", STATE.chainOfDeaths);
-        Assert.Equal(!wall, STATE.YouAreDead > 0);
+        Assert.False(Actor.Exists(bomb));
+        Assert.Equal(wall ? "" : "bomb1", PlayState.ChainOfDeaths);
+        Assert.Equal(!wall, PlayState.YouAreDead > 0);
     }
 
     [Fact]
@@ -198,21 +198,21 @@ public class WaveDirectorTests
         using var d = new DirectorRun(new[] { "200 keydown D" });
         d.Run.StepUntil(() => Time.FrameCount == 199, 200);
         d.EmptyField();
-        var w = STATE.dc2d!.walls.First(x => !x.horizontal);
-        w.position = new Vector3(1.5f, 0, 0);
-        w.enabled = true;
-        var tank = STATE.pc!;
-        int ships = STATE.ships;
-        d.Run.StepUntil(() => STATE.YouAreDead > 0, 120);
-        Assert.Equal("wall", STATE.chainOfDeaths);
+        var w = PlayState.Maze!.Walls.First(x => !x.Horizontal);
+        w.Position = new Vector3(1.5f, 0, 0);
+        w.Enabled = true;
+        var tank = PlayState.Player!;
+        int ships = PlayState.Ships;
+        d.Run.StepUntil(() => PlayState.YouAreDead > 0, 120);
+        Assert.Equal("wall", PlayState.ChainOfDeaths);
         Assert.False(tank.SceneObject.ActiveSelf);
         d.Run.Step(1);
-        Assert.Equal(Vector3.Zero, STATE.WorldMotionThisFrame); // dead, the world stands still
+        Assert.Equal(Vector3.Zero, PlayState.WorldMotionThisFrame); // dead, the world stands still
         d.Run.Step(118);
         Assert.False(tank.SceneObject.ActiveSelf);
         d.Run.Step(2);
         Assert.True(tank.SceneObject.ActiveSelf);
-        Assert.Equal(ships - 1, STATE.ships);
-        Assert.False(STATE.dc2d.CheckPointVersusWalls(false, Vector3.Zero, PlayerController.PlayerExtraRadiusForSpawn));
+        Assert.Equal(ships - 1, PlayState.Ships);
+        Assert.False(PlayState.Maze.CheckPointVersusWalls(false, Vector3.Zero, PlayerController.PlayerExtraRadiusForSpawn));
     }
 }

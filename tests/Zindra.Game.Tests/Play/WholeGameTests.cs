@@ -46,7 +46,7 @@ public class WholeGameTests(ITestOutputHelper output)
             host.Step();
             if (end < 0 && Scenes.ActiveScene?.Name == "gameover") end = Time.FrameCount;
         }
-        return new Outcome(watcher.KindsKilled, watcher.Kills, watcher.Pickups, watcher.MaxWave, STATE.score, STATE.chainOfDeaths, STATE.ships, end);
+        return new Outcome(watcher.KindsKilled, watcher.Kills, watcher.Pickups, watcher.MaxWave, PlayState.Score, PlayState.ChainOfDeaths, PlayState.Ships, end);
     }
 
     /// <summary>The bot's game; its input script comes back with it.</summary>

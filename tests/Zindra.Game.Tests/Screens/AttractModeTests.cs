@@ -13,11 +13,11 @@ public class AttractModeTests
     [Fact]
     public void At_time_0_the_maze_drifts_straight_up_at_1_4_and_the_light_sits_at_1_0_minus_1_in_orange()
     {
-        var d = AttractMode1.Drift(0f, 1f);
+        var d = MenuBackdrop.Drift(0f, 1f);
         Assert.Equal(0f, d.X, 5);
         Assert.Equal(1.4f, d.Y, 5);
-        Assert.Equal(new Vector3(1f, 0f, -1f), AttractMode1.LightPosition(0f));
-        var c = AttractMode1.LightColor(0f);
+        Assert.Equal(new Vector3(1f, 0f, -1f), MenuBackdrop.LightPosition(0f));
+        var c = MenuBackdrop.LightColor(0f);
         Assert.Equal((1f, 0.7071f, 0f, 1f), (c.R, MathF.Round(c.G, 4), c.B, c.A));
     }
 
@@ -26,7 +26,7 @@ public class AttractModeTests
     [InlineData(37.5f)]
     public void The_drift_wanders_within_40_degrees_and_0_4_to_2_4_units_a_second(float t)
     {
-        var d = AttractMode1.Drift(t, 1f);
+        var d = MenuBackdrop.Drift(t, 1f);
         float speed = d.Length();
         Assert.InRange(speed, 0.4f - 1e-4f, 2.4f + 1e-4f);
         Assert.InRange(MathF.Abs(MathF.Atan2(-d.X, d.Y)) * 180f / MathF.PI, 0f, 40.001f);
@@ -35,9 +35,9 @@ public class AttractModeTests
     [Fact]
     public void A_ray_along_the_floor_or_away_from_it_hits_nothing()
     {
-        Assert.False(AttractMode1.HitFloor(new Ray(new Vector3(0, 0, -1), Vector3.UnitX), out _));
-        Assert.False(AttractMode1.HitFloor(new Ray(new Vector3(0, 0, -1), -Vector3.UnitZ), out _));
-        Assert.True(AttractMode1.HitFloor(new Ray(new Vector3(0, -9, -10), Vector3.Normalize(new Vector3(0, 1, 1))), out var p));
+        Assert.False(MenuBackdrop.HitFloor(new Ray(new Vector3(0, 0, -1), Vector3.UnitX), out _));
+        Assert.False(MenuBackdrop.HitFloor(new Ray(new Vector3(0, 0, -1), -Vector3.UnitZ), out _));
+        Assert.True(MenuBackdrop.HitFloor(new Ray(new Vector3(0, -9, -10), Vector3.Normalize(new Vector3(0, 1, 1))), out var p));
         Assert.Equal(new Vector3(0, 1, 0), p, new Vector3Comparer());
     }
 
@@ -59,14 +59,14 @@ public class AttractModeTests
         using var run = Open(scene, profile, 576, 1024);
         Physics.Gravity = Vector3.Zero;
         run.Step(3);
-        Assert.NotNull(SceneObject.Find(AttractMode1.s_ObjectName));
+        Assert.NotNull(SceneObject.Find(MenuBackdrop.ObjectName));
         var cam = Camera.Main!;
         Assert.Equal((false, 30f), (cam.Orthographic, cam.FieldOfView));
         Assert.Equal(new Vector3(0, -9, -10), cam.Transform.Position);
         Assert.NotNull(SceneObject.Find("Light-Directional"));
         Assert.Equal(2f, SceneObject.Find("Light-Point")!.GetComponent<Light>()!.Intensity);
         Assert.Equal(new Vector3(0, 0, 9.81f), Physics.Gravity);
-        Assert.Equal(128, STATE.dc2d!.walls.Count);
+        Assert.Equal(128, PlayState.Maze!.Walls.Count);
     }
 
     [Fact]
@@ -74,11 +74,11 @@ public class AttractModeTests
     {
         using var run = Open("quitapp", "pc", 576, 1024);
         run.Step(3);
-        var floor = STATE.dc2d!.floors[0];
+        var floor = PlayState.Maze!.Floors[0];
         var before = floor.Position;
         run.Step(1);
         var moved = before - floor.Position;
-        var expected = AttractMode1.Drift(Time.TimeSinceStart, Time.DeltaTime);
+        var expected = MenuBackdrop.Drift(Time.TimeSinceStart, Time.DeltaTime);
         if (moved.Length() < 5f) Assert.Equal(expected, moved, new Vector3Comparer());
     }
 

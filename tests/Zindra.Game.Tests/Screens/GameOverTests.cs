@@ -55,7 +55,7 @@ public class GameOverTests
     [InlineData(2f, 0f)]
     [InlineData(5f, 0f)]
     public void The_red_flash_fades_to_black_over_two_seconds(float t, float red) =>
-        Assert.Equal(new Color(red, 0f, 0f, 1f), gameover.Background(t));
+        Assert.Equal(new Color(red, 0f, 0f, 1f), GameOver.Background(t));
 
     [Fact]
     public void The_camera_clears_to_the_fading_red()

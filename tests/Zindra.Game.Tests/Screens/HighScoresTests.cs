@@ -22,7 +22,7 @@ public class HighScoresTests
         return run.Boot("highscores");
     }
 
-    static highscores Hs => SceneObject.Find("highscores")!.GetComponent<highscores>()!;
+    static HighScores Hs => SceneObject.Find("highscores")!.GetComponent<HighScores>()!;
 
     [Theory]
     [InlineData(0, 288f)]
@@ -75,7 +75,7 @@ public class HighScoresTests
     public void Rows_with_the_latest_score_pulse()
     {
         using var run = Screen([], 5000, 3000, 3000, 1000);
-        STATE.score = 3000;
+        PlayState.Score = 3000;
         run.Step(20);
         var rows = Drawn.Where(c => c.Text is "5,000" or "3,000" or "1,000").ToArray();
         Assert.Equal([true, false, false, true], rows.Select(c => c.Matrix.IsIdentity));
@@ -92,18 +92,18 @@ public class HighScoresTests
     {
         using var run = Screen(Script(Hold(5, 294), Key(100, "Escape")), 800);
         run.Step(150);
-        Assert.True(Hs.eraseTimer > 2f);
-        Assert.False(Hs.esc!.Enabled);
+        Assert.True(Hs.EraseTimer > 2f);
+        Assert.False(Hs.Escape!.Enabled);
         Assert.Empty(WithTexture("20141107_back_arrow"));
         var curtain = WithTexture("white32x32").Single();
         Assert.Equal((new Color(1f, 0f, 0f, 0.3f), 100f), (curtain.Color, curtain.Depth));
         Assert.Equal(Color.Yellow, WithText("Hold here to\nerase ALL.").Single().Color);
         run.Step(147);
-        Assert.InRange(Hs.eraseTimer, 4.85f, 4.95f);
+        Assert.InRange(Hs.EraseTimer, 4.85f, 4.95f);
         run.Step(5);
-        Assert.Equal(0f, Hs.eraseTimer);
+        Assert.Equal(0f, Hs.EraseTimer);
         Assert.Empty(WithTexture("white32x32"));
-        Assert.Equal(800, STATE.hslc_arcade.GetScore(0));
+        Assert.Equal(800, PlayState.ArcadeChart.GetScore(0));
         Assert.Equal(["highscores"], run.SceneLoads);
     }
 
@@ -112,7 +112,7 @@ public class HighScoresTests
     {
         using var run = Screen(Hold(5, 320), 800, 700);
         run.Step(308);
-        Assert.Equal(0, STATE.hslc_arcade.GetScore(0));
+        Assert.Equal(0, PlayState.ArcadeChart.GetScore(0));
         Assert.Equal(0, StoredSettings.GetInt("zr2darcade-99"));
         run.Step(2);
         Assert.Single(WithText("No high\nscores"));
@@ -123,11 +123,11 @@ public class HighScoresTests
     {
         using var run = Screen(["5 mousedown 0 540 900", "200 mouseup 0 540 900"], 800);
         run.Step(100);
-        Assert.Equal(0f, Hs.eraseTimer);
-        Assert.True(Hs.esc!.Enabled);
+        Assert.Equal(0f, Hs.EraseTimer);
+        Assert.True(Hs.Escape!.Enabled);
     }
 
     [Fact]
     public void The_column_follows_fractions_of_the_screen() =>
-        Assert.Equal(MR.SR(0.25f, 0.15f, 0.4f, 0.06f), highscores.RowRect(0));
+        Assert.Equal(ScreenRect.Panel(0.25f, 0.15f, 0.4f, 0.06f), HighScores.RowRect(0));
 }

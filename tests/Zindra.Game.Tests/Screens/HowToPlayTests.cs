@@ -40,7 +40,7 @@ public class HowToPlayTests
         Assert.Equal(3, shown[46]);
         Assert.Equal(5, shown[79]);
         var kill = WithText("KILL EVERYTHING").Single();
-        Assert.Contains(kill.Color, howtoplay.ColorCycling);
+        Assert.Contains(kill.Color, HowToPlay.ColorCycling);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class HowToPlayTests
         Assert.Equal(["MOVE", "SHOOT"], texts);
         Assert.All(SceneObject.FindObjectsOfType<TextMesh>(), t => Assert.NotEqual("stick", t.Transform.Parent?.SceneObject.Name));
 
-        var h = SceneObject.Find("howtoplay")!.GetComponent<howtoplay>()!;
+        var h = SceneObject.Find("howtoplay")!.GetComponent<HowToPlay>()!;
         var a = SceneObject.Find("buttondome1_a")!.Transform;
         var b = SceneObject.Find("buttondome1_b")!.Transform;
         h.Animate(0f);
@@ -84,7 +84,7 @@ public class HowToPlayTests
     {
         int calls = 0;
         using var run = Open("howtoplay", "pc", 1080, 1920, Script(Key(10, "Return"), Click(60, 900f, 1770f)));
-        howtoplay.finished = () => calls++;
+        HowToPlay.Finished = () => calls++;
         run.Step(12);
         Assert.Equal(1, calls);
         run.Step(52);

@@ -76,7 +76,7 @@ public class OptionsTests
         var script = Script(Click(5, 540f, row), Click(9, 540f, row), Click(13, 100f, 1800f),
             Click(17, 540f, row), Click(21, 540f, row), Click(25, 540f, row), Click(29, 540f, row), Click(33, 540f, row));
         using var run = Open("options", "touch", 1080, 1920, script);
-        STATE.DEVDEBUG = true;
+        PlayState.DeveloperDebug = true;
         UserProfile.SpendPoints(4);
         run.Step(11);
         var confirm = WithText("Delete User Profile\n(Keep confirming: 2/5)").Single();
@@ -87,10 +87,10 @@ public class OptionsTests
         Assert.Single(WithText("Delete User Profile"));
         run.Step(16);
         Assert.Single(WithText("Delete User Profile\n(Keep confirming: 4/5)"));
-        Assert.Equal(6, UserProfile.current.cookies);
+        Assert.Equal(6, UserProfile.Current.Cookies);
         run.Step(4);
         Assert.Single(WithText("Delete User Profile"));
-        Assert.Equal(10, UserProfile.current.cookies);
+        Assert.Equal(10, UserProfile.Current.Cookies);
         Assert.False(StoredSettings.HasKey("s_UserProfile_0_Cookies"));
     }
 }

@@ -47,7 +47,7 @@ internal static class ScreenRun
     }
 
     /// <summary>Whether the clip of this name has been played through the sound player since its last purge.</summary>
-    public static bool Played(string clip) => AUDIO.sounds != null && AUDIO.sounds.ContainsKey(clip);
+    public static bool Played(string clip) => SoundEffects.Sounds != null && SoundEffects.Sounds.ContainsKey(clip);
 
     public const string AcceptChirp = "chirp1_minus15db";
 }

@@ -12,9 +12,9 @@ public class SpendPointsTests
     static GameRun Level(int cookies, params string[] script)
     {
         var run = new GameRun("touch", 1080, 1920, script.Length == 0 ? null : script);
-        STATE.ENABLE_COOKIES = true;
-        UserProfile.current.cookies = cookies;
-        spendpoints.nextMenu = "highscores";
+        PlayState.EnableCookies = true;
+        UserProfile.Current.Cookies = cookies;
+        SpendPoints.NextMenu = "highscores";
         return run.Boot("spendpoints");
     }
 
@@ -23,7 +23,7 @@ public class SpendPointsTests
     {
         using var run = new GameRun("touch", 1080, 1920);
         run.Boot(GameRun.Empty);
-        spendpoints.BringUp("highscores");
+        SpendPoints.BringUp("highscores");
         run.Step(1);
         Assert.Empty(WithText("Level Up Screen"));
         run.Step(2);
@@ -38,7 +38,7 @@ public class SpendPointsTests
         Assert.Equal(Color.Grey, WithText("Cookies Available: 0").Single().Color);
         Assert.Equal(Color.Yellow, WithText("You have no spendable cookies.\nEarn cookies by destroying\nenemy main bases!").Single().Color);
         Assert.Empty(WithText("Spend A Cookie"));
-        Assert.Equal(spendpoints.Background, Camera.Main!.BackgroundColor);
+        Assert.Equal(SpendPoints.Background, Camera.Main!.BackgroundColor);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class SpendPointsTests
         Assert.Equal(Color.Green, WithText("Cookies Available: 1").Single().Color);
         AssertRect(new Rect(270f, 960f, 540f, 153.6f), WithText("Spend A Cookie").Single().Rect);
         run.Step(3);
-        Assert.Equal(0, UserProfile.current.cookies);
+        Assert.Equal(0, UserProfile.Current.Cookies);
         Assert.Single(WithText("Cookies Available: 0"));
         Assert.Empty(WithText("Spend A Cookie"));
         Assert.Equal(["spendpoints"], run.SceneLoads);
@@ -74,8 +74,8 @@ public class SpendPointsTests
         run.Step(1);
         var stars = WithTexture("star5_white").Concat(WithTexture("star5_clear")).OrderBy(c => c.Rect.X).ToArray();
         Assert.Equal(8, stars.Length);
-        AssertRect(spendpoints.r_Star(0, 0), stars[0].Rect);
-        AssertRect(new Rect(10.8f + 132.3f * 7, 288f + 230.4f - 132.3f, 132.3f, 132.3f), spendpoints.r_Star(0, 7));
+        AssertRect(SpendPoints.StarRect(0, 0), stars[0].Rect);
+        AssertRect(new Rect(10.8f + 132.3f * 7, 288f + 230.4f - 132.3f, 132.3f, 132.3f), SpendPoints.StarRect(0, 7));
         float t = Time.TimeSinceStart;
         Assert.Equal((int)(t * 9) % 9, WithTexture("star5_white").Length);
     }

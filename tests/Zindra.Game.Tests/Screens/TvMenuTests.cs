@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Game.Persistence;
-using Zindra.Game.Resources.Sounds;
+using Zindra.Game.Assets.Sounds;
 using Zindra.Game.Screens;
 using static Zindra.Game.Tests.Screens.ScreenRun;
 
@@ -11,9 +11,9 @@ public class TvMenuTests
 {
     static GameRun Tv(params string[] script) => Open("mainmenu_tv", "tv", 1920, 1080, script);
 
-    static mainmenu_tv Menu => SceneObject.Find("mainmenu_tv")!.GetComponent<mainmenu_tv>()!;
+    static TvMainMenu Menu => SceneObject.Find("mainmenu_tv")!.GetComponent<TvMainMenu>()!;
 
-    static string[] Items => Menu.theList.Select(t => t!.Text).ToArray();
+    static string[] Items => Menu.List.Select(t => t!.Text).ToArray();
 
     [Fact]
     public void Starts_on_the_main_list_with_play_selected_and_pulsing_yellow()
@@ -21,12 +21,12 @@ public class TvMenuTests
         using var run = Tv();
         run.Step(3);
         var m = Menu;
-        Assert.Equal("TANK ZINDRA", m.theTitle!.Text);
+        Assert.Equal("TANK ZINDRA", m.Title!.Text);
         Assert.Equal(["PLAY", "OPTIONS", "QUIT"], Items);
-        Assert.Equal((0, 3), (m.cursor, m.numEntries));
-        Assert.Equal(Color.Yellow, m.theList[0]!.Color);
-        Assert.Equal(new Color(0.7f, 0.7f, 0.7f, 1f), m.theList[1]!.Color);
-        Assert.Equal(Vector3.One, m.theList[1]!.Transform.LocalScale);
+        Assert.Equal((0, 3), (m.Cursor, m.EntryCount));
+        Assert.Equal(Color.Yellow, m.List[0]!.Color);
+        Assert.Equal(new Color(0.7f, 0.7f, 0.7f, 1f), m.List[1]!.Color);
+        Assert.Equal(Vector3.One, m.List[1]!.Transform.LocalScale);
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public class TvMenuTests
     {
         using var run = Tv(Push(5, direction));
         run.Step(6);
-        Assert.Equal(cursor, Menu.cursor);
+        Assert.Equal(cursor, Menu.Cursor);
         Assert.True(Played(sound));
     }
 
@@ -45,10 +45,10 @@ public class TvMenuTests
     {
         using var run = Tv(Script(Push(5, -1), Push(8, -1), Push(11, -1)));
         run.Step(10);
-        Assert.Equal(2, Menu.cursor);
+        Assert.Equal(2, Menu.Cursor);
         Assert.False(Played(SoundBank.EndCursor));
         run.Step(2);
-        Assert.Equal(2, Menu.cursor);
+        Assert.Equal(2, Menu.Cursor);
         Assert.True(Played(SoundBank.EndCursor));
     }
 
@@ -57,29 +57,29 @@ public class TvMenuTests
     {
         using var run = Tv(Script(Push(5, -1), Key(8, "Escape"), PadA(12)));
         run.Step(9);
-        Assert.Equal("QUIT APP?", Menu.theTitle!.Text);
+        Assert.Equal("QUIT APP?", Menu.Title!.Text);
         Assert.Equal(["YES", "NO!", ""], Items);
-        Assert.Equal((1, 2, 1), (Menu.cursor, Menu.numEntries, Menu.saveCursor));
+        Assert.Equal((1, 2, 1), (Menu.Cursor, Menu.EntryCount, Menu.SaveCursor));
         Assert.True(Played(SoundBank.Accept));
         run.Step(4);
-        Assert.Equal((mainmenu_tv_mode.MAINMENU, 1), (Menu.mode, Menu.cursor));
+        Assert.Equal((TvMenuList.MainMenu, 1), (Menu.Mode, Menu.Cursor));
         Assert.Equal("OPTIONS", Items[1]);
     }
 
     [Fact]
     public void Options_steps_the_audio_level_in_the_same_frame_and_back_lands_on_options()
     {
-        SETTINGS.SFXValue = 3;
+        PlayerSettings.SFXValue = 3;
         using var run = Tv(Script(Push(5, -1), PadA(8), PadA(12), Push(16, -1), PadA(20)));
-        SETTINGS.SFXValue = 3;
+        PlayerSettings.SFXValue = 3;
         run.Step(9);
         Assert.Equal(["AUDIO: HIGH", "BACK", ""], Items);
-        Assert.Equal(0, Menu.cursor);
+        Assert.Equal(0, Menu.Cursor);
         run.Step(4);
-        Assert.Equal(0, SETTINGS.SFXValue);
+        Assert.Equal(0, PlayerSettings.SFXValue);
         Assert.Equal("AUDIO: OFF", Items[0]);
         run.Step(8);
-        Assert.Equal((mainmenu_tv_mode.MAINMENU, 1), (Menu.mode, Menu.cursor));
+        Assert.Equal((TvMenuList.MainMenu, 1), (Menu.Mode, Menu.Cursor));
     }
 
     [Fact]
@@ -89,11 +89,11 @@ public class TvMenuTests
         run.Step(5);
         var m = Menu;
         Assert.True(m.GoingToPlay);
-        Assert.Equal((Color.Green, new Vector3(1.5f)), (m.theList[0]!.Color, m.theList[0]!.Transform.LocalScale));
-        Assert.Equal(new Color(0.3f, 0.3f, 0.3f, 1f), m.theList[2]!.Color);
+        Assert.Equal((Color.Green, new Vector3(1.5f)), (m.List[0]!.Color, m.List[0]!.Transform.LocalScale));
+        Assert.Equal(new Color(0.3f, 0.3f, 0.3f, 1f), m.List[2]!.Color);
         run.Step(20);
-        Assert.Equal((0, mainmenu_tv_mode.MAINMENU), (m.cursor, m.mode));
-        Assert.Equal(new Vector3(1.5f), m.theList[0]!.Transform.LocalScale);
+        Assert.Equal((0, TvMenuList.MainMenu), (m.Cursor, m.Mode));
+        Assert.Equal(new Vector3(1.5f), m.List[0]!.Transform.LocalScale);
         Assert.Equal(["mainmenu_tv"], run.SceneLoads);
         run.Step(12);
         Assert.Equal(["mainmenu_tv", "newgame"], run.SceneLoads.Take(2));

@@ -1,5 +1,5 @@
 using Zindra.Engine.Audio;
-using Zindra.Game.Resources.Sounds;
+using Zindra.Game.Assets.Sounds;
 
 namespace Zindra.Game.Tests.Sounds;
 

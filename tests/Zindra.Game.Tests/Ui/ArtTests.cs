@@ -25,11 +25,11 @@ public class ArtTests
         using var run = new GameRun().Boot();
         var textures = new (string Name, Texture? T)[]
         {
-            ("onelife", LAZY.t2d_onelife), ("white", LAZY.t2d_white32x32), ("gradient", LAZY.t2d_white32x32_vertical_gradient),
-            ("pause", LAZY.t2d_pause_icon), ("back", LAZY.t2d_back_arrow), ("star", LAZY.t2d_star5_white),
-            ("star clear", LAZY.t2d_star5_clear), ("logo", LAZY.t2d_halvologo), ("people", LAZY.t2d_facebook),
-            ("bubble", LAZY.t2d_twitter), ("trophy", LAZY.t2d_gamecenter),
-        }.Concat(Enumerable.Range(0, 12).Select(g => (CTRLR.filenames[g], CTRLR.GetTexture(g))));
+            ("onelife", LazyTextures.OneLife), ("white", LazyTextures.White32), ("gradient", LazyTextures.White32VerticalGradient),
+            ("pause", LazyTextures.PauseIcon), ("back", LazyTextures.BackArrow), ("star", LazyTextures.StarWhite),
+            ("star clear", LazyTextures.StarClear), ("logo", LazyTextures.StudioLogo), ("people", LazyTextures.Facebook),
+            ("bubble", LazyTextures.Twitter), ("trophy", LazyTextures.GameCenter),
+        }.Concat(Enumerable.Range(0, 12).Select(g => (PadGlyphs.FileNames[g], PadGlyphs.GetTexture(g))));
         foreach (var (name, t) in textures)
         {
             Assert.True(t != null, name);
@@ -37,20 +37,20 @@ public class ArtTests
             Assert.True(coverage is > 0.05f and < 1.01f, $"{name}: {coverage}");
             Assert.True(opaque || name == "star clear", $"{name} has no solid part");
         }
-        Assert.Equal(1f, LAZY.t2d_white32x32!.GetPixel(5, 5).A);
-        Assert.True(LAZY.t2d_white32x32_vertical_gradient!.GetPixel(0, 0).A > LAZY.t2d_white32x32_vertical_gradient.GetPixel(0, 31).A);
+        Assert.Equal(1f, LazyTextures.White32!.GetPixel(5, 5).A);
+        Assert.True(LazyTextures.White32VerticalGradient!.GetPixel(0, 0).A > LazyTextures.White32VerticalGradient.GetPixel(0, 31).A);
     }
 
     [Fact]
     public void Lazy_textures_load_once_and_again_after_being_destroyed()
     {
         using var run = new GameRun().Boot();
-        var first = LAZY.t2d_pause_icon!;
-        Assert.Same(first, LAZY.t2d_pause_icon);
+        var first = LazyTextures.PauseIcon!;
+        Assert.Same(first, LazyTextures.PauseIcon);
         first.Destroy();
         Zindra.Engine.Resources.Unload();
-        Assert.NotSame(first, LAZY.t2d_pause_icon);
-        Assert.True(LAZY.t2d_pause_icon!.IsAlive);
+        Assert.NotSame(first, LazyTextures.PauseIcon);
+        Assert.True(LazyTextures.PauseIcon!.IsAlive);
     }
 
     [Fact]
@@ -58,10 +58,10 @@ public class ArtTests
     {
         using var run = new GameRun().Boot();
         // Sampled inside the face, away from the letter.
-        var a = CTRLR.GetTexture(CTRLR.A)!.GetPixel(30, 64);
-        var b = CTRLR.GetTexture(CTRLR.B)!.GetPixel(30, 64);
-        var x = CTRLR.GetTexture(CTRLR.X)!.GetPixel(30, 64);
-        var y = CTRLR.GetTexture(CTRLR.Y)!.GetPixel(30, 64);
+        var a = PadGlyphs.GetTexture(PadGlyphs.A)!.GetPixel(30, 64);
+        var b = PadGlyphs.GetTexture(PadGlyphs.B)!.GetPixel(30, 64);
+        var x = PadGlyphs.GetTexture(PadGlyphs.X)!.GetPixel(30, 64);
+        var y = PadGlyphs.GetTexture(PadGlyphs.Y)!.GetPixel(30, 64);
         Assert.True(a.G > a.R && a.G > a.B, $"A {a}");
         Assert.True(b.R > b.G && b.R > b.B, $"B {b}");
         Assert.True(x.B > x.R && x.B > x.G, $"X {x}");
@@ -72,7 +72,7 @@ public class ArtTests
     public void The_skin_gives_buttons_three_states_and_boxes_a_panel()
     {
         using var run = new GameRun().Boot();
-        var skin = OurStyles.SKINBASE!;
+        var skin = GuiStyles.Skin!;
         Assert.NotNull(skin.Button.Background);
         Assert.NotNull(skin.Button.HoverBackground);
         Assert.NotNull(skin.Button.ActiveBackground);

@@ -15,10 +15,10 @@ public class CameraIrisTests
     {
         using var run = new OverlayRun();
         var iris = CameraIris.Create()!;
-        Assert.Equal(CameraIris.numSides, iris.panels.Count);
+        Assert.Equal(CameraIris.SideCount, iris.Panels.Count);
         for (int i = 0; i < 7; i++)
-            Assert.Equal(i * 360f / 7f, (iris.panels[i].Transform.LocalEulerAngles.Z + 360f) % 360f, 2);
-        Assert.Equal(0f, iris.retracted);
+            Assert.Equal(i * 360f / 7f, (iris.Panels[i].Transform.LocalEulerAngles.Z + 360f) % 360f, 2);
+        Assert.Equal(0f, iris.Retraction);
     }
 
     [Fact]
@@ -27,15 +27,15 @@ public class CameraIrisTests
         using var run = new OverlayRun();
         var iris = CameraIris.Create()!;
         run.Step();
-        Assert.Equal(3.5f, BladeDistance(iris.panels[0]), 3);
-        iris.desiredRectracted = 1f;
+        Assert.Equal(3.5f, BladeDistance(iris.Panels[0]), 3);
+        iris.TargetRetraction = 1f;
         run.Step(15);
-        Assert.Equal(0.5f, iris.retracted, 3);
-        Assert.Equal(7f, BladeDistance(iris.panels[3]), 2);
-        Assert.All(iris.panels, p => Assert.True(p.ActiveSelf));
+        Assert.Equal(0.5f, iris.Retraction, 3);
+        Assert.Equal(7f, BladeDistance(iris.Panels[3]), 2);
+        Assert.All(iris.Panels, p => Assert.True(p.ActiveSelf));
         run.Step(16);
-        Assert.Equal(1f, iris.retracted);
-        Assert.All(iris.panels, p => Assert.False(p.ActiveSelf));
+        Assert.Equal(1f, iris.Retraction);
+        Assert.All(iris.Panels, p => Assert.False(p.ActiveSelf));
     }
 
     [Fact]
@@ -43,17 +43,17 @@ public class CameraIrisTests
     {
         using var run = new OverlayRun();
         var iris = CameraIris.Create()!;
-        iris.retracted = 1f;
-        iris.desiredRectracted = 1f;
+        iris.Retraction = 1f;
+        iris.TargetRetraction = 1f;
         run.Step();
-        Assert.All(iris.panels, p => Assert.False(p.ActiveSelf));
-        iris.desiredRectracted = 0f;
+        Assert.All(iris.Panels, p => Assert.False(p.ActiveSelf));
+        iris.TargetRetraction = 0f;
         run.Step();
-        Assert.All(iris.panels, p => Assert.True(p.ActiveSelf));
-        Assert.Equal(1f - Step, iris.retracted, 4);
+        Assert.All(iris.Panels, p => Assert.True(p.ActiveSelf));
+        Assert.Equal(1f - Step, iris.Retraction, 4);
         run.Step(30);
-        Assert.Equal(0f, iris.retracted);
-        Assert.Equal(3.5f, BladeDistance(iris.panels[6]), 3);
+        Assert.Equal(0f, iris.Retraction);
+        Assert.Equal(3.5f, BladeDistance(iris.Panels[6]), 3);
     }
 
     [Theory]
@@ -63,15 +63,15 @@ public class CameraIrisTests
     {
         using var run = new OverlayRun();
         var iris = CameraIris.Create()!;
-        iris.desiredRectracted = target;
+        iris.TargetRetraction = target;
         run.Step(40);
         for (int i = 0; i < 60; i++)
         {
             float turn = iris.Transform.LocalEulerAngles.Z;
             run.Step();
-            Assert.InRange(iris.retracted, target - Step, target + Step);
+            Assert.InRange(iris.Retraction, target - Step, target + Step);
             Assert.NotEqual(turn, iris.Transform.LocalEulerAngles.Z);
-            Assert.True(iris.panels[0].ActiveSelf);
+            Assert.True(iris.Panels[0].ActiveSelf);
         }
     }
 
@@ -80,14 +80,14 @@ public class CameraIrisTests
     {
         using var run = new OverlayRun();
         var iris = CameraIris.Create()!;
-        iris.desiredRectracted = 0.5f;
+        iris.TargetRetraction = 0.5f;
         run.Step(15);
         Assert.Equal(Time.TimeSinceStart % 1f * 360f, (iris.Transform.LocalEulerAngles.Z + 360f) % 360f, 1);
         Time.TimeScale = 0f;
-        float opening = iris.retracted;
+        float opening = iris.Retraction;
         var turn = iris.Transform.LocalRotation;
         run.Step(30);
-        Assert.Equal(opening, iris.retracted);
+        Assert.Equal(opening, iris.Retraction);
         Assert.Equal(turn, iris.Transform.LocalRotation);
     }
 
@@ -95,7 +95,7 @@ public class CameraIrisTests
     public void Without_its_template_there_is_no_iris()
     {
         using var run = new OverlayRun();
-        Zindra.Engine.Resources.Register(CameraIris.s_Prefab, static () => null);
+        Zindra.Engine.Resources.Register(CameraIris.PrefabPath, static () => null);
         Assert.Null(CameraIris.Create());
     }
 }

@@ -12,12 +12,12 @@ public class HudTests
     static (OverlayRun run, GameHud hud) Hud(int w, int h, string profile = "pc", int ships = 3)
     {
         var run = new OverlayRun(profile, w, h);
-        MR.Y2 = w > h ? (int)(0.06f * h) : (int)(h - 0.4f * w);
-        STATE.score = 12450;
-        STATE.ships = ships;
-        STATE.multiplier = 2;
-        STATE.shotPowerup = 1;
-        var hud = STATE.ghp = GameHud.Create();
+        ScreenRect.HudTop = w > h ? (int)(0.06f * h) : (int)(h - 0.4f * w);
+        PlayState.Score = 12450;
+        PlayState.Ships = ships;
+        PlayState.Multiplier = 2;
+        PlayState.ShotPowerup = 1;
+        var hud = PlayState.Hud = GameHud.Create();
         run.Step();
         return (run, hud);
     }
@@ -69,8 +69,8 @@ public class HudTests
         var (run, _) = Hud(1080, 1920, ships: 0);
         using (run)
         {
-            STATE.multiplier = 1;
-            STATE.shotPowerup = 0;
+            PlayState.Multiplier = 1;
+            PlayState.ShotPowerup = 0;
             run.Step();
             Assert.Empty(OverlayRun.WithTexture("onelife"));
             Assert.DoesNotContain(OverlayRun.Drawn, c => c.Op == GuiOp.Label && c.Text is "" or "x1" or "+0");
@@ -88,7 +88,7 @@ public class HudTests
         using (run)
         {
             Assert.Equal(shown ? 1 : 0, OverlayRun.WithTexture("20140317_pause_icon").Length);
-            Assert.Equal(shown, hud.r_escape.Width > 0);
+            Assert.Equal(shown, hud.PauseButtonRect.Width > 0);
         }
     }
 
@@ -138,11 +138,11 @@ public class HudTests
         var (run, hud) = Hud(1080, 1920);
         using (run)
         {
-            var kept = hud.r_escape;
+            var kept = hud.PauseButtonRect;
             Time.TimeScale = 0f;
             run.Step();
             Assert.Empty(OverlayRun.WithTexture("20140317_pause_icon"));
-            Assert.Equal(kept, hud.r_escape);
+            Assert.Equal(kept, hud.PauseButtonRect);
             Assert.True(hud.InsideEscapeRect(kept.Center));
         }
     }
@@ -154,7 +154,7 @@ public class HudTests
         using (run)
         {
             run.Host.Platform.Resize(1920, 1080);
-            MR.Y2 = 64;
+            ScreenRect.HudTop = 64;
             run.Step();
             OverlayRun.AssertRect(new Rect(1612.8f, 10.8f, 288, 54), Find("12450"));
             Assert.Empty(OverlayRun.WithTexture("white32x32_vertical_gradient"));
@@ -167,7 +167,7 @@ public class HudTests
     public void Menu_score_corner(string profile, float scoreX, float scoreY, float bestX, float bestY)
     {
         using var run = new OverlayRun(profile, 1080, 1920);
-        STATE.score = 700;
+        PlayState.Score = 700;
         new SceneObject("menu").AddComponent<SimpleScoreDisplay>();
         run.Step();
         var score = OverlayRun.WithText("SCORE: 700").Single();

@@ -15,8 +15,8 @@ public class NotifierPersonTests
         using var run = new OverlayRun(width: 1080, height: 1920);
         var person = NotifierPerson.Create();
         run.Step(frames);
-        Assert.Equal(x, person.r.X, 1);
-        OverlayRun.AssertRect(new Rect(person.r.X, 38.4f, 216f, 270f), OverlayRun.WithTexture("ZuzuvIrir1_ur").Single().Rect);
+        Assert.Equal(x, person.Area.X, 1);
+        OverlayRun.AssertRect(new Rect(person.Area.X, 38.4f, 216f, 270f), OverlayRun.WithTexture("ZuzuvIrir1_ur").Single().Rect);
     }
 
     [Fact]
@@ -25,13 +25,13 @@ public class NotifierPersonTests
         using var run = new OverlayRun(width: 1080, height: 1920);
         var person = NotifierPerson.Create();
         run.Step(96);
-        Assert.Equal(21.6f, person.r.X, 1);
-        float last = person.r.X;
+        Assert.Equal(21.6f, person.Area.X, 1);
+        float last = person.Area.X;
         for (int i = 0; i < 20; i++)
         {
             run.Step();
-            Assert.True(person.r.X <= last);
-            last = person.r.X;
+            Assert.True(person.Area.X <= last);
+            last = person.Area.X;
         }
         Assert.InRange(last, -194.4f + 1f, -40f);
     }
@@ -42,10 +42,10 @@ public class NotifierPersonTests
         using var run = new OverlayRun(width: 1080, height: 1920);
         var person = NotifierPerson.Create();
         run.Step(10);
-        float held = person.r.X;
+        float held = person.Area.X;
         Time.TimeScale = 0f;
         run.Step(200);
-        Assert.Equal(held, person.r.X);
+        Assert.Equal(held, person.Area.X);
         Time.TimeScale = 1f;
         run.Step(110);
         Assert.True(person.IsAlive);
@@ -57,7 +57,7 @@ public class NotifierPersonTests
     public void Without_its_picture_it_shows_nothing_and_goes()
     {
         using var run = new OverlayRun();
-        Zindra.Engine.Resources.Register(NotifierPerson.s_Picture, static () => null);
+        Zindra.Engine.Resources.Register(NotifierPerson.PicturePath, static () => null);
         var person = NotifierPerson.Create();
         run.Step(2);
         Assert.False(person.IsAlive);

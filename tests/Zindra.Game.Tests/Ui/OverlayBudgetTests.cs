@@ -10,13 +10,13 @@ public class OverlayBudgetTests
     static OverlayRun Busy(string profile, int w, int h)
     {
         var run = new OverlayRun(profile, w, h);
-        MR.Y2 = w > h ? (int)(0.06f * h) : (int)(h - 0.4f * w);
-        STATE.score = 31337;
-        STATE.multiplier = 3;
-        STATE.shotPowerup = 2;
-        STATE.ghp = GameHud.Create();
-        STATE.po = PausedOverlay.Create();
-        CameraIris.Create()!.desiredRectracted = 0.5f;
+        ScreenRect.HudTop = w > h ? (int)(0.06f * h) : (int)(h - 0.4f * w);
+        PlayState.Score = 31337;
+        PlayState.Multiplier = 3;
+        PlayState.ShotPowerup = 2;
+        PlayState.Hud = GameHud.Create();
+        PlayState.PauseOverlay = PausedOverlay.Create();
+        CameraIris.Create()!.TargetRetraction = 0.5f;
         SlidingMessage.Create("WAVE 4 BEGIN!").SetDwellTime(1000f);
         run.Step(60);
         return run;
@@ -37,7 +37,7 @@ public class OverlayBudgetTests
     {
         using var run = Busy(profile, w, h);
         Assert.Equal(0, BytesOver(run, 300));
-        STATE.po!.HitEscape();
+        PlayState.PauseOverlay!.HitEscape();
         run.Step(30);
         Assert.Equal(0, BytesOver(run, 300));
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
-using Zindra.Game.Holdbox;
+using Zindra.Game.Holdboxes;
 using Zindra.Game.Persistence;
 using Zindra.Game.Play;
 using Zindra.Game.Ui;
@@ -25,9 +25,9 @@ public class PauseTests
     {
         bool tv = profile == "tv";
         var run = new OverlayRun(profile, tv ? 1920 : 1080, tv ? 1080 : 1920, script);
-        MR.Y2 = tv ? 64 : 1488;
-        STATE.ghp = GameHud.Create();
-        var po = STATE.po = PausedOverlay.Create();
+        ScreenRect.HudTop = tv ? 64 : 1488;
+        PlayState.Hud = GameHud.Create();
+        var po = PlayState.PauseOverlay = PausedOverlay.Create();
         return (run, po);
     }
 
@@ -72,10 +72,10 @@ public class PauseTests
         var (run, po) = Overlay("pc", Script(Key(2, "Escape"), Key(6, "Escape")));
         using (run)
         {
-            po.cursor = 3f;
+            po.Cursor = 3f;
             run.Step(2);
             Assert.Equal(0f, Time.TimeScale);
-            Assert.Equal(PausedOverlay.resume_index, po.cursor);
+            Assert.Equal(PausedOverlay.ResumeIndex, po.Cursor);
             run.Step(4);
             Assert.Equal(1f, Time.TimeScale);
         }
@@ -110,7 +110,7 @@ public class PauseTests
             run.Step(5);
             Assert.Equal(["gameover"], run.SceneLoads);
             Assert.Equal(1f, Time.TimeScale);
-            Assert.Equal(-1f, STATE.MissionTimer);
+            Assert.Equal(-1f, PlayState.MissionTimer);
             Assert.Equal(3, run.TakeAccepts());
         }
     }
@@ -149,11 +149,11 @@ public class PauseTests
         using (run)
         {
             run.Step(5);
-            Assert.Equal("OFF", SETTINGS.SFXLevel);
+            Assert.Equal("OFF", PlayerSettings.SFXLevel);
             run.Step(4);
-            Assert.True(SETTINGS.DaylightPlaymode);
+            Assert.True(PlayerSettings.DaylightPlaymode);
             run.Step(4);
-            Assert.True(SETTINGS.ControlSouthpaw);
+            Assert.True(PlayerSettings.ControlSouthpaw);
             run.Step();
             Assert.Single(OverlayRun.WithText("CONTROL FLIP:\nSHOOT <-> MOVE"));
             Assert.Single(OverlayRun.WithText("DAYLIGHT\nMODE: YES"));
@@ -183,7 +183,7 @@ public class PauseTests
         using (run)
         {
             run.Step(2);
-            STATE.ghp!.HideTheEscapeButton();
+            PlayState.Hud!.HideTheEscapeButton();
             run.Step(3);
             Assert.Equal(1f, Time.TimeScale);
         }
@@ -225,7 +225,7 @@ public class PauseTests
                 OverlayRun.AssertRect(new Rect(384f, (0.3f + 0.15f * i) * 1080f, 1152f, 108f), c.Rect);
                 Assert.Equal(i == 1 ? Color.Yellow : new Color(0.7f, 0.7f, 0.7f, 1f), c.Color);
                 Assert.Equal(100f, c.Depth);
-                Assert.Equal(c.Rect, po.tvRects![i]);
+                Assert.Equal(c.Rect, po.TvRects![i]);
             }
             var dark = OverlayRun.WithTexture("white32x32").Single();
             Assert.Equal((new Color(0f, 0f, 0f, 0.6f), 100f), (dark.Color, dark.Depth));
@@ -239,7 +239,7 @@ public class PauseTests
         using (run)
         {
             run.Step(7);
-            Assert.Equal(0f, po.cursor);
+            Assert.Equal(0f, po.Cursor);
             Assert.True(po.Confirming);
             var confirm = OverlayRun.WithText("CONFIRM!").Single();
             Assert.Equal(Color.Red, confirm.Color);
@@ -248,7 +248,7 @@ public class PauseTests
             run.Step(3);
             Assert.True(po.Confirming);
             run.Step(4);
-            Assert.Equal(2f, po.cursor);
+            Assert.Equal(2f, po.Cursor);
             Assert.False(po.Confirming);
             Assert.Single(OverlayRun.WithText("AUDIO: LOW"));
             Assert.Single(OverlayRun.WithText("QUIT GAME?"));
@@ -279,14 +279,14 @@ public class PauseTests
         var (run, po) = Overlay("tv", Script(Key(1, "Escape"), Down(3), PadA(6), Down(9), PadA(12)));
         using (run)
         {
-            SETTINGS.SFXValue = 3;
+            PlayerSettings.SFXValue = 3;
             run.Step(7);
-            Assert.True(HBM.EnableAutofire!.bValue);
+            Assert.True(HoldboxManager.EnableAutofire!.BoolValue);
             run.Step();
             Assert.Single(OverlayRun.WithText("AUTOFIRE:YES"));
             run.Step(6);
-            Assert.Equal(3f, po.cursor);
-            Assert.Equal(0, SETTINGS.SFXValue);
+            Assert.Equal(3f, po.Cursor);
+            Assert.Equal(0, PlayerSettings.SFXValue);
             Assert.Equal(0f, Time.TimeScale);
         }
     }
@@ -298,9 +298,9 @@ public class PauseTests
         using (run)
         {
             run.Step(7);
-            Assert.Equal(0f, po.cursor);
+            Assert.Equal(0f, po.Cursor);
             run.Step(13);
-            Assert.Equal(3f, po.cursor);
+            Assert.Equal(3f, po.Cursor);
         }
     }
 

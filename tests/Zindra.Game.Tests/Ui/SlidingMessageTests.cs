@@ -35,13 +35,13 @@ public class SlidingMessageTests
         SlidingMessage.Create("B");
         SlidingMessage.Create("C");
         var fourth = SlidingMessage.Create("D");
-        Assert.Equal((0, 0), (first.slotNo, fourth.slotNo));
+        Assert.Equal((0, 0), (first.Slot, fourth.Slot));
         run.Step();
 
         SlidingMessage.Reset();
         run.Step();
         Assert.Empty(SceneObject.FindObjectsOfType<SlidingMessage>());
-        Assert.Equal(0, SlidingMessage.Create("E").slotNo);
+        Assert.Equal(0, SlidingMessage.Create("E").Slot);
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public class SlidingMessageTests
         using var run = new OverlayRun(width: 1080, height: 1920);
         var banner = SlidingMessage.Create("WAVE 1 BEGIN!");
         run.Step(frames);
-        Assert.Equal(x, banner.x, 2);
+        Assert.Equal(x, banner.X, 2);
         Assert.Equal(x * 1080f, Label("WAVE 1 BEGIN!").Rect.X, 0);
     }
 
@@ -75,14 +75,14 @@ public class SlidingMessageTests
         using var run = new OverlayRun();
         var banner = SlidingMessage.Create("ENEMY BASE LOCATED!", Color.Green);
         run.Step(10);
-        float held = banner.x;
+        float held = banner.X;
         Time.TimeScale = 0f;
         run.Step(300);
-        Assert.Equal(held, banner.x);
+        Assert.Equal(held, banner.X);
         Assert.True(banner.IsAlive);
         Time.TimeScale = 1f;
         run.Step(5);
-        Assert.True(banner.x < held);
+        Assert.True(banner.X < held);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class SlidingMessageTests
         banner.SetDwellTime(1000f);
         run.Step(1200);
         Assert.True(banner.IsAlive);
-        Assert.Equal(0f, banner.x);
+        Assert.Equal(0f, banner.X);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class SlidingMessageTests
         run.Step(25);
         Assert.Empty(SceneObject.FindObjectsOfType<SlidingMessage>());
         run.Step(10);
-        Assert.Equal(Color.Cyan, Assert.Single(SceneObject.FindObjectsOfType<SlidingMessage>()).color);
+        Assert.Equal(Color.Cyan, Assert.Single(SceneObject.FindObjectsOfType<SlidingMessage>()).Color);
     }
 
     private sealed class Waiter : Behaviour { }

@@ -2,10 +2,10 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Resources.Textures.Effects;
-using static Zindra.Game.Resources.Prefabs.Effects.EffectParts;
+using Zindra.Game.Assets.Textures.Effects;
+using static Zindra.Game.Assets.Prefabs.Effects.EffectParts;
 
-namespace Zindra.Game.Resources.AttractMode;
+namespace Zindra.Game.Assets.AttractMode;
 
 /// <summary>
 /// "AttractMode/TouchParticle1": where a tap meets the menu maze, a ripple on the floor, a fountain of glowing
@@ -34,7 +34,7 @@ public static class TouchParticle
         sparks.Gravity = new Vector3(0f, 0f, 6f);
         sparks.WorldSpace = true;
         Flash(t, 0.6f, Magenta, 3f, 3f, 0.5f);
-        t.AddComponent<TTL>().ageLimit = 0.9f;
+        t.AddComponent<TimeToLive>().AgeLimit = 0.9f;
         return t;
     }
 }

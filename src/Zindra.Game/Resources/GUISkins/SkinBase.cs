@@ -2,10 +2,10 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Resources.Textures;
+using Zindra.Game.Assets.Textures;
 using Zindra.Game.Ui;
 
-namespace Zindra.Game.Resources.GUISkins;
+namespace Zindra.Game.Assets.GuiSkins;
 
 /// <summary>
 /// The base skin "GUISkins/SKINBASE": clear labels; buttons as dark glass plates with a cyan neon rim that
@@ -17,7 +17,7 @@ public static class SkinBase
     private const int Size = 64;
     private const int Slice = 22;
 
-    public static void Register() => Zindra.Engine.Resources.Register(OurStyles.s_SkinPath, Make);
+    public static void Register() => Zindra.Engine.Resources.Register(GuiStyles.SkinPath, Make);
 
     public static GuiSkin Make()
     {

@@ -1,8 +1,8 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Resources.Textures.Effects;
+using Zindra.Game.Assets.Textures.Effects;
 
-namespace Zindra.Game.Resources.Materials;
+namespace Zindra.Game.Assets.Materials;
 
 /// <summary>The glowing materials of the player's shots and of the main base's sonar ping.</summary>
 public static class EffectMaterials

@@ -1,8 +1,8 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Resources.Textures.Effects;
+using Zindra.Game.Assets.Textures.Effects;
 
-namespace Zindra.Game.Resources.Materials;
+namespace Zindra.Game.Assets.Materials;
 
 /// <summary>The ground bomb's red-hot ball and its halo, and the plain additive material the shield ring is drawn with.</summary>
 public static class EnemyMaterials

@@ -2,9 +2,9 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Resources.Prefabs.Walls;
+using Zindra.Game.Assets.Prefabs.Walls;
 
-namespace Zindra.Game.Resources.Models;
+namespace Zindra.Game.Assets.Models;
 
 /// <summary>
 /// The gamepad of the how-to-play screen, built into the scene: a charcoal body with cyan trim, two sticks

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Resources.Textures.Effects;
+using Zindra.Game.Assets.Textures.Effects;
 
-namespace Zindra.Game.Resources.Models;
+namespace Zindra.Game.Assets.Models;
 
 /// <summary>
 /// The explosion shard collection: a handful of small jagged splinters, each a direct child, glowing white-hot,

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Resources.Textures.Effects;
+using Zindra.Game.Assets.Textures.Effects;
 
-namespace Zindra.Game.Resources.Models;
+namespace Zindra.Game.Assets.Models;
 
 /// <summary>The player shot's ball, diameter 1 (the shot scales it down), in a wide cyan halo.</summary>
 public static class ShotSphere

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Resources.Prefabs.Walls;
+using Zindra.Game.Assets.Prefabs.Walls;
 
-namespace Zindra.Game.Resources.Models;
+namespace Zindra.Game.Assets.Models;
 
 /// <summary>
 /// Solids for the enemy models, built in a modelling frame (x right, y up out of the ground, z forward) and

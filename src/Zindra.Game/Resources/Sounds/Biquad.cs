@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>Second-order filter (the usual cookbook designs), direct form I, coefficients settable per sample.</summary>
 internal struct Biquad

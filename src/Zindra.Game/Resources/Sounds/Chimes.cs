@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>Tonal alerts: the soft chirp, the new-wave fanfare, the sonar ping and the pickup jingle.</summary>
 internal static class Chimes

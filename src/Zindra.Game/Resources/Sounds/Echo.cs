@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>Feedback delay with a darkening repeat; on a stereo signal the repeats bounce left and right.</summary>
 internal static class Echo

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>
 /// Stereo explosions built from layers: a crack, a noise burst whose filter closes, a sub thump, debris grains

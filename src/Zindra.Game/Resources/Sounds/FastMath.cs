@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>
 /// Sine and tanh for the per-sample loops of the synthesis, accurate below what a 16-bit sample holds and

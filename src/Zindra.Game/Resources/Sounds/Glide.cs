@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>
 /// <see cref="Env.Glide"/> sampled one step a sample from t = 0: an exponential ramp by one multiply a sample,

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>One-pole smoothing low-pass; its high-pass is the input minus the low-pass.</summary>
 internal struct OnePole

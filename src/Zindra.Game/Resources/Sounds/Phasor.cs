@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>Phase accumulator in cycles; <see cref="Step"/> is the last advance, for band-limited shapes.</summary>
 internal struct Phasor

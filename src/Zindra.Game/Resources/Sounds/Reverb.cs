@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>
 /// A small stereo room: damped comb filters into four all-passes per side, the right side's delays a little

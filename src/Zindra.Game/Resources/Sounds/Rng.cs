@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>Small seeded generator (xorshift32) so every clip comes out the same on every run.</summary>
 internal sealed class Rng

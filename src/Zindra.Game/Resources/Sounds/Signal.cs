@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>A clip being made: one or two channels of float samples at <see cref="Rate"/>, and the finishing steps.</summary>
 internal sealed class Signal

@@ -1,6 +1,6 @@
 using Zindra.Engine.Audio;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised on first load (deterministic, 44.1 kHz) and registered as

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>Small metal ricochet tinks: a bright strike and a few inharmonic partials that ring out fast.</summary>
 internal static class Tinks

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>A slow random value in [0, 1]: fresh targets at about <c>hz</c> a second, joined by cosine easing.</summary>
 internal sealed class Wander

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Zindra.Engine.Audio;
 
-namespace Zindra.Game.Resources.Sounds;
+namespace Zindra.Game.Assets.Sounds;
 
 /// <summary>Gunfire: the player's zappy cannon and the aliens' heavy bomb launch.</summary>
 internal static class Weapons

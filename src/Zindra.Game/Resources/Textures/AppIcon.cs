@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Resources.Textures.Effects;
+using Zindra.Game.Assets.Textures.Effects;
 
-namespace Zindra.Game.Resources.Textures;
+namespace Zindra.Game.Assets.Textures;
 
 /// <summary>
 /// The application's icon: the player's tank seen from above, gunmetal with its cyan trim, turret turned to

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Textures;
+namespace Zindra.Game.Assets.Textures;
 
 /// <summary>
 /// A small painter for procedural UI art: shapes given by signed distance, anti-aliased over one pixel,

@@ -3,7 +3,7 @@ using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Ui;
 
-namespace Zindra.Game.Resources.Textures;
+namespace Zindra.Game.Assets.Textures;
 
 /// <summary>The gamepad glyphs under "Textures/controller/": arrows, the A/B/X/Y pads in their usual colours, combinations and back.</summary>
 public static class ControllerGlyphs
@@ -16,10 +16,10 @@ public static class ControllerGlyphs
 
     public static void Register()
     {
-        for (int g = 0; g < CTRLR.filenames.Length; g++)
+        for (int g = 0; g < PadGlyphs.FileNames.Length; g++)
         {
             int glyph = g;
-            Zindra.Engine.Resources.Register(CTRLR.s_ControllerDirectoryPrefix + CTRLR.filenames[g], () => Make(glyph));
+            Zindra.Engine.Resources.Register(PadGlyphs.DirectoryPrefix + PadGlyphs.FileNames[g], () => Make(glyph));
         }
     }
 
@@ -28,28 +28,28 @@ public static class ControllerGlyphs
         var c = new Canvas2D(S, S);
         switch (glyph)
         {
-            case CTRLR.DOWN: Round(c); Arrow(c, C, new Vector2(0, 1), 30f); break;
-            case CTRLR.LEFT: Round(c); Arrow(c, C, new Vector2(-1, 0), 30f); break;
-            case CTRLR.RIGHT: Round(c); Arrow(c, C, new Vector2(1, 0), 30f); break;
-            case CTRLR.UP: Round(c); Arrow(c, C, new Vector2(0, -1), 30f); break;
-            case CTRLR.A: Face(c, new Color(0.25f, 0.78f, 0.32f, 1f), A); break;
-            case CTRLR.B: Face(c, new Color(0.88f, 0.22f, 0.2f, 1f), B); break;
-            case CTRLR.X: Face(c, new Color(0.22f, 0.48f, 0.95f, 1f), X); break;
-            case CTRLR.Y: Face(c, new Color(0.98f, 0.8f, 0.16f, 1f), Y); break;
-            case CTRLR.UPDOWN:
+            case PadGlyphs.Down: Round(c); Arrow(c, C, new Vector2(0, 1), 30f); break;
+            case PadGlyphs.Left: Round(c); Arrow(c, C, new Vector2(-1, 0), 30f); break;
+            case PadGlyphs.Right: Round(c); Arrow(c, C, new Vector2(1, 0), 30f); break;
+            case PadGlyphs.Up: Round(c); Arrow(c, C, new Vector2(0, -1), 30f); break;
+            case PadGlyphs.A: Face(c, new Color(0.25f, 0.78f, 0.32f, 1f), A); break;
+            case PadGlyphs.B: Face(c, new Color(0.88f, 0.22f, 0.2f, 1f), B); break;
+            case PadGlyphs.X: Face(c, new Color(0.22f, 0.48f, 0.95f, 1f), X); break;
+            case PadGlyphs.Y: Face(c, new Color(0.98f, 0.8f, 0.16f, 1f), Y); break;
+            case PadGlyphs.UpDown:
                 Pill(c, new Vector2(34f, 58f));
                 Arrow(c, new Vector2(64f, 36f), new Vector2(0, -1), 20f);
                 Arrow(c, new Vector2(64f, 92f), new Vector2(0, 1), 20f);
                 break;
-            case CTRLR.LEFTRIGHT:
+            case PadGlyphs.LeftRight:
                 Pill(c, new Vector2(58f, 34f));
                 Arrow(c, new Vector2(36f, 64f), new Vector2(-1, 0), 20f);
                 Arrow(c, new Vector2(92f, 64f), new Vector2(1, 0), 20f);
                 break;
-            case CTRLR.DPAD: Dpad(c); break;
+            case PadGlyphs.DPad: Dpad(c); break;
             default: Back(c); break;
         }
-        return c.ToTexture(CTRLR.filenames[glyph]);
+        return c.ToTexture(PadGlyphs.FileNames[glyph]);
     }
 
     private static void Round(Canvas2D c)

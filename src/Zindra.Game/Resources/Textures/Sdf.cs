@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zindra.Game.Resources.Textures;
+namespace Zindra.Game.Assets.Textures;
 
 /// <summary>Signed distances in pixels (negative inside) of the shapes the UI art is drawn from.</summary>
 internal static class Sdf

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Input;
+using Zindra.Game.Controls;
 
-namespace Zindra.Game.Resources.Textures;
+namespace Zindra.Game.Assets.Textures;
 
 /// <summary>The on-screen sticks' pictures: a glowing ring (also the finger disc) and the radial arrows of absolute mode.</summary>
 public static class StickTextures
@@ -12,8 +12,8 @@ public static class StickTextures
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(VAButton.s_ButtonRing, ButtonRing);
-        Zindra.Engine.Resources.Register(VAButton.s_RadialArrows, RadialArrows);
+        Zindra.Engine.Resources.Register(VirtualStick.ButtonRingPath, ButtonRing);
+        Zindra.Engine.Resources.Register(VirtualStick.RadialArrowsPath, RadialArrows);
     }
 
     /// <summary>A cyan neon ring around a faint smoky disc.</summary>

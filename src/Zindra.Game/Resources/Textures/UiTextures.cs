@@ -3,7 +3,7 @@ using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Ui;
 
-namespace Zindra.Game.Resources.Textures;
+namespace Zindra.Game.Assets.Textures;
 
 /// <summary>The HUD and menu pictures, drawn procedurally in the game's dark neon style and registered at their paths.</summary>
 public static class UiTextures
@@ -13,17 +13,17 @@ public static class UiTextures
 
     public static void Register()
     {
-        Reg(LAZY.s_white32x32, () => Solid(32, 32, Color.White, "white32x32"));
-        Reg(LAZY.s_white32x32_vertical_gradient, VerticalGradient);
-        Reg(LAZY.s_onelife, OneLife);
-        Reg(LAZY.s_pause_icon, PauseIcon);
-        Reg(LAZY.s_back_arrow, BackArrow);
-        Reg(LAZY.s_star5_white, StarWhite);
-        Reg(LAZY.s_star5_clear, StarClear);
-        Reg(LAZY.s_halvologo, OtherGamesLogo);
-        Reg(LAZY.s_facebook, SocialPeople);
-        Reg(LAZY.s_twitter, SocialBubble);
-        Reg(LAZY.s_gamecenter, Trophy);
+        Reg(LazyTextures.White32Path, () => Solid(32, 32, Color.White, "white32x32"));
+        Reg(LazyTextures.White32VerticalGradientPath, VerticalGradient);
+        Reg(LazyTextures.OneLifePath, OneLife);
+        Reg(LazyTextures.PauseIconPath, PauseIcon);
+        Reg(LazyTextures.BackArrowPath, BackArrow);
+        Reg(LazyTextures.StarWhitePath, StarWhite);
+        Reg(LazyTextures.StarClearPath, StarClear);
+        Reg(LazyTextures.StudioLogoPath, OtherGamesLogo);
+        Reg(LazyTextures.FacebookPath, SocialPeople);
+        Reg(LazyTextures.TwitterPath, SocialBubble);
+        Reg(LazyTextures.GameCenterPath, Trophy);
     }
 
     private static void Reg(string path, Func<Texture> make) => Zindra.Engine.Resources.Register(path, make);
@@ -73,7 +73,7 @@ public static class UiTextures
         c.Fill(p => Sdf.Segment(p, new Vector2(32f, 34f), new Vector2(32f, 5f), 3f), new Color(0.75f, 1f, 1f, 1f));
         c.Fill(p => Sdf.Circle(p, new Vector2(32f, 36f), 9f), new Color(0.55f, 1f, 0.98f, 1f));
         c.Stroke(p => Sdf.Circle(p, new Vector2(32f, 36f), 9f), 1.5f, new Color(0.05f, 0.3f, 0.35f, 1f));
-        return c.ToTexture(NameOf(LAZY.s_onelife));
+        return c.ToTexture(NameOf(LazyTextures.OneLifePath));
     }
 
     private static Texture PauseIcon()
@@ -83,7 +83,7 @@ public static class UiTextures
             Sdf.RoundBox(p, new Vector2(82f, 64f), new Vector2(12f, 36f), 5f));
         c.Glow(Bars, 7f, Ink);
         c.Fill(Bars, p => Color.Lerp(Color.White, new Color(0.8f, 0.95f, 1f, 1f), (p.Y - 28f) / 72f));
-        return c.ToTexture(NameOf(LAZY.s_pause_icon));
+        return c.ToTexture(NameOf(LazyTextures.PauseIconPath));
     }
 
     private static Texture BackArrow()
@@ -94,7 +94,7 @@ public static class UiTextures
             Sdf.Segment(p, new Vector2(36f, 64f), new Vector2(98f, 64f), 9f));
         c.Glow(Arrow, 7f, Ink);
         c.Fill(Arrow, p => Color.Lerp(Color.White, new Color(0.8f, 0.95f, 1f, 1f), (p.Y - 30f) / 68f));
-        return c.ToTexture(NameOf(LAZY.s_back_arrow));
+        return c.ToTexture(NameOf(LazyTextures.BackArrowPath));
     }
 
     private static Texture StarWhite()
@@ -103,7 +103,7 @@ public static class UiTextures
         var star = Sdf.Star(new Vector2(64f, 68f), 54f, 22f);
         c.Glow(p => Sdf.Polygon(p, star), 7f, new Color(1f, 0.8f, 0.3f, 0.55f));
         c.Fill(p => Sdf.Polygon(p, star), p => Color.Lerp(new Color(1f, 1f, 0.95f, 1f), new Color(1f, 0.86f, 0.45f, 1f), (p.Y - 14f) / 100f));
-        return c.ToTexture(NameOf(LAZY.s_star5_white));
+        return c.ToTexture(NameOf(LazyTextures.StarWhitePath));
     }
 
     private static Texture StarClear()
@@ -112,7 +112,7 @@ public static class UiTextures
         var star = Sdf.Star(new Vector2(64f, 68f), 52f, 21f);
         c.Fill(p => Sdf.Polygon(p, star), new Color(1f, 1f, 1f, 0.1f));
         c.Stroke(p => Sdf.Polygon(p, star), 3.5f, new Color(1f, 1f, 1f, 0.75f));
-        return c.ToTexture(NameOf(LAZY.s_star5_clear));
+        return c.ToTexture(NameOf(LazyTextures.StarClearPath));
     }
 
     /// <summary>A wordless "more games" badge: three arcade shapes on a neon-rimmed plate.</summary>
@@ -129,7 +129,7 @@ public static class UiTextures
         c.Fill(p => Sdf.Polygon(p, Sdf.Star(new Vector2(128f, 50f), 22f, 9f)), new Color(1f, 0.9f, 0.3f, 1f));
         c.Stroke(p => Sdf.Ring(p, new Vector2(186f, 48f), 16f, 0f), 5f, Cyan);
         c.Fill(p => Sdf.Circle(p, new Vector2(186f, 48f), 5f), Cyan);
-        return c.ToTexture(NameOf(LAZY.s_halvologo));
+        return c.ToTexture(NameOf(LazyTextures.StudioLogoPath));
     }
 
     private static void Disc(Canvas2D c, Color top, Color bottom)
@@ -156,7 +156,7 @@ public static class UiTextures
             MathF.Max(Sdf.RoundBox(p, new Vector2(104f, 196f), new Vector2(54f, 50f), 44f), Inside(p)));
         c.Glow(Front, 6f, new Color(0.05f, 0.08f, 0.2f, 0.7f));
         c.Fill(Front, Color.White);
-        return c.ToTexture(NameOf(LAZY.s_facebook));
+        return c.ToTexture(NameOf(LazyTextures.FacebookPath));
     }
 
     /// <summary>A neutral "post a message" glyph: a speech bubble on a disc.</summary>
@@ -173,7 +173,7 @@ public static class UiTextures
             float x = 98f + i * 30f;
             c.Fill(p => Sdf.Circle(p, new Vector2(x, 118f), 9f), new Color(0.1f, 0.45f, 0.6f, 1f));
         }
-        return c.ToTexture(NameOf(LAZY.s_twitter));
+        return c.ToTexture(NameOf(LazyTextures.TwitterPath));
     }
 
     /// <summary>A trophy on a disc, for the leaderboard button.</summary>
@@ -190,6 +190,6 @@ public static class UiTextures
         c.Stroke(p => MathF.Max(Sdf.Ring(p, new Vector2(172f, 88f), 20f, 0f), 170f - p.X), 8f, gold);
         c.Fill(Shape, p => Color.Lerp(new Color(1f, 0.95f, 0.6f, 1f), new Color(0.85f, 0.55f, 0.1f, 1f), (p.Y - 62f) / 132f));
         c.Fill(p => Sdf.Polygon(p, Sdf.Star(new Vector2(128f, 94f), 18f, 7.5f)), new Color(1f, 1f, 1f, 0.9f));
-        return c.ToTexture(NameOf(LAZY.s_gamecenter));
+        return c.ToTexture(NameOf(LazyTextures.GameCenterPath));
     }
 }

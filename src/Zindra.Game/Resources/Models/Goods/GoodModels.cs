@@ -2,10 +2,10 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Resources.Prefabs.Walls;
-using Zindra.Game.Resources.Textures.Enemies;
+using Zindra.Game.Assets.Prefabs.Walls;
+using Zindra.Game.Assets.Textures.Enemies;
 
-namespace Zindra.Game.Resources.Models.Goods;
+namespace Zindra.Game.Assets.Models.Goods;
 
 /// <summary>
 /// The three goods: thick coins standing face-on to the camera (they spin about their vertical axis), a bright
@@ -35,7 +35,7 @@ public static class GoodModels
     static SceneObject Build(string name, Color colour, string emblem)
     {
         var root = SceneObject.CreateTemplate(name);
-        root.Layer = MyLayers.Bombs;
+        root.Layer = PlayLayers.Bombs;
         root.AddComponent<MeshFilter>().Mesh = CoinMesh(name);
         root.AddComponent<MeshRenderer>().Materials = new Material?[]
         {

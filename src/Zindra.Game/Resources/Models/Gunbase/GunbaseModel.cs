@@ -2,11 +2,11 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Resources.Prefabs.Walls;
-using Zindra.Game.Resources.Textures.Effects;
-using Zindra.Game.Resources.Textures.Enemies;
+using Zindra.Game.Assets.Prefabs.Walls;
+using Zindra.Game.Assets.Textures.Effects;
+using Zindra.Game.Assets.Textures.Enemies;
 
-namespace Zindra.Game.Resources.Models.Gunbase;
+namespace Zindra.Game.Assets.Models.Gunbase;
 
 /// <summary>
 /// The gunbase: an octagonal bunker set into the floor with four buttresses, a ring of amber lamps around its
@@ -23,7 +23,7 @@ public static class GunbaseModel
     static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("gunbase5");
-        root.Layer = MyLayers.AlienTanks;
+        root.Layer = PlayLayers.AlienTanks;
         root.AddComponent<MeshFilter>().Mesh = BuildMesh();
         root.AddComponent<MeshRenderer>().Materials = new Material?[]
         {

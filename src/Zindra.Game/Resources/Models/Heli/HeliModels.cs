@@ -2,11 +2,11 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Resources.Prefabs.Walls;
-using Zindra.Game.Resources.Textures.Effects;
-using Zindra.Game.Resources.Textures.Enemies;
+using Zindra.Game.Assets.Prefabs.Walls;
+using Zindra.Game.Assets.Textures.Effects;
+using Zindra.Game.Assets.Textures.Enemies;
 
-namespace Zindra.Game.Resources.Models.Heli;
+namespace Zindra.Game.Assets.Models.Heli;
 
 /// <summary>
 /// The helicopter, in world units: a gunship body of dark olive armour with a smoked canopy, stub wings with
@@ -32,7 +32,7 @@ public static class HeliModels
     static SceneObject BuildBody()
     {
         var root = SceneObject.CreateTemplate("heli5");
-        root.Layer = MyLayers.AlienHelicopters;
+        root.Layer = PlayLayers.AlienHelicopters;
         root.AddComponent<MeshFilter>().Mesh = BodyMesh();
         root.AddComponent<MeshRenderer>().Materials = new Material?[]
         {
@@ -41,7 +41,7 @@ public static class HeliModels
             new(Shading.Lit, "heli5_canopy") { Color = new Color(0.1f, 0.2f, 0.22f), Smoothness = 0.95f },
             new(Shading.Unlit, "heli5_navlight") { Color = new Color(1f, 0.2f, 0.15f) },
         };
-        var hub = new SceneObject(RotorAttach, root.Transform) { Layer = MyLayers.AlienHelicopters };
+        var hub = new SceneObject(RotorAttach, root.Transform) { Layer = PlayLayers.AlienHelicopters };
         hub.Transform.LocalPosition = RotorHub;
         // A soft lime glow under the body: it hangs a unit above the floor, and the glow marks where.
         Solids.GroundGlow(root, new Material(Shading.Additive, "heli5_glow")
@@ -100,7 +100,7 @@ public static class HeliModels
     static SceneObject BuildBlade()
     {
         var root = SceneObject.CreateTemplate("heli5blade");
-        root.Layer = MyLayers.AlienHelicopters;
+        root.Layer = PlayLayers.AlienHelicopters;
         var b = new MeshBuilder();
         for (int k = 0; k < 2; k++)
         {

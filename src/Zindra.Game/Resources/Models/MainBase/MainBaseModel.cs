@@ -2,11 +2,11 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Resources.Prefabs.Walls;
-using Zindra.Game.Resources.Textures.Effects;
-using Zindra.Game.Resources.Textures.Enemies;
+using Zindra.Game.Assets.Prefabs.Walls;
+using Zindra.Game.Assets.Textures.Effects;
+using Zindra.Game.Assets.Textures.Enemies;
 
-namespace Zindra.Game.Resources.Models.MainBase;
+namespace Zindra.Game.Assets.Models.MainBase;
 
 /// <summary>
 /// The main base: a stepped octagonal fortress of armour plate (its first material, which the base tints) with a
@@ -22,7 +22,7 @@ public static class MainBaseModel
     static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("gunbase4");
-        root.Layer = MyLayers.AlienTanks;
+        root.Layer = PlayLayers.AlienTanks;
         root.AddComponent<MeshFilter>().Mesh = BodyMesh();
         root.AddComponent<MeshRenderer>().Materials = new Material?[]
         {
@@ -35,10 +35,10 @@ public static class MainBaseModel
         var gunMesh = GunMesh();
         for (int k = 0; k < 4; k++)
         {
-            var gun = Solids.Part(root, "gun" + k, MyLayers.AlienTanks, gunMesh, energy);
-            gun.Transform.LocalRotation = Alien000.RotationOf(45f + 90f * k);
-            var anim = gun.AddComponent<mainbase_gun2_model>();
-            anim.rndrr = gun.GetComponent<MeshRenderer>();
+            var gun = Solids.Part(root, "gun" + k, PlayLayers.AlienTanks, gunMesh, energy);
+            gun.Transform.LocalRotation = Actor.RotationOf(45f + 90f * k);
+            var anim = gun.AddComponent<MainBaseGunFlow>();
+            anim.Renderer = gun.GetComponent<MeshRenderer>();
         }
 
         Solids.GroundGlow(root, new Material(Shading.Additive, "gunbase4_underglow")

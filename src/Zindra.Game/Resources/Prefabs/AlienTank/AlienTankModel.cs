@@ -2,12 +2,12 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Resources.Models;
-using Zindra.Game.Resources.Prefabs.Walls;
-using Zindra.Game.Resources.Textures.Effects;
-using Zindra.Game.Resources.Textures.Enemies;
+using Zindra.Game.Assets.Models;
+using Zindra.Game.Assets.Prefabs.Walls;
+using Zindra.Game.Assets.Textures.Effects;
+using Zindra.Game.Assets.Textures.Enemies;
 
-namespace Zindra.Game.Resources.Prefabs.AlienTank;
+namespace Zindra.Game.Assets.Prefabs.AlienTank;
 
 /// <summary>
 /// The alien tank: an arrowhead hull of dark violet armour between two hover pods, magenta glow strips along its
@@ -23,18 +23,18 @@ public static class AlienTankModel
     static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("tankplan2_prefab");
-        root.Layer = MyLayers.AlienTanks;
-        var animator = root.AddComponent<tankplan2_model>();
+        root.Layer = PlayLayers.AlienTanks;
+        var animator = root.AddComponent<AlienTankAnimator>();
 
         var armour = new Material(Shading.Lit, "tank2_armour") { Color = new Color(0.64f, 0.48f, 0.8f), Smoothness = 0.5f };
         var glowy = new Material(Shading.Unlit, "tank2_glow") { MainTexture = EnemyTextures.Load(EnemyTextures.TankGlow) };
         var pods = new Material(Shading.Lit, "tank2_pods") { Color = new Color(0.26f, 0.2f, 0.32f), Smoothness = 0.3f };
-        var body = Solids.Part(root, "body", MyLayers.AlienTanks, BuildBody(), armour, glowy, pods);
-        animator.rndrrBody1 = body.GetComponent<MeshRenderer>();
+        var body = Solids.Part(root, "body", PlayLayers.AlienTanks, BuildBody(), armour, glowy, pods);
+        animator.BodyRenderer = body.GetComponent<MeshRenderer>();
 
-        var barrel = Solids.Part(root, "barrel", MyLayers.AlienTanks, BuildBarrel(),
+        var barrel = Solids.Part(root, "barrel", PlayLayers.AlienTanks, BuildBarrel(),
             new Material(Shading.Unlit, "tank2_barrel") { MainTexture = EnemyTextures.Load(EnemyTextures.TankBarrel) });
-        animator.rndrrBarrel = barrel.GetComponent<MeshRenderer>();
+        animator.BarrelRenderer = barrel.GetComponent<MeshRenderer>();
 
         Solids.GroundGlow(root, new Material(Shading.Additive, "tank2_underglow")
         {

@@ -2,18 +2,18 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Resources.Models;
-using Zindra.Game.Resources.Prefabs.Walls;
-using Zindra.Game.Resources.Textures.Effects;
-using Zindra.Game.Resources.Textures.Enemies;
+using Zindra.Game.Assets.Models;
+using Zindra.Game.Assets.Prefabs.Walls;
+using Zindra.Game.Assets.Textures.Effects;
+using Zindra.Game.Assets.Textures.Enemies;
 
-namespace Zindra.Game.Resources.Prefabs.Bomb2;
+namespace Zindra.Game.Assets.Prefabs.Bomb2;
 
 /// <summary>
 /// The flying bomb: a slim dark missile with a glowing red nose and cross fins, a red halo, and an exhaust flame
 /// behind it that flickers in width. World units, about 0.35 long; it points along +y.
 /// </summary>
-public static class Bomb2Model
+public static class FlyingBombModel
 {
     public const string Path = "Prefabs/bomb2_prefab";
     const float Radius = 0.034f, Tail = -0.14f, Shoulder = 0.09f, Nose = 0.19f;
@@ -23,7 +23,7 @@ public static class Bomb2Model
     static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("bomb2_prefab");
-        root.Layer = MyLayers.Bombs;
+        root.Layer = PlayLayers.Bombs;
         root.AddComponent<MeshFilter>().Mesh = BodyMesh();
         root.AddComponent<MeshRenderer>().Materials = new Material?[]
         {
@@ -38,7 +38,7 @@ public static class Bomb2Model
         }, 0.5f, height: -0.01f);
         halo.Name = "halo";
 
-        var flame = new SceneObject("flame", root.Transform) { Layer = MyLayers.Bombs };
+        var flame = new SceneObject("flame", root.Transform) { Layer = PlayLayers.Bombs };
         flame.Transform.LocalPosition = new Vector3(0, Tail - 0.13f, 0);
         flame.Transform.LocalScale = new Vector3(0.11f, 0.28f, 1f);
         flame.AddComponent<MeshFilter>().Mesh = Primitives.Quad;
@@ -46,7 +46,7 @@ public static class Bomb2Model
         {
             MainTexture = EnemyTextures.Load(EnemyTextures.Flame),
         };
-        flame.AddComponent<bomb2_flame_flicker>();
+        flame.AddComponent<FlameFlicker>();
         return root;
     }
 

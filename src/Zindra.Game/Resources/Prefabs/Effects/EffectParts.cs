@@ -2,9 +2,9 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Resources.Textures.Effects;
+using Zindra.Game.Assets.Textures.Effects;
 
-namespace Zindra.Game.Resources.Prefabs.Effects;
+namespace Zindra.Game.Assets.Prefabs.Effects;
 
 /// <summary>The pieces the effect templates are built of: glowing sprites, particle bursts and flash lights.</summary>
 internal static class EffectParts

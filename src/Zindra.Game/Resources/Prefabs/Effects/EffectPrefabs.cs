@@ -2,10 +2,10 @@ using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
 using Zindra.Game.Maze;
-using Zindra.Game.Resources.Textures.Effects;
-using static Zindra.Game.Resources.Prefabs.Effects.EffectParts;
+using Zindra.Game.Assets.Textures.Effects;
+using static Zindra.Game.Assets.Prefabs.Effects.EffectParts;
 
-namespace Zindra.Game.Resources.Prefabs.Effects;
+namespace Zindra.Game.Assets.Prefabs.Effects;
 
 /// <summary>
 /// The effect templates of play: the tank's muzzle puff, the spark where a shot strikes, the player's death
@@ -63,7 +63,7 @@ public static class EffectPrefabs
             new ValueRange(0.06f, 0.1f), 0.3f, HotWhite, Cyan.WithAlpha(0f), 4f);
         Flash(t, 0.6f, Cyan, 1.6f, 2.5f, 0.2f);
         t.AddComponent<WorldMover>();
-        t.AddComponent<TTL>().ageLimit = 0.4f;
+        t.AddComponent<TimeToLive>().AgeLimit = 0.4f;
         return t;
     }
 
@@ -77,7 +77,7 @@ public static class EffectPrefabs
         Sprite(t, "Flash", Glow(EffectTextures.SoftDot, HotWhite, "youboom_flash"), Heights.BoomRings, 0.5f, 2.4f, 0.35f);
         Flash(t, 1.2f, new Color(1f, 0.7f, 0.4f, 1f), 6f, 2.5f, 0.8f);
         t.AddComponent<WorldMover>();
-        t.AddComponent<TTL>().ageLimit = 1.2f;
+        t.AddComponent<TimeToLive>().AgeLimit = 1.2f;
         return t;
     }
 
@@ -88,7 +88,7 @@ public static class EffectPrefabs
         Sprite(t, "Ring", Glow(EffectTextures.Ring, color, name + "_ring"), 0f, 0.2f * size, size, duration);
         Sprite(t, "Flash", Glow(EffectTextures.SoftDot, color, name + "_flash"), 0f, 0.3f * size, 0.6f * size, 0.5f * duration);
         t.AddComponent<WorldMover>();
-        t.AddComponent<TTL>().ageLimit = duration;
+        t.AddComponent<TimeToLive>().AgeLimit = duration;
         return t;
     }
 }

@@ -3,7 +3,7 @@ using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Ui;
 
-namespace Zindra.Game.Resources.Prefabs.Iris;
+namespace Zindra.Game.Assets.Prefabs.Iris;
 
 /// <summary>
 /// "Prefabs/CameraIris": the iris root (40 units above the ground, between the play camera and everything in
@@ -25,14 +25,14 @@ public static class IrisPrefab
     const float RimWidth = 0.06f;
     const float GlowWidth = 0.45f;
 
-    public static void Register() => Zindra.Engine.Resources.Register(CameraIris.s_Prefab, Build);
+    public static void Register() => Zindra.Engine.Resources.Register(CameraIris.PrefabPath, Build);
 
     public static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("CameraIris");
         root.Transform.LocalPosition = new Vector3(0f, 0f, -Height);
         var iris = root.AddComponent<CameraIris>();
-        iris.desiredRectracted = 0f;
+        iris.TargetRetraction = 0f;
 
         var panel = new SceneObject("panel", root.Transform);
         var blade = new SceneObject("blade", panel.Transform);

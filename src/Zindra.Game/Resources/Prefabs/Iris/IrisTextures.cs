@@ -1,8 +1,8 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using Zindra.Game.Resources.Textures.Floors;
+using Zindra.Game.Assets.Textures.Floors;
 
-namespace Zindra.Game.Resources.Prefabs.Iris;
+namespace Zindra.Game.Assets.Prefabs.Iris;
 
 /// <summary>The iris blade's armour plate and the glow along its edge.</summary>
 internal static class IrisTextures

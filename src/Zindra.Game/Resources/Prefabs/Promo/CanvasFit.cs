@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Resources.Prefabs.Promo;
+namespace Zindra.Game.Assets.Prefabs.Promo;
 
 /// <summary>Scales its canvas so a layout made for 576 × 1024 fits the screen whole, whatever its shape.</summary>
 internal sealed class CanvasFit : Behaviour

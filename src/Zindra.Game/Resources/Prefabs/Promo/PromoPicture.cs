@@ -2,7 +2,7 @@ using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Engine.Ui;
 
-namespace Zindra.Game.Resources.Prefabs.Promo;
+namespace Zindra.Game.Assets.Prefabs.Promo;
 
 /// <summary>Gives its image the picture at <see cref="Path"/> when the panel is put up, so only a panel on show is painted.</summary>
 internal sealed class PromoPicture : Behaviour

@@ -3,9 +3,9 @@ using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Ui;
 using Zindra.Game.Online;
-using Zindra.Game.Resources.Textures.Promo;
+using Zindra.Game.Assets.Textures.Promo;
 
-namespace Zindra.Game.Resources.Prefabs.Promo;
+namespace Zindra.Game.Assets.Prefabs.Promo;
 
 /// <summary>
 /// "HalvoAdvertising/HalvoAdvertising": the interstitial screen. A canvas over the whole screen with a dark
@@ -22,15 +22,15 @@ public static class PromoPrefab
     /// <summary>The panels' games: picture, name, line and accent colour.</summary>
     private static readonly (string Picture, string Title, string Line, Color Accent)[] Games =
     {
-        (PromoArt.s_OrbitGarden, "ORBIT GARDEN", "Grow a garden on a tiny planet and keep it turning toward the sun.", new Color(0.35f, 0.95f, 0.82f)),
-        (PromoArt.s_TideKeeper, "TIDE KEEPER", "Light the way home for the fishing boats through the long night.", new Color(1f, 0.68f, 0.4f)),
-        (PromoArt.s_PaperComet, "PAPER COMET", "Fold, throw and glide a paper plane across the valley with the mail.", new Color(0.5f, 0.78f, 1f)),
+        (PromoArt.OrbitGardenPath, "ORBIT GARDEN", "Grow a garden on a tiny planet and keep it turning toward the sun.", new Color(0.35f, 0.95f, 0.82f)),
+        (PromoArt.TideKeeperPath, "TIDE KEEPER", "Light the way home for the fishing boats through the long night.", new Color(1f, 0.68f, 0.4f)),
+        (PromoArt.PaperCometPath, "PAPER COMET", "Fold, throw and glide a paper plane across the valley with the mail.", new Color(0.5f, 0.78f, 1f)),
     };
 
     public static void Register()
     {
         PromoArt.Register();
-        Zindra.Engine.Resources.Register(HalvoAdvertising.s_Template, Build);
+        Zindra.Engine.Resources.Register(HalvoAdvertising.Template, Build);
     }
 
     public static SceneObject Build()

@@ -2,10 +2,10 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Actors;
-using Zindra.Game.Resources.Prefabs.Walls;
-using Zindra.Game.Resources.Textures.Effects;
+using Zindra.Game.Assets.Prefabs.Walls;
+using Zindra.Game.Assets.Textures.Effects;
 
-namespace Zindra.Game.Resources.Prefabs.Tank;
+namespace Zindra.Game.Assets.Prefabs.Tank;
 
 /// <summary>
 /// The player's tank: a gunmetal hull with neon cyan trim, head and tail lights, two treads whose cleats scroll
@@ -31,10 +31,10 @@ public static class TankModel
     static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate("tankplan1_with_point_light_prefab");
-        var finder = root.AddComponent<tankplan1_model>();
+        var finder = root.AddComponent<PlayerTankParts>();
 
         var trim = new Material(Shading.Unlit, "tank_neon") { Color = Neon };
-        var body = Part(root.Transform, "body", MyLayers.YourTank, BuildHull(),
+        var body = Part(root.Transform, "body", PlayLayers.YourTank, BuildHull(),
             new Material(Shading.Lit, "tank_hull") { Color = new Color(0.22f, 0.26f, 0.32f), Smoothness = 0.15f },
             trim,
             new Material(Shading.Unlit, "tank_headlight") { Color = new Color(1f, 0.95f, 0.8f) },
@@ -47,18 +47,18 @@ public static class TankModel
             Smoothness = 0.3f,
         };
         // The treads ride on the body and stand up with it.
-        finder.tread_left = Part(body, "tread_left", MyLayers.YourTank, BuildTread(-1), treadMaterial).SceneObject.GetComponent<MeshRenderer>();
-        finder.tread_right = Part(body, "tread_right", MyLayers.YourTank, BuildTread(1), treadMaterial).SceneObject.GetComponent<MeshRenderer>();
-        finder.trBody = body;
+        finder.TreadLeft = Part(body, "tread_left", PlayLayers.YourTank, BuildTread(-1), treadMaterial).SceneObject.GetComponent<MeshRenderer>();
+        finder.TreadRight = Part(body, "tread_right", PlayLayers.YourTank, BuildTread(1), treadMaterial).SceneObject.GetComponent<MeshRenderer>();
+        finder.Body = body;
 
-        var turret = Part(root.Transform, "turret", MyLayers.YourTurret, BuildTurret(),
+        var turret = Part(root.Transform, "turret", PlayLayers.YourTurret, BuildTurret(),
             new Material(Shading.Lit, "tank_turret") { Color = new Color(0.3f, 0.34f, 0.4f), Smoothness = 0.25f },
             trim);
         turret.LocalEulerAngles = StandUp;
         var muzzle = new SceneObject("muzzle", turret);
         muzzle.Transform.LocalPosition = new Vector3(0, BarrelHeight, MuzzleZ);
-        finder.trTurret = turret;
-        finder.trMuzzle = muzzle.Transform;
+        finder.Turret = turret;
+        finder.Muzzle = muzzle.Transform;
 
         // A wash of cyan on the floor under the tank.
         var glow = new SceneObject("underglow", root.Transform);

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Prefabs.Tank;
+namespace Zindra.Game.Assets.Prefabs.Tank;
 
 /// <summary>
 /// Track links for the tank's treads: along u a run of raised cleats with dark gaps (repeating, so it can

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Prefabs.Walls;
+namespace Zindra.Game.Assets.Prefabs.Walls;
 
 /// <summary>The soft light a wall throws on the ground: bright at the wall, fading to nothing at the rim (u 0 to 1).</summary>
 internal static class GlowTexture

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Prefabs.Walls;
+namespace Zindra.Game.Assets.Prefabs.Walls;
 
 /// <summary>Collects vertices and triangles into sub-meshes; every face is wound to face along its given normal.</summary>
 internal sealed class MeshBuilder

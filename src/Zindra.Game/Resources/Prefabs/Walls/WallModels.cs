@@ -2,7 +2,7 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Prefabs.Walls;
+namespace Zindra.Game.Assets.Prefabs.Walls;
 
 /// <summary>
 /// The two wall models, each one mesh of three parts: a lit body, unlit lamps and an additive glow on the ground

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zindra.Game.Resources.Prefabs.Walls;
+namespace Zindra.Game.Assets.Prefabs.Walls;
 
 /// <summary>
 /// The solids the wall models are made of, in model space: length along x, height along +y (out of the ground),

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Textures.Effects;
+namespace Zindra.Game.Assets.Textures.Effects;
 
 /// <summary>
 /// The white light shapes the glows are made of, tinted by their materials: a soft dot, a glowing ring, a

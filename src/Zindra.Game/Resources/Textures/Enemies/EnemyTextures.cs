@@ -2,7 +2,7 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Textures.Enemies;
+namespace Zindra.Game.Assets.Textures.Enemies;
 
 /// <summary>
 /// The textures the enemy and goods materials animate by moving their offsets: the alien tank's barrel charge

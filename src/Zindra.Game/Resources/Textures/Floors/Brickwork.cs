@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Textures.Floors;
+namespace Zindra.Game.Assets.Textures.Floors;
 
 /// <summary>
 /// Running-bond brickwork that repeats seamlessly from tile to tile: 6 courses of 3 bricks, every other course

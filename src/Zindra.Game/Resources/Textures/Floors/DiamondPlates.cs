@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zindra.Game.Resources.Textures.Floors;
+namespace Zindra.Game.Assets.Textures.Floors;
 
 /// <summary>
 /// Relief of the diamond floor: a raised square plate per tile carrying diamond shapes: tread plate, one great

@@ -1,4 +1,4 @@
-namespace Zindra.Game.Resources.Textures.Floors;
+namespace Zindra.Game.Assets.Textures.Floors;
 
 /// <summary>Proportions shared by the floor textures.</summary>
 internal static class FloorLook

@@ -1,7 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Textures.Floors;
+namespace Zindra.Game.Assets.Textures.Floors;
 
 /// <summary>
 /// The three floor materials. The rectangle and diamond materials carry a 4 × 4 atlas of tile reliefs in their

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zindra.Game.Resources.Textures.Floors;
+namespace Zindra.Game.Assets.Textures.Floors;
 
 /// <summary>
 /// A square grid of heights (0 floor level, about 1 a plate's top) that relief shapes are drawn into, in pixel

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zindra.Game.Resources.Textures.Floors;
+namespace Zindra.Game.Assets.Textures.Floors;
 
 /// <summary>Smooth value noise in 0..1 on a lattice that repeats every <c>period</c> cells, so textures tile.</summary>
 internal static class Noise

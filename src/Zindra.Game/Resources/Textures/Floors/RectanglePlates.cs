@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zindra.Game.Resources.Textures.Floors;
+namespace Zindra.Game.Assets.Textures.Floors;
 
 /// <summary>
 /// Relief of the rectangle floor: each tile a set of raised rectangular deck plates split by grooves, each plate

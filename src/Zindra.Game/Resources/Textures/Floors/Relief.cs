@@ -1,6 +1,6 @@
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Textures.Floors;
+namespace Zindra.Game.Assets.Textures.Floors;
 
 /// <summary>Turns height fields into tangent-space normal maps: x along the texture's u, y along v (up the image).</summary>
 internal static class Relief

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zindra.Game.Resources.Textures.Floors;
+namespace Zindra.Game.Assets.Textures.Floors;
 
 /// <summary>A shape as a signed distance in pixels (negative inside); structs, so the drawing loops inline them.</summary>
 internal interface IShape

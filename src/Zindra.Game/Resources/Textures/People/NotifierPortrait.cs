@@ -1,9 +1,9 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
-using static Zindra.Game.Resources.Textures.Sdf;
+using static Zindra.Game.Assets.Textures.Sdf;
 
-namespace Zindra.Game.Resources.Textures.People;
+namespace Zindra.Game.Assets.Textures.People;
 
 /// <summary>
 /// The base's radio operator, as a comms-screen portrait: a commander in a dark uniform with a headset and a

@@ -2,30 +2,30 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Textures.Promo;
+namespace Zindra.Game.Assets.Textures.Promo;
 
 /// <summary>
 /// Square pictures of the studio's other (made-up) games for the cross-promotion screens, painted with signed
-/// distances, registered under <see cref="s_Folder"/>.
+/// distances, registered under <see cref="Folder"/>.
 /// </summary>
 public static class PromoArt
 {
-    public const string s_Folder = "Textures/promo";
-    public const string s_OrbitGarden = s_Folder + "/orbit_garden";
-    public const string s_TideKeeper = s_Folder + "/tide_keeper";
-    public const string s_PaperComet = s_Folder + "/paper_comet";
+    public const string Folder = "Textures/promo";
+    public const string OrbitGardenPath = Folder + "/orbit_garden";
+    public const string TideKeeperPath = Folder + "/tide_keeper";
+    public const string PaperCometPath = Folder + "/paper_comet";
 
     public const int PictureSize = 512;
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(s_OrbitGarden, OrbitGarden);
-        Zindra.Engine.Resources.Register(s_TideKeeper, TideKeeper);
-        Zindra.Engine.Resources.Register(s_PaperComet, PaperComet);
+        Zindra.Engine.Resources.Register(OrbitGardenPath, OrbitGarden);
+        Zindra.Engine.Resources.Register(TideKeeperPath, TideKeeper);
+        Zindra.Engine.Resources.Register(PaperCometPath, PaperComet);
     }
 
     /// <summary>Every picture, in path order.</summary>
-    public static Texture[] Pictures() => Zindra.Engine.Resources.LoadAll<Texture>(s_Folder).ToArray();
+    public static Texture[] Pictures() => Zindra.Engine.Resources.LoadAll<Texture>(Folder).ToArray();
 
     static Color Rgb(float r, float g, float b, float a = 1f) => new(r, g, b, a);
 

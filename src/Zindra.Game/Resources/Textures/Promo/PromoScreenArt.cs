@@ -3,7 +3,7 @@ using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Rendering;
 
-namespace Zindra.Game.Resources.Textures.Promo;
+namespace Zindra.Game.Assets.Textures.Promo;
 
 /// <summary>
 /// The pieces of the interstitial screen: the backdrop, the panel card and its rim, the round proceed button
