@@ -26,7 +26,7 @@ internal static class MazeTestWorld
     public static MazeController NewMaze(int wave = 1)
     {
         PlayState.Wave = wave;
-        PlayState.Walls = WallsPresentor.Create();
+        PlayState.Walls = WallsPresenter.Create();
         var maze = PlayState.Maze = MazeController.Create();
         maze.SetSizeSpans(5f * 576f / (1024f - 0.4f * 576f), 5f);
         maze.InitWave();

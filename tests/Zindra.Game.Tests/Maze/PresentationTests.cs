@@ -63,7 +63,7 @@ public sealed class PresentationTests
     {
         using var run = Start();
         NewMaze(2);
-        var template = Zindra.Engine.Resources.Load<SceneObject>(WallsPresentor.Wall4Path)!;
+        var template = Zindra.Engine.Resources.Load<SceneObject>(WallsPresenter.Wall4Path)!;
         Assert.All(template.GetComponent<MeshRenderer>()!.Materials, m => Assert.Equal(Color.White, m!.Color));
     }
 
@@ -109,7 +109,7 @@ public sealed class PresentationTests
         using var run = Start();
         PlayState.Wave = 2;
         PlayState.Maze = MazeController.Create();
-        var wp = PlayState.Walls = WallsPresentor.Create();
+        var wp = PlayState.Walls = WallsPresenter.Create();
         Assert.Equal("WallsPresentor.Create();", wp.SceneObject.Name);
         Assert.Null(wp.CurrentWallModel);
         wp.Present();

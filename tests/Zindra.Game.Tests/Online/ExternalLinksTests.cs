@@ -66,7 +66,7 @@ public class ExternalLinksTests
             run.StepFor(200);
             Assert.Empty(events.Requests);
             Assert.DoesNotContain(run.LogTexts(LogLevel.Info), t => t.StartsWith("opening", StringComparison.Ordinal));
-            Assert.Null(ButtonOpenURL.GetPlatformURL());
+            Assert.Null(ButtonOpenUrl.GetPlatformURL());
         }
         Assert.Contains(TraceLines(trace), l => l.Contains("\"kind\":\"sound\""));
     }
@@ -75,7 +75,7 @@ public class ExternalLinksTests
     public void A_button_opens_its_link_after_the_accept_sound_and_0_4_seconds()
     {
         using var run = OnlineRun.Start();
-        var button = new SceneObject("link").AddComponent<ButtonOpenURL>();
+        var button = new SceneObject("link").AddComponent<ButtonOpenUrl>();
         run.Step();
         button.OpenURL(Website);
         run.Step(22);
@@ -99,7 +99,7 @@ public class ExternalLinksTests
             var c = ServiceConfig.Current;
             Assert.Equal((Website, Facebook, null, "https://apps.example/zindra", null),
                 (c.WebsiteUrl, c.FacebookUrl, c.TwitterUrl, c.IOSAppStoreUrl, c.GooglePlayUrl));
-            Assert.Equal(Website, ButtonOpenURL.GetPlatformURL());
+            Assert.Equal(Website, ButtonOpenUrl.GetPlatformURL());
             Assert.Equal(2, run.LogTexts(LogLevel.Warning).Count());
         }
         finally

@@ -130,7 +130,7 @@ public class LayoutAndStyleTests
     [InlineData(2.1f, 0.5f)]
     public void Cross_fade_rises_holds_falls_and_rests(float t, float alpha)
     {
-        Assert.Equal(alpha, UIEffects.CrossFade2Alphas(1f, t), 4);
+        Assert.Equal(alpha, UiEffects.CrossFade2Alphas(1f, t), 4);
     }
 
     [Fact]
