@@ -14,6 +14,7 @@ using Zindra.Game.Assets.Sounds;
 using Zindra.Game.Assets.Textures;
 using Zindra.Game.Screens;
 using Zindra.Game.Ui;
+using Zindra.Engine;
 
 namespace Zindra.Game;
 
@@ -29,7 +30,7 @@ public static class ZindraGame
         GameScenes.Register();
         ShippedText.Register(DeviceProfile.ProfileResource, "quorlconfig");
         ShippedText.Register("Text/MOTDOffline", "Text/MOTDOffline");
-        Zindra.Engine.Resources.Register(HoldboxManager.AllHoldboxesAsset,
+        Resources.Register(HoldboxManager.AllHoldboxesAsset,
             () => HoldboxCollection.Parse(ShippedText.Read(HoldboxCollection.FileName)));
         SkinBase.Register();
         UiTextures.Register();
@@ -50,7 +51,7 @@ public static class ZindraGame
 
     /// <summary>Uses this device profile ("pc", "tv" or "touch") for the run instead of the shipped one.</summary>
     public static void UseProfile(string profile) =>
-        Zindra.Engine.Resources.Register(DeviceProfile.ProfileResource, () => profile);
+        Resources.Register(DeviceProfile.ProfileResource, () => profile);
 
     /// <summary>Restores every static of the game to its start-of-run value.</summary>
     public static void ResetForTests()

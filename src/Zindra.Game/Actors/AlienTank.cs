@@ -77,7 +77,7 @@ public sealed class AlienTank : Actor
         // Its one task, made once and kept stopped until the tank comes into play (again).
         _actions = ResumeActions();
         StopCoroutine(_task = StartCoroutine(_actions));
-        if (Zindra.Engine.Resources.Load<SceneObject>(PrefabPath) is not { } prefab) return;
+        if (Resources.Load<SceneObject>(PrefabPath) is not { } prefab) return;
         var m = SceneObject.Instantiate(prefab, Transform);
         m.Transform.LocalPosition = Vector3.Zero;
         m.Transform.LocalRotation = Quaternion.Identity;
@@ -253,7 +253,7 @@ public sealed class AlienTank : Actor
         ExplosionShardController.Create(at, Rng.Range(5, 9));
         var raised = at + new Vector3(0, 0, -Heights.BoomRings);
         ExplosionGlowEffect.Create(raised);
-        var ring = Zindra.Engine.Resources.Load<SceneObject>(EffectPrefabs.BoomRingCyan2);
+        var ring = Resources.Load<SceneObject>(EffectPrefabs.BoomRingCyan2);
         if (ring != null) Recycler.Instantiate(ring, raised);
         PlayState.PossiblySpawnAGoodHere(at);
     }

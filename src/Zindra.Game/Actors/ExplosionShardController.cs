@@ -59,7 +59,7 @@ public sealed class ExplosionShardController : Behaviour
     {
         if (_loaded) return;
         _loaded = true;
-        ShardsTemplate = Zindra.Engine.Resources.Load<SceneObject>(ShardsPath);
+        ShardsTemplate = Resources.Load<SceneObject>(ShardsPath);
         if (ShardsTemplate == null) return;
         foreach (var child in ShardsTemplate.Transform.Children)
         {

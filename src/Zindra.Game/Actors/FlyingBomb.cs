@@ -47,7 +47,7 @@ public sealed class FlyingBomb : Actor
     /// <summary>Each new copy gets the missile body high over the ground.</summary>
     protected override void Awake()
     {
-        if (Zindra.Engine.Resources.Load<SceneObject>(PrefabPath) is not { } prefab) return;
+        if (Resources.Load<SceneObject>(PrefabPath) is not { } prefab) return;
         var body = SceneObject.Instantiate(prefab, Transform);
         body.Transform.LocalPosition = new Vector3(0, 0, -Heights.Bomb2Body);
         body.Transform.LocalRotation = Quaternion.Identity;

@@ -65,20 +65,20 @@ public sealed class GroundBomb : Actor
     /// <summary>Each new copy gets its red-hot ball, whose glow burns red too.</summary>
     protected override void Awake()
     {
-        var model = Zindra.Engine.Resources.Load<SceneObject>(ModelPath);
+        var model = Resources.Load<SceneObject>(ModelPath);
         if (model == null) return;
         var sphere = SceneObject.Instantiate(model, Transform);
         sphere.Layer = PlayLayers.Bombs;
         if (sphere.GetComponent<MeshRenderer>() is { } r)
         {
-            r.Material = Zindra.Engine.Resources.Load<Material>(MaterialName);
+            r.Material = Resources.Load<Material>(MaterialName);
             r.CastShadows = false;
             r.ReceiveShadows = false;
         }
         if (sphere.Transform.Find("Halo") is { } halo && halo.SceneObject.GetComponent<MeshRenderer>() is { } glow)
         {
             // A wider glow than a shot's: this one kills.
-            glow.Material = Zindra.Engine.Resources.Load<Material>(HaloMaterialName);
+            glow.Material = Resources.Load<Material>(HaloMaterialName);
             halo.LocalScale = new Vector3(HaloScale);
         }
         sphere.Transform.LocalScale = new Vector3(ModelScale);

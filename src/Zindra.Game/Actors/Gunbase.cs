@@ -47,7 +47,7 @@ public sealed class Gunbase : Actor
         warming = new (Vector3, int, double)[MaxWarming];
         _fireLoop = FireWhenWarm();
         StopCoroutine(firing = StartCoroutine(_fireLoop));
-        if (Zindra.Engine.Resources.Load<SceneObject>(ModelPath) is not { } model) return;
+        if (Resources.Load<SceneObject>(ModelPath) is not { } model) return;
         var m = SceneObject.Instantiate(model, Transform);
         m.Transform.LocalPosition = Vector3.Zero;
         Animator = m.AddComponent<GunbaseAnimator>();

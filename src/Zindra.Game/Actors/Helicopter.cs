@@ -78,7 +78,7 @@ public sealed class Helicopter : Actor
     /// <summary>Each new copy gets its body with its own materials, the rotor and the spotlight.</summary>
     protected override void Awake()
     {
-        var model = Zindra.Engine.Resources.Load<SceneObject>(ModelPath);
+        var model = Resources.Load<SceneObject>(ModelPath);
         if (model != null)
         {
             var body = SceneObject.Instantiate(model, Transform);
@@ -95,7 +95,7 @@ public sealed class Helicopter : Actor
             {
                 var spinner = new SceneObject("BladeSpinner", attach) { Layer = PlayLayers.AlienHelicopters };
                 spinner.Transform.LocalPosition = Vector3.Zero;
-                if (Zindra.Engine.Resources.Load<SceneObject>(BladePath) is { } blade)
+                if (Resources.Load<SceneObject>(BladePath) is { } blade)
                     SceneObject.Instantiate(blade, spinner.Transform).Transform.LocalPosition = Vector3.Zero;
                 BladeSpinner = spinner.Transform;
             }
@@ -164,7 +164,7 @@ public sealed class Helicopter : Actor
         ExplosionShardController.Create(at, Rng.Range(5, 9));
         var raised = at + new Vector3(0, 0, -Heights.BoomRings);
         ExplosionGlowEffect.Create(raised);
-        var ring = Zindra.Engine.Resources.Load<SceneObject>(EffectPrefabs.BoomRingCyan2);
+        var ring = Resources.Load<SceneObject>(EffectPrefabs.BoomRingCyan2);
         if (ring != null) Recycler.Instantiate(ring, raised);
     }
 }

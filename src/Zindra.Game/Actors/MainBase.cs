@@ -61,7 +61,7 @@ public class MainBase : Actor
     /// <summary>Each new copy gets its cyan model and its shield ring.</summary>
     protected override void Awake()
     {
-        if (Zindra.Engine.Resources.Load<SceneObject>(ModelPath) is { } model)
+        if (Resources.Load<SceneObject>(ModelPath) is { } model)
         {
             var m = SceneObject.Instantiate(model, Transform);
             m.Transform.LocalPosition = Vector3.Zero;
@@ -98,7 +98,7 @@ public class MainBase : Actor
         glow.MaxRange = 20;
         glow.Color = Color.Yellow;
         glow.TimeScaler = 2;
-        var ring = Zindra.Engine.Resources.Load<SceneObject>(BoomRingWhitePath);
+        var ring = Resources.Load<SceneObject>(BoomRingWhitePath);
         if (ring != null) Recycler.Instantiate(ring, at + new Vector3(0, 0, -Heights.BoomRings));
         PlayState.AlienMainBasesRemaining -= 1;
         PlayState.WaveKillsRequired += GameManager.ExtraKillsRequiredForEachExtraBase;

@@ -35,7 +35,7 @@ public sealed class PingRing : Behaviour
     {
         SoundEffects.PlayPingSound();
         _lr = SceneObject.AddComponent<LineRenderer>();
-        _lr.Material = Zindra.Engine.Resources.Load<Material>(MaterialName);
+        _lr.Material = Resources.Load<Material>(MaterialName);
         _lr.PositionCount = Segments + 1;
         _lr.UseWorldSpace = true;
         _lr.StartWidth = Width;

@@ -69,7 +69,7 @@ public class PlayerController : Actor
         pc.KeyboardInput = go.AddComponent<PlayerInputKeyboard>();
         pc.TouchInput!.Visible = false;
         pc.PitsShouldBeVisible = !DeviceProfile.Instance.PC;
-        var model = Zindra.Engine.Resources.Load<SceneObject>(TankModelPath);
+        var model = Resources.Load<SceneObject>(TankModelPath);
         if (model != null)
         {
             var m = SceneObject.Instantiate(model, go.Transform);
@@ -82,7 +82,7 @@ public class PlayerController : Actor
         pc.ShortName = "player";
         pc.Radius = 0.17f;
         pc.EngineAudio = TankEngineAudioController.Create();
-        var poof = Zindra.Engine.Resources.Load<SceneObject>(MuzzlePoofPath);
+        var poof = Resources.Load<SceneObject>(MuzzlePoofPath);
         if (poof != null)
             for (int i = 0; i < MaxMuzzlePoofs; i++)
                 pc.MuzzlePoofs[i] = SceneObject.Instantiate(poof).GetComponent<ParticleEmitter>();

@@ -41,7 +41,7 @@ public sealed class PlayerShot : Actor
         {
             _template = BuildTemplate();
             Recycler.Prewarm(_template, Prewarmed);
-            if (Zindra.Engine.Resources.Load<SceneObject>(TinkPath) is { } tink) Recycler.Prewarm(tink, Prewarmed);
+            if (Resources.Load<SceneObject>(TinkPath) is { } tink) Recycler.Prewarm(tink, Prewarmed);
         }
         var shot = Recycler.Instantiate(_template, pos).GetComponent<PlayerShot>()!;
         shot.Velocity = velocity;
@@ -65,7 +65,7 @@ public sealed class PlayerShot : Actor
         trail.Transform.LocalPosition = new Vector3(0, 0, -Heights.TrailShots);
         var lr = shot.Trail = trail.AddComponent<LineRenderer>();
         lr.UseWorldSpace = false;
-        lr.Material = Zindra.Engine.Resources.Load<Material>(TrailName);
+        lr.Material = Resources.Load<Material>(TrailName);
         lr.PositionCount = 2;
         lr.StartWidth = 0.1f;
         lr.EndWidth = 0.01f;
@@ -75,12 +75,12 @@ public sealed class PlayerShot : Actor
     /// <summary>The glowing ball at its height, in the shot material, casting and taking no shadows.</summary>
     static void AttachBall(Transform shot)
     {
-        var model = Zindra.Engine.Resources.Load<SceneObject>(ModelPath);
+        var model = Resources.Load<SceneObject>(ModelPath);
         if (model == null) return;
         var ball = SceneObject.Instantiate(model, shot).Transform;
         if (ball.SceneObject.GetComponent<MeshRenderer>() is { } r)
         {
-            r.Material = Zindra.Engine.Resources.Load<Material>(MaterialName);
+            r.Material = Resources.Load<Material>(MaterialName);
             r.CastShadows = false;
             r.ReceiveShadows = false;
         }
@@ -140,7 +140,7 @@ public sealed class PlayerShot : Actor
     /// <summary>The spark at the point of impact, then the shot is gone.</summary>
     void Strike(Vector3 at, bool withSound)
     {
-        var tink = Zindra.Engine.Resources.Load<SceneObject>(TinkPath);
+        var tink = Resources.Load<SceneObject>(TinkPath);
         if (tink != null) Recycler.Instantiate(tink, at);
         if (withSound) SoundEffects.PlayTink3();
         DisappearThyself();

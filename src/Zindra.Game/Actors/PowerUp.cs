@@ -66,7 +66,7 @@ public sealed class PowerUp : Actor
 
         var kind = gt;
         if (gt == PowerUpType.Shuffled) kind = deck[GoodTypeDeckRover++];
-        if (ModelPath(kind) is not { } path || Zindra.Engine.Resources.Load<SceneObject>(path) == null) return null;
+        if (ModelPath(kind) is not { } path || Resources.Load<SceneObject>(path) == null) return null;
 
         var go = Recycler.Instantiate(TemplateOf(kind), pos);
         go.Name = NameFor(gt);
@@ -115,7 +115,7 @@ public sealed class PowerUp : Actor
     /// <summary>Each new copy gets the spinning holder and its kind's model in materials of its own.</summary>
     protected override void Awake()
     {
-        if (ModelPath(Kind) is not { } path || Zindra.Engine.Resources.Load<SceneObject>(path) is not { } model) return;
+        if (ModelPath(Kind) is not { } path || Resources.Load<SceneObject>(path) is not { } model) return;
         var holder = Pivot = new SceneObject("pivot", Transform) { Layer = PlayLayers.Bombs };
         holder.Transform.LocalPosition = new Vector3(0, 0, -Heights.Goods);
 

@@ -44,7 +44,7 @@ public sealed class ShieldRing : Behaviour
         sr.MeshFilter = go.AddComponent<MeshFilter>();
         sr.MeshFilter.Mesh = new Mesh("ShieldRing");
         sr.MeshRenderer = go.AddComponent<MeshRenderer>();
-        var material = Zindra.Engine.Resources.Load<Material>(MaterialName);
+        var material = Resources.Load<Material>(MaterialName);
         if (material != null) sr.MeshRenderer.Material = new Material(material) { MainTexture = LazyTextures.White32 };
         sr.Rearm(rd);
         return sr;

@@ -1,3 +1,4 @@
+using Zindra.Engine;
 namespace Zindra.Game.Assets;
 
 /// <summary>
@@ -12,7 +13,7 @@ public static class ShippedText
     /// <summary>Registers the file at <paramref name="relativePath"/> as the text resource <paramref name="path"/>.</summary>
     public static void Register(string path, string relativePath)
     {
-        Zindra.Engine.Resources.Register(path, () => Read(relativePath));
+        Resources.Register(path, () => Read(relativePath));
     }
 
     /// <summary>The file's text, or null when it is missing or unreadable.</summary>

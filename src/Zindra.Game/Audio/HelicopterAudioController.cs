@@ -5,8 +5,6 @@ using Zindra.Game.Play;
 
 namespace Zindra.Game.Audio;
 
-using Resources = Zindra.Engine.Resources;
-
 /// <summary>
 /// The rotor loop of the play scene: it fades in while any helicopter is alive and out when none is, on real
 /// time, and stays silent while the game is paused. The loop itself never stops.

@@ -6,8 +6,6 @@ using Zindra.Game.Assets.Sounds;
 
 namespace Zindra.Game.Audio;
 
-using Resources = Zindra.Engine.Resources;
-
 /// <summary>
 /// Named one-shot effects. Each clip name has one source of its own, on an object that survives scene loads:
 /// replaying a name restarts its source, while different names sound together. Volumes scale with the

@@ -4,8 +4,6 @@ using Zindra.Game.Persistence;
 
 namespace Zindra.Game.Audio;
 
-using Resources = Zindra.Engine.Resources;
-
 /// <summary>
 /// The player tank's engine loop: louder and higher as the tank moves harder, easing on real time, so it also
 /// fades out while the game is paused.

@@ -5,8 +5,6 @@ using Zindra.Game.Assets.Sounds;
 
 namespace Zindra.Game.Audio;
 
-using Resources = Zindra.Engine.Resources;
-
 /// <summary>
 /// Cursor and accept sounds of the TV menu, played through <see cref="SoundEffects"/>. The scene may set the clips;
 /// any left unset are the bank's own.

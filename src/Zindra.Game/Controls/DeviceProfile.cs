@@ -4,8 +4,6 @@ using Zindra.Engine;
 
 namespace Zindra.Game.Controls;
 
-using Resources = Zindra.Engine.Resources;
-
 /// <summary>
 /// The device profile of this run, read once from the text resource "quorlconfig": a text beginning with "tv"
 /// is a TV box, "pc" a desktop computer, anything else (or no text) a touch device.

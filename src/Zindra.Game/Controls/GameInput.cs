@@ -4,8 +4,6 @@ using Zindra.Engine.Hosting;
 
 namespace Zindra.Game.Controls;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// Controller buttons and axes through the named inputs, with edge detection against a snapshot taken at the
 /// end of every frame. Buttons read only where the profile uses standard input (TV); the axes always read.

@@ -4,8 +4,6 @@ using Zindra.Engine.Services;
 
 namespace Zindra.Game.Controls;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>One current touch: finger id, phase and position (pixels, origin bottom-left, y up, z 0).</summary>
 public sealed class MicroTouch
 {

@@ -5,8 +5,6 @@ using Zindra.Engine.Services;
 
 namespace Zindra.Game.Controls;
 
-using Keys = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// Movement and aim from the named axes (keys, pad sticks and d-pad); on a desktop also aim with J, L, I and K.
 /// Both outputs are zero while the reader is disabled.
@@ -25,10 +23,10 @@ public sealed class PlayerInputKeyboard : Behaviour
         OutputShoot = new Vector3(input.AimX(), input.AimY(), 0f);
         // The aim keys: on the PC profile, or anywhere on a desktop (later keys win).
         if (!DeviceProfile.Instance.PC && Device.Kind != "Desktop") return;
-        if (Keys.GetKey(KeyCode.J)) OutputShoot.X = -1f;
-        if (Keys.GetKey(KeyCode.L)) OutputShoot.X = 1f;
-        if (Keys.GetKey(KeyCode.I)) OutputShoot.Y = 1f;
-        if (Keys.GetKey(KeyCode.K)) OutputShoot.Y = -1f;
+        if (Input.GetKey(KeyCode.J)) OutputShoot.X = -1f;
+        if (Input.GetKey(KeyCode.L)) OutputShoot.X = 1f;
+        if (Input.GetKey(KeyCode.I)) OutputShoot.Y = 1f;
+        if (Input.GetKey(KeyCode.K)) OutputShoot.Y = -1f;
     }
 
     protected override void OnDisable()

@@ -62,8 +62,8 @@ public sealed class VirtualStick : Behaviour
     protected override void Start()
     {
         if (MinMagnitude == 0) MinMagnitude = DefaultMinMagnitude;
-        ButtonRing = Zindra.Engine.Resources.Load<Texture>(ButtonRingPath);
-        RadialArrows = Zindra.Engine.Resources.Load<Texture>(RadialArrowsPath);
+        ButtonRing = Resources.Load<Texture>(ButtonRingPath);
+        RadialArrows = Resources.Load<Texture>(RadialArrowsPath);
         float h = Screen.Height;
         RingRect = new Rect(0, 0, 0.2f * h, 0.2f * h);
         FingerRect = new Rect(0, 0, 0.14f * h, 0.14f * h);

@@ -1,9 +1,8 @@
 using Zindra.Engine;
 using Zindra.Engine.Rendering;
+using Zindra.Engine.Controls;
 
 namespace Zindra.Game.Holdboxes;
-
-using Input = Zindra.Engine.Controls.Input;
 
 /// <summary>Turns a pointer press on a 3D object into <see cref="IHoldboxTouchable.Touched"/> calls on that object.</summary>
 public sealed class Holdbox3DManager : Behaviour

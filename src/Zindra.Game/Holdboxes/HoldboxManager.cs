@@ -33,7 +33,7 @@ public sealed class HoldboxManager : Behaviour
             _I = hbm;
             SceneObject.DontDestroyOnLoad(go);
             ResetDictionaryIfRunning();
-            var collection = Zindra.Engine.Resources.Load<HoldboxCollection>(AllHoldboxesAsset);
+            var collection = Resources.Load<HoldboxCollection>(AllHoldboxesAsset);
             if (collection != null)
             {
                 foreach (var m in collection.Mappings)

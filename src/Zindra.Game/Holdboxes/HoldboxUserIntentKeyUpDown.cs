@@ -3,8 +3,6 @@ using Zindra.Engine.Controls;
 
 namespace Zindra.Game.Holdboxes;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>Each frame the float view becomes 1 while a positive key is held, −1 while a negative one is (negative wins), else 0; only a difference is written.</summary>
 public sealed class HoldboxUserIntentKeyUpDown : Behaviour
 {

@@ -4,8 +4,6 @@ using Zindra.Engine.Ui;
 
 namespace Zindra.Game.Holdboxes;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// Each frame, the first key of <see cref="KeysToTrack"/> that does <see cref="Activity"/> either clicks the
 /// button on the scene object (<see cref="InvokeButtonOnClick"/>, by default whether there is a button) or

@@ -32,10 +32,10 @@ public static class FloorFactory
         int k = (PlayState.Wave - 1) % 3;
         if (k == 2)
         {
-            if (Zindra.Engine.Resources.Load<Material>(BrickworkName) is { } brick)
+            if (Resources.Load<Material>(BrickworkName) is { } brick)
                 AllMaterials.Add(new Material(brick) { Color = tint });
         }
-        else if (Zindra.Engine.Resources.Load<Material>(k == 1 ? DiamondName : RectangleName) is { } source)
+        else if (Resources.Load<Material>(k == 1 ? DiamondName : RectangleName) is { } source)
         {
             for (int i = 0; i < AtlasSide * AtlasSide; i++)
             {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Controls;
-using Keys = Zindra.Engine.Controls.Input;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Controls;
 using Zindra.Game.Play;
@@ -69,8 +68,8 @@ public sealed class MazeScene : Behaviour
 
     protected override void Update()
     {
-        if (Keys.GetKeyDown(KeyCode.PageUp)) { PlayState.Wave++; NewWave(); }
-        if (Keys.GetKeyDown(KeyCode.PageDown) && PlayState.Wave > 1) { PlayState.Wave--; NewWave(); }
+        if (Input.GetKeyDown(KeyCode.PageUp)) { PlayState.Wave++; NewWave(); }
+        if (Input.GetKeyDown(KeyCode.PageDown) && PlayState.Wave > 1) { PlayState.Wave--; NewWave(); }
 
         ScrollByArrows();
     }
@@ -79,10 +78,10 @@ public sealed class MazeScene : Behaviour
     internal static void ScrollByArrows()
     {
         var d = Vector3.Zero;
-        if (Keys.GetKey(KeyCode.LeftArrow)) d.X -= 1;
-        if (Keys.GetKey(KeyCode.RightArrow)) d.X += 1;
-        if (Keys.GetKey(KeyCode.DownArrow)) d.Y -= 1;
-        if (Keys.GetKey(KeyCode.UpArrow)) d.Y += 1;
+        if (Input.GetKey(KeyCode.LeftArrow)) d.X -= 1;
+        if (Input.GetKey(KeyCode.RightArrow)) d.X += 1;
+        if (Input.GetKey(KeyCode.DownArrow)) d.Y -= 1;
+        if (Input.GetKey(KeyCode.UpArrow)) d.Y += 1;
         if (d != Vector3.Zero) d = Vector3.Normalize(d) * (ScrollSpeed * Time.DeltaTime);
         PlayState.WorldMotionThisFrame = d;
         PlayState.Maze!.UpdateWithPlayerMotion(d);

@@ -28,7 +28,7 @@ public sealed class WallsPresenter : Behaviour
     {
         SceneObject.Destroy(CurrentWallModel);
         CurrentWallModel = null;
-        var template = Zindra.Engine.Resources.Load<SceneObject>((PlayState.Wave - 1) % 2 == 1 ? Wall4Path : Wall3Path);
+        var template = Resources.Load<SceneObject>((PlayState.Wave - 1) % 2 == 1 ? Wall4Path : Wall3Path);
         if (template == null) return;
         CurrentWallModel = SceneObject.Instantiate(template);
         CurrentWallModel.Transform.Position = ParkingPlace;

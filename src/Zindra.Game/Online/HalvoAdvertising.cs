@@ -35,7 +35,7 @@ public sealed class HalvoAdvertising : Behaviour
     /// </summary>
     public static HalvoAdvertising? Create(Action DoProceed)
     {
-        var template = Zindra.Engine.Resources.Load<SceneObject>(Template);
+        var template = Resources.Load<SceneObject>(Template);
         var ha = template == null ? null : SceneObject.Instantiate(template).GetComponent<HalvoAdvertising>();
         if (ha == null)
         {

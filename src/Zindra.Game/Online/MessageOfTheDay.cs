@@ -9,8 +9,6 @@ using Zindra.Game.Ui;
 
 namespace Zindra.Game.Online;
 
-using Resources = Zindra.Engine.Resources;
-
 /// <summary>
 /// Messages of the day: on its first frame fetches the common file, the edition's file and (on phones) the
 /// platform's file once per run into one list, then shows one message at a time in its owner's strip, five

@@ -8,8 +8,6 @@ using Zindra.Game.Ui;
 
 namespace Zindra.Game.Online;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// Developer scene "promo": the interstitial advertisement counts down and enables its proceed button, which
 /// presses itself a little later (or click it); going on starts the sliding pictures of the other games. R

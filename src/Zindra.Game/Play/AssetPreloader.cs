@@ -6,8 +6,6 @@ using Zindra.Game.Audio;
 
 namespace Zindra.Game.Play;
 
-using Resources = Zindra.Engine.Resources;
-
 /// <summary>
 /// Loads every sound, object template and texture before play, one folder per frame, then calls
 /// <see cref="Finished"/>. Its object stays until the play scene goes.

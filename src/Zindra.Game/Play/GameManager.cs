@@ -147,7 +147,7 @@ public sealed partial class GameManager : Behaviour
         Recycler.Prewarm(ExplosionGlowEffect.Template, 8);
         ExplosionShardController.Load();
         foreach (var ring in new[] { EffectPrefabs.BoomRingCyan2, MainBase.BoomRingWhitePath })
-            if (Zindra.Engine.Resources.Load<SceneObject>(ring) is { } template) Recycler.Prewarm(template, 6);
+            if (Resources.Load<SceneObject>(ring) is { } template) Recycler.Prewarm(template, 6);
         foreach (var kind in new[] { PowerUpType.ShotPowerUp, PowerUpType.ScoreMultiplier, PowerUpType.ExtraLife })
             PowerUp.TemplateOf(kind);
     }

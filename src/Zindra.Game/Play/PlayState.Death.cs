@@ -20,7 +20,7 @@ public static partial class PlayState
         ChainOfDeaths = ChainOfDeaths.Length == 0 ? reason : ChainOfDeaths + "," + reason;
         SoundEffects.PlayExplosionPlayer();
         var where = player != null ? player.Transform.Position : System.Numerics.Vector3.Zero;
-        var boom = Zindra.Engine.Resources.Load<SceneObject>(YouBoomPath);
+        var boom = Resources.Load<SceneObject>(YouBoomPath);
         if (boom != null) Recycler.Instantiate(boom, where);
         ExplosionShardController.Create(where, Rng.Range(20, 30));
         player?.EngineOff();

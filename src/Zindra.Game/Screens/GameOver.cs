@@ -10,8 +10,6 @@ using Zindra.Game.Ui;
 
 namespace Zindra.Game.Screens;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// The end of every game: "GAME OVER!" over a red flash fading to black, the score corner, and after a
 /// second's debounce the way to play again or to the high scores (on a TV, the pad's buttons).

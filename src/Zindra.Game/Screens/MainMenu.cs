@@ -11,8 +11,6 @@ using Zindra.Game.Ui;
 
 namespace Zindra.Game.Screens;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// The touch and PC main menu: title, play, high scores and options over the attract maze, the message of the
 /// day and the score corner. Also the scene names of the flow and the navigation actions other screens use.

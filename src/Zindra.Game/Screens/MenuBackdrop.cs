@@ -109,7 +109,7 @@ public sealed class MenuBackdrop : Behaviour
             FitChurnToView(PlayState.Maze, _camera);
         }
         PlayState.Maze.InitWave();
-        _touchParticle = Zindra.Engine.Resources.Load<SceneObject>(TouchParticle.Path);
+        _touchParticle = Resources.Load<SceneObject>(TouchParticle.Path);
         while (true)
         {
             var maze = PlayState.Maze;

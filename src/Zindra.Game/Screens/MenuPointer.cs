@@ -4,8 +4,6 @@ using Zindra.Engine.Controls;
 
 namespace Zindra.Game.Screens;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>The primary pointer of the menus: the left mouse button, or else the first touch.</summary>
 internal static class MenuPointer
 {

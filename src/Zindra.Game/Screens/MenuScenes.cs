@@ -125,7 +125,7 @@ public static class MenuScenes
 
     static void Showcase()
     {
-        var template = Zindra.Engine.Resources.Load<SceneObject>(TankModel.Path);
+        var template = Resources.Load<SceneObject>(TankModel.Path);
         if (template == null) return;
         var stand = new SceneObject("Showcase");
         stand.Transform.Position = new Vector3(0.2f, 0f, 0f);

@@ -9,8 +9,6 @@ using Zindra.Game.Ui;
 
 namespace Zindra.Game.Screens;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>The question before leaving the app on touch devices and PCs: "No!" pulses, "Yes" sits beside it.</summary>
 public sealed class QuitApp : Behaviour
 {

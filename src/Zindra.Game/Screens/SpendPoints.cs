@@ -10,8 +10,6 @@ using Zindra.Game.Ui;
 
 namespace Zindra.Game.Screens;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// The level-up pass between the new-game pass and play, where cookies (points from enemy main bases) are
 /// spent. With cookies disabled, as in this build, it forwards at once to the next scene and shows nothing.

@@ -38,7 +38,7 @@ public sealed class CameraIris : Behaviour
 
     public static CameraIris? Create()
     {
-        var template = Zindra.Engine.Resources.Load<SceneObject>(PrefabPath);
+        var template = Resources.Load<SceneObject>(PrefabPath);
         if (template == null) return null;
         return SceneObject.Instantiate(template).GetComponent<CameraIris>();
     }

@@ -8,8 +8,6 @@ using Zindra.Game.Screens;
 
 namespace Zindra.Game.Ui;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// The back control of a menu screen: an arrow button in the top-left corner and the Escape key, leaving for
 /// <see cref="WhereTo"/> (the main menu unless set). With <see cref="NeedConfirmation"/> it pauses instead, and

@@ -3,8 +3,6 @@ using Zindra.Engine.Imgui;
 
 namespace Zindra.Game.Ui;
 
-using Resources = Zindra.Engine.Resources;
-
 /// <summary>
 /// The text styles every screen draws with: copies of the skin's label, button and box styles, their font
 /// size given in points for a 320-pixel-wide portrait screen and scaled to this one. Cached per kind and size;

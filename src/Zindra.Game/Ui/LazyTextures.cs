@@ -1,4 +1,5 @@
 using Zindra.Engine.Rendering;
+using Zindra.Engine;
 
 namespace Zindra.Game.Ui;
 
@@ -34,7 +35,7 @@ public static class LazyTextures
 
     private static Texture? Load(ref Texture? field, string path)
     {
-        if (!Texture.Alive(field)) field = Zindra.Engine.Resources.Load<Texture>(path);
+        if (!Texture.Alive(field)) field = Resources.Load<Texture>(path);
         return field;
     }
 

@@ -27,7 +27,7 @@ public sealed class NotifierPerson : Behaviour
     private IEnumerator Run()
     {
         float left = 0.02f * ScreenRect.Width;
-        Portrait = Zindra.Engine.Resources.Load<Texture>(PicturePath);
+        Portrait = Resources.Load<Texture>(PicturePath);
         // Without its picture the notifier has nothing to show.
         if (!Texture.Alive(Portrait))
         {

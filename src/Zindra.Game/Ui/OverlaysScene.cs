@@ -8,8 +8,6 @@ using Zindra.Game.Play;
 
 namespace Zindra.Game.Ui;
 
-using Keys = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// Developer scene "overlays": the play camera over a wave's maze with the HUD, the pause overlay and the iris
 /// of a game in progress. B shows the next of the game's banners, N the notifier, I opens or closes the iris,
@@ -84,17 +82,17 @@ public sealed class OverlaysScene : Behaviour
     protected override void Update()
     {
         if (Time.TimeScale == 0f) return;
-        if (Keys.GetKeyDown(KeyCode.B))
+        if (Input.GetKeyDown(KeyCode.B))
         {
             var (text, colour) = Banners[_nextBanner];
             SlidingMessage.Create(text, colour);
             _nextBanner = (_nextBanner + 1) % Banners.Length;
         }
-        if (Keys.GetKeyDown(KeyCode.N)) NotifierPerson.Create();
+        if (Input.GetKeyDown(KeyCode.N)) NotifierPerson.Create();
         if (_iris != null)
         {
-            if (Keys.GetKeyDown(KeyCode.I)) _iris.TargetRetraction = _iris.TargetRetraction < 1f ? 1f : 0f;
-            if (Keys.GetKeyDown(KeyCode.H)) _iris.TargetRetraction = 0.5f;
+            if (Input.GetKeyDown(KeyCode.I)) _iris.TargetRetraction = _iris.TargetRetraction < 1f ? 1f : 0f;
+            if (Input.GetKeyDown(KeyCode.H)) _iris.TargetRetraction = 0.5f;
         }
 
         MazeScene.ScrollByArrows();

@@ -39,7 +39,7 @@ public static class PadGlyphs
     {
         _t2d_cache ??= new Texture?[FileNames.Length];
         _paths ??= Array.ConvertAll(FileNames, f => DirectoryPrefix + f);
-        if (!Texture.Alive(_t2d_cache[glyphNo])) _t2d_cache[glyphNo] = Zindra.Engine.Resources.Load<Texture>(_paths[glyphNo]);
+        if (!Texture.Alive(_t2d_cache[glyphNo])) _t2d_cache[glyphNo] = Resources.Load<Texture>(_paths[glyphNo]);
         return _t2d_cache[glyphNo];
     }
 

@@ -11,8 +11,6 @@ using Zindra.Game.Screens;
 
 namespace Zindra.Game.Ui;
 
-using Input = Zindra.Engine.Controls.Input;
-
 /// <summary>
 /// Pauses and resumes play (the pause is the time scale at 0) from the back key, the HUD's pause button and the
 /// app going to the background, and while paused draws the pause screen: on touch and PC a darkened view with

@@ -19,7 +19,7 @@ public static class TouchParticle
     static readonly Color Magenta = new(1f, 0.3f, 0.9f, 1f);
     static readonly Color Cyan = EffectTextures.Glow;
 
-    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(Path, Build);
 
     static SceneObject Build()
     {

@@ -17,7 +17,7 @@ public static class SkinBase
     private const int Size = 64;
     private const int Slice = 22;
 
-    public static void Register() => Zindra.Engine.Resources.Register(GuiStyles.SkinPath, Make);
+    public static void Register() => Resources.Register(GuiStyles.SkinPath, Make);
 
     public static GuiSkin Make()
     {

@@ -14,13 +14,13 @@ public static class EffectMaterials
     public static void Register()
     {
         // The shot's ball: a flat white-hot cyan that no light darkens.
-        Zindra.Engine.Resources.Register(Shot1, () =>
+        Resources.Register(Shot1, () =>
             new Material(Shading.Unlit, "shot1_mtl") { Color = new Color(0.8f, 1f, 1f, 1f) });
         // The trail's texture carries its colours: a white core in a cyan glow, fading toward the tail.
-        Zindra.Engine.Resources.Register(TrailShots, () =>
+        Resources.Register(TrailShots, () =>
             new Material(Shading.Additive, "trail_shots_type2") { MainTexture = EffectTextures.Load(EffectTextures.Trail) });
         // A soft blue band: the line's width runs across the texture's v.
-        Zindra.Engine.Resources.Register(PingRingBlue, () =>
+        Resources.Register(PingRingBlue, () =>
             new Material(Shading.Additive, "pingring1_blue")
             {
                 MainTexture = EffectTextures.Load(EffectTextures.Band),

@@ -13,15 +13,15 @@ public static class EnemyMaterials
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(Bomb1, () =>
+        Resources.Register(Bomb1, () =>
             new Material(Shading.Unlit, "bomb1_mtl") { Color = new Color(1f, 0.55f, 0.4f, 1f) });
-        Zindra.Engine.Resources.Register(Bomb1Halo, () =>
+        Resources.Register(Bomb1Halo, () =>
             new Material(Shading.Additive, "bomb1_halo")
             {
                 MainTexture = EffectTextures.Load(EffectTextures.SoftDot),
                 Color = new Color(1f, 0.2f, 0.08f, 1f),
             });
-        Zindra.Engine.Resources.Register(ParticlesAdditive, () =>
+        Resources.Register(ParticlesAdditive, () =>
             new Material(Shading.Additive, "particles_additive") { DoubleSided = true });
     }
 }

@@ -36,7 +36,7 @@ public static class Shards
     /// <summary>Width of the ember glow around a splinter, world units.</summary>
     const float GlowSize = 0.32f;
 
-    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(Path, Build);
 
     static SceneObject Build()
     {

@@ -19,7 +19,7 @@ public static class ShotSphere
     static Mesh? _ball;
     static Mesh Ball => _ball ??= Primitives.BuildSphere(12, 8);
 
-    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(Path, Build);
 
     static SceneObject Build()
     {

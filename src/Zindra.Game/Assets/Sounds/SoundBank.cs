@@ -1,4 +1,5 @@
 using Zindra.Engine.Audio;
+using Zindra.Engine;
 
 namespace Zindra.Game.Assets.Sounds;
 
@@ -52,8 +53,8 @@ public static class SoundBank
         foreach (var name in Names)
         {
             string n = name;
-            if (!Zindra.Engine.Resources.Exists(Folder + n))
-                Zindra.Engine.Resources.Register(Folder + n, () => MakeClip(n));
+            if (!Resources.Exists(Folder + n))
+                Resources.Register(Folder + n, () => MakeClip(n));
         }
     }
 

@@ -19,7 +19,7 @@ public static class ControllerGlyphs
         for (int g = 0; g < PadGlyphs.FileNames.Length; g++)
         {
             int glyph = g;
-            Zindra.Engine.Resources.Register(PadGlyphs.DirectoryPrefix + PadGlyphs.FileNames[g], () => Make(glyph));
+            Resources.Register(PadGlyphs.DirectoryPrefix + PadGlyphs.FileNames[g], () => Make(glyph));
         }
     }
 

@@ -12,8 +12,8 @@ public static class StickTextures
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(VirtualStick.ButtonRingPath, ButtonRing);
-        Zindra.Engine.Resources.Register(VirtualStick.RadialArrowsPath, RadialArrows);
+        Resources.Register(VirtualStick.ButtonRingPath, ButtonRing);
+        Resources.Register(VirtualStick.RadialArrowsPath, RadialArrows);
     }
 
     /// <summary>A cyan neon ring around a faint smoky disc.</summary>

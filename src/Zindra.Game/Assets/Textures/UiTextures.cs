@@ -26,7 +26,7 @@ public static class UiTextures
         Reg(LazyTextures.GameCenterPath, Trophy);
     }
 
-    private static void Reg(string path, Func<Texture> make) => Zindra.Engine.Resources.Register(path, make);
+    private static void Reg(string path, Func<Texture> make) => Resources.Register(path, make);
 
     private static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
 

@@ -30,7 +30,7 @@ public static class GoodModels
     }
 
     static void Register(string path, string name, Color colour, string emblem) =>
-        Zindra.Engine.Resources.Register(path, () => Build(name, colour, emblem));
+        Resources.Register(path, () => Build(name, colour, emblem));
 
     static SceneObject Build(string name, Color colour, string emblem)
     {

@@ -18,7 +18,7 @@ public static class GunbaseModel
     public const string Path = "Models/gunbase5/gunbase5";
     const int Lamps = 12;
 
-    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(Path, Build);
 
     static SceneObject Build()
     {

@@ -25,8 +25,8 @@ public static class HeliModels
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(BodyPath, BuildBody);
-        Zindra.Engine.Resources.Register(BladePath, BuildBlade);
+        Resources.Register(BodyPath, BuildBody);
+        Resources.Register(BladePath, BuildBlade);
     }
 
     static SceneObject BuildBody()

@@ -17,7 +17,7 @@ public static class MainBaseModel
 {
     public const string Path = "Models/gunbase4/gunbase4";
 
-    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(Path, Build);
 
     static SceneObject Build()
     {

@@ -18,7 +18,7 @@ public static class AlienTankModel
 {
     public const string Path = "Prefabs/tankplan2_prefab";
 
-    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(Path, Build);
 
     static SceneObject Build()
     {

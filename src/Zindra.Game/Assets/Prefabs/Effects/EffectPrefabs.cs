@@ -26,11 +26,11 @@ public static class EffectPrefabs
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(MuzzlePoof, BuildMuzzlePoof);
-        Zindra.Engine.Resources.Register(Shot1Tink, BuildShot1Tink);
-        Zindra.Engine.Resources.Register(YouBoom1, BuildYouBoom1);
-        Zindra.Engine.Resources.Register(BoomRingCyan2, () => BuildBoomRing("BoomRingCyan2", Cyan * 1.8f, 2.8f, 0.5f));
-        Zindra.Engine.Resources.Register(BoomRingWhite, () => BuildBoomRing("BoomRingWhite", HotWhite * 1.8f, 5f, 0.8f));
+        Resources.Register(MuzzlePoof, BuildMuzzlePoof);
+        Resources.Register(Shot1Tink, BuildShot1Tink);
+        Resources.Register(YouBoom1, BuildYouBoom1);
+        Resources.Register(BoomRingCyan2, () => BuildBoomRing("BoomRingCyan2", Cyan * 1.8f, 2.8f, 0.5f));
+        Resources.Register(BoomRingWhite, () => BuildBoomRing("BoomRingWhite", HotWhite * 1.8f, 5f, 0.8f));
     }
 
     /// <summary>An emitter the tank moves and puffs by hand: one quick swelling glow per shot.</summary>

@@ -18,7 +18,7 @@ public static class FlyingBombModel
     public const string Path = "Prefabs/bomb2_prefab";
     const float Radius = 0.034f, Tail = -0.14f, Shoulder = 0.09f, Nose = 0.19f;
 
-    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(Path, Build);
 
     static SceneObject Build()
     {

@@ -25,7 +25,7 @@ public static class IrisPrefab
     const float RimWidth = 0.06f;
     const float GlowWidth = 0.45f;
 
-    public static void Register() => Zindra.Engine.Resources.Register(CameraIris.PrefabPath, Build);
+    public static void Register() => Resources.Register(CameraIris.PrefabPath, Build);
 
     public static SceneObject Build()
     {

@@ -11,6 +11,6 @@ internal sealed class PromoPicture : Behaviour
 
     protected override void OnEnable()
     {
-        if (GetComponent<UiImage>() is { Texture: null } image) image.Texture = Zindra.Engine.Resources.Load<Texture>(Path);
+        if (GetComponent<UiImage>() is { Texture: null } image) image.Texture = Resources.Load<Texture>(Path);
     }
 }

@@ -30,7 +30,7 @@ public static class PromoPrefab
     public static void Register()
     {
         PromoArt.Register();
-        Zindra.Engine.Resources.Register(HalvoAdvertising.Template, Build);
+        Resources.Register(HalvoAdvertising.Template, Build);
     }
 
     public static SceneObject Build()

@@ -26,7 +26,7 @@ public static class TankModel
 
     static readonly Color Neon = EffectTextures.Glow;
 
-    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(Path, Build);
 
     static SceneObject Build()
     {

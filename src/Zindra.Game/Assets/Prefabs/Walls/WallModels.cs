@@ -21,8 +21,8 @@ public static class WallModels
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(Wall3, () => Template("wall3", BuildTube(), bodyShade: 0.9f));
-        Zindra.Engine.Resources.Register(Wall4, () => Template("wall4", BuildBastion(), bodyShade: 0.42f));
+        Resources.Register(Wall3, () => Template("wall3", BuildTube(), bodyShade: 0.9f));
+        Resources.Register(Wall4, () => Template("wall4", BuildBastion(), bodyShade: 0.42f));
     }
 
     /// <summary>A rounded neon tube: a bevelled rail with a glowing core line, its ends rounded about the grid points.</summary>

@@ -20,14 +20,14 @@ public static class EffectTextures
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(SoftDot, () => Radial(64, "softdot", SoftDotAt));
-        Zindra.Engine.Resources.Register(Ring, () => Radial(128, "ring", RingAt));
-        Zindra.Engine.Resources.Register(Trail, BuildTrail);
-        Zindra.Engine.Resources.Register(Spark, () => Radial(64, "spark", SparkAt));
-        Zindra.Engine.Resources.Register(Band, BuildBand);
+        Resources.Register(SoftDot, () => Radial(64, "softdot", SoftDotAt));
+        Resources.Register(Ring, () => Radial(128, "ring", RingAt));
+        Resources.Register(Trail, BuildTrail);
+        Resources.Register(Spark, () => Radial(64, "spark", SparkAt));
+        Resources.Register(Band, BuildBand);
     }
 
-    public static Texture? Load(string path) => Zindra.Engine.Resources.Load<Texture>(path);
+    public static Texture? Load(string path) => Resources.Load<Texture>(path);
 
     /// <summary>A hot core in a wide, soft halo, reaching 0 at the rim (d is 0 at the centre, 1 at the rim).</summary>
     internal static float SoftDotAt(float d, float angle)

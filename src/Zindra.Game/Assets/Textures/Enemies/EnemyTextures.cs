@@ -49,9 +49,9 @@ public static class EnemyTextures
         Reg(EmblemHeart, () => Emblem("emblem_heart", Heart));
     }
 
-    public static Texture? Load(string path) => Zindra.Engine.Resources.Load<Texture>(path);
+    public static Texture? Load(string path) => Resources.Load<Texture>(path);
 
-    static void Reg(string path, Func<Texture> build) => Zindra.Engine.Resources.Register(path, build);
+    static void Reg(string path, Func<Texture> build) => Resources.Register(path, build);
 
     /// <summary>A texture filled by a function of (u, v), v = 0 at the bottom as the meshes map it; opaque unless asked.</summary>
     static Texture Paint(int w, int h, string name, WrapMode wrap, Func<float, float, Color> at, bool opaque = true)

@@ -24,9 +24,9 @@ public static class FloorMaterials
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(Rectangle, () => Make("makefloortexture1_rectangle_mtl", RectangleTextures.Value, 0.35f));
-        Zindra.Engine.Resources.Register(Diamond, () => Make("makefloortexture1_diamond_mtl", DiamondTextures.Value, 0.35f));
-        Zindra.Engine.Resources.Register(Brickwork, () => Make("makebrickwork_type1", BrickTextures.Value, 0.2f));
+        Resources.Register(Rectangle, () => Make("makefloortexture1_rectangle_mtl", RectangleTextures.Value, 0.35f));
+        Resources.Register(Diamond, () => Make("makefloortexture1_diamond_mtl", DiamondTextures.Value, 0.35f));
+        Resources.Register(Brickwork, () => Make("makebrickwork_type1", BrickTextures.Value, 0.2f));
     }
 
     static Material Make(string name, (Texture surface, Texture relief) textures, float smoothness)

@@ -16,7 +16,7 @@ public static class NotifierPortrait
     public const int Width = 256;
     public const int Height = 320;
 
-    public static void Register() => Zindra.Engine.Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(Path, Build);
 
     public static Texture Build()
     {

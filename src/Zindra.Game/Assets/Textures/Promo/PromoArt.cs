@@ -19,13 +19,13 @@ public static class PromoArt
 
     public static void Register()
     {
-        Zindra.Engine.Resources.Register(OrbitGardenPath, OrbitGarden);
-        Zindra.Engine.Resources.Register(TideKeeperPath, TideKeeper);
-        Zindra.Engine.Resources.Register(PaperCometPath, PaperComet);
+        Resources.Register(OrbitGardenPath, OrbitGarden);
+        Resources.Register(TideKeeperPath, TideKeeper);
+        Resources.Register(PaperCometPath, PaperComet);
     }
 
     /// <summary>Every picture, in path order.</summary>
-    public static Texture[] Pictures() => Zindra.Engine.Resources.LoadAll<Texture>(Folder).ToArray();
+    public static Texture[] Pictures() => Resources.LoadAll<Texture>(Folder).ToArray();
 
     static Color Rgb(float r, float g, float b, float a = 1f) => new(r, g, b, a);
 
