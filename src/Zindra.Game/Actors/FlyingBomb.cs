@@ -13,7 +13,7 @@ namespace Zindra.Game.Actors;
 public sealed class FlyingBomb : Actor
 {
     public const string PrefabPath = "Prefabs/bomb2_prefab";
-    public const float Speed = 5f;
+    public const float FlightSpeed = 5f;
     public const float LifeTime = 5f;
     public const float LightRange = 2f;
 
@@ -55,7 +55,7 @@ public sealed class FlyingBomb : Actor
 
     public override void MyUpdate()
     {
-        Velocity = DirectionOf(Facing) * Speed;
+        Velocity = DirectionOf(Facing) * FlightSpeed;
         base.MyUpdate();
         Transform.Rotation = RotationOf(Facing);
     }

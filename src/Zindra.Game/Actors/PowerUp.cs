@@ -83,7 +83,12 @@ public sealed class PowerUp : Actor
 
     /// <summary>Templates by kind, and object names by the kind asked for (SHUFFLED for most).</summary>
     static readonly SceneObject?[] Templates = new SceneObject?[(int)PowerUpType.Shuffled + 1];
-    static readonly string[] Names = Enum.GetValues<PowerUpType>().Select(static t => "GoodController.Create(" + t + ")").ToArray();
+    static readonly string[] Names =
+    [
+        "GoodController.Create(SHOT_POWER_UP)", "GoodController.Create(SHOT_SPEED_UP)", "GoodController.Create(SHIELD_POWER_UP)",
+        "GoodController.Create(MAX_PERSISTENT)", "GoodController.Create(SCORE_MULTIPLIER)", "GoodController.Create(EXTRA_LIFE)",
+        "GoodController.Create(MAXIMUM)", "GoodController.Create(SHUFFLED)",
+    ];
 
     /// <summary>The pattern of a kind's copies; copies enough for any wave are made with it.</summary>
     internal static SceneObject TemplateOf(PowerUpType kind)

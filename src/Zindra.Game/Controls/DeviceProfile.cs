@@ -8,9 +8,11 @@ namespace Zindra.Game.Controls;
 /// The device profile of this run, read once from the text resource "quorlconfig": a text beginning with "tv"
 /// is a TV box, "pc" a desktop computer, anything else (or no text) a touch device.
 /// </summary>
-public sealed class DeviceProfile : PersistentSingleton<DeviceProfile>
+public sealed class DeviceProfile : PersistentSingleton<DeviceProfile>, INamedSingleton
 {
     public const string ProfileResource = "quorlconfig";
+
+    public static string SingletonName => "configure";
 
     public bool TV;
     public bool PC;

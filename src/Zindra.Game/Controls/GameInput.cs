@@ -8,8 +8,10 @@ namespace Zindra.Game.Controls;
 /// Controller buttons and axes through the named inputs, with edge detection against a snapshot taken at the
 /// end of every frame. Buttons read only where the profile uses standard input (TV); the axes always read.
 /// </summary>
-public sealed class GameInput : PersistentSingleton<GameInput>
+public sealed class GameInput : PersistentSingleton<GameInput>, INamedSingleton
 {
+    public static string SingletonName => "MyInput";
+
     public const string MoveXAxis = "Horizontal";
     public const string DPadXAxis = "Joy5";
     public const string MoveYAxis = "Vertical";

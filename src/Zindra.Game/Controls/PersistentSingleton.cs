@@ -6,7 +6,7 @@ namespace Zindra.Game.Controls;
 /// A behaviour that makes itself on first use of <see cref="Instance"/>, lives under the singleton container
 /// across scene loads and exists once per run. Once destroyed it is not made again.
 /// </summary>
-public abstract class PersistentSingleton<T> : SingletonContainer where T : PersistentSingleton<T>, new()
+public abstract class PersistentSingleton<T> : SingletonContainer where T : PersistentSingleton<T>, INamedSingleton, new()
 {
     private static T? _instance;
     private static readonly object _lock = new();
@@ -19,7 +19,7 @@ public abstract class PersistentSingleton<T> : SingletonContainer where T : Pers
         {
             if (applicationIsQuitting)
             {
-                Log.Warning("[Singleton] Instance '" + typeof(T).Name +
+                Log.Warning("[Singleton] Instance '" + T.SingletonName +
                             "' already destroyed on application quit. Won't create again - returning null.");
                 return null!;
             }
@@ -38,7 +38,7 @@ public abstract class PersistentSingleton<T> : SingletonContainer where T : Pers
                         var holder = new SceneObject("singleton", null);
                         holder.Transform.SetParent(Container.Transform, false);
                         _instance = holder.AddComponent<T>();
-                        holder.Name = "(singleton) " + typeof(T).Name;
+                        holder.Name = "(singleton) " + T.SingletonName;
                     }
                     else
                     {

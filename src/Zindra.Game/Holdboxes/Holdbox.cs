@@ -213,13 +213,13 @@ public sealed class Holdbox
     public void SetArray(string[] data) => Value = ArrayJoin(data);
     public int GetArrayLength() => GetArray().Length;
 
-    /// <summary>Pads with empty elements or cuts to <paramref name="DesiredArrayLength"/>, quietly (no listener, no save).</summary>
-    public void SetArrayLength(int DesiredArrayLength)
+    /// <summary>Pads with empty elements or cuts to <paramref name="desiredArrayLength"/>, quietly (no listener, no save).</summary>
+    public void SetArrayLength(int desiredArrayLength)
     {
-        if (DesiredArrayLength < 0) return;
+        if (desiredArrayLength < 0) return;
         var a = GetArray();
-        if (a.Length == DesiredArrayLength) return;
-        TheData = ArrayJoin(Resized(a, DesiredArrayLength));
+        if (a.Length == desiredArrayLength) return;
+        TheData = ArrayJoin(Resized(a, desiredArrayLength));
     }
 
     public string GetArrayValue(int index)

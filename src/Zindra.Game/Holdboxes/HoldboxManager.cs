@@ -64,11 +64,11 @@ public sealed class HoldboxManager : Behaviour
         if (Alive(_I) && _I != this) SceneObject.Destroy(this);
     }
 
-    public Holdbox? Get(string boxname, bool Add)
+    public Holdbox? Get(string boxname, bool add)
     {
         AllBoxes ??= new Dictionary<string, Holdbox>();
         if (AllBoxes.TryGetValue(boxname, out var hb)) return hb;
-        if (Add)
+        if (add)
         {
             hb = new Holdbox { FullName = boxname };
             hb.LoadPersistent();
@@ -80,15 +80,15 @@ public sealed class HoldboxManager : Behaviour
         return null;
     }
 
-    /// <summary>Every Holdbox back to its initial value; with <paramref name="CallOnChanged"/> false, silently.</summary>
-    public void ClearAllToInitialValue(bool CallOnChanged)
+    /// <summary>Every Holdbox back to its initial value; with <paramref name="callOnChanged"/> false, silently.</summary>
+    public void ClearAllToInitialValue(bool callOnChanged)
     {
         if (AllBoxes == null) return;
         foreach (var hb in AllBoxes.Values)
         {
             var changed = hb.OnChanged;
             var once = hb.OnChangedOnceOnly;
-            if (!CallOnChanged)
+            if (!callOnChanged)
             {
                 hb.OnChanged = null;
                 hb.OnChangedOnceOnly = null;

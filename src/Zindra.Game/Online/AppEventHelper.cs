@@ -63,11 +63,11 @@ public static class AppEventHelper
     /// <summary>Nothing is sent for a sign-in.</summary>
     public static void GameCenterAuthorized() { }
 
-    public static void GameOver(bool Died, int score, int kills, float time) =>
+    public static void GameOver(bool died, int score, int kills, float time) =>
         AppEventLogger.SendAppEvent(string.Format(CultureInfo.InvariantCulture,
             "{0}/score:{1}/gamekills:{2}/time:{3:0.0}/fire:{4}({5})/cod:{6}",
-            Died ? "GameOverNoMoreTanks" : "QuitGame", score, kills, time,
-            PlayState.FireButtonUsed.ToString(), PlayState.ShotsFiredThisGame, PlayState.ChainOfDeaths));
+            died ? "GameOverNoMoreTanks" : "QuitGame", score, kills, time,
+            PlayState.FireButtonUsed.ReportName(), PlayState.ShotsFiredThisGame, PlayState.ChainOfDeaths));
 
     public static void LogEventSimple(string s) => AppEventLogger.SendAppEvent(s);
 

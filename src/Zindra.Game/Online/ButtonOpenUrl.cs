@@ -24,12 +24,12 @@ public sealed class ButtonOpenUrl : Behaviour
         _ => ServiceConfig.Current.WebsiteUrl,
     };
 
-    public void OpenURL(string URL) => StartCoroutine(OpenURLCoRo(URL));
+    public void OpenUrl(string url) => StartCoroutine(OpenUrlRoutine(url));
 
-    public IEnumerator OpenURLCoRo(string URL)
+    public IEnumerator OpenUrlRoutine(string url)
     {
         SoundEffects.PlayAccept();
         yield return new WaitForSeconds(OpenDelay);
-        App.OpenUrl(URL);
+        App.OpenUrl(url);
     }
 }

@@ -25,13 +25,13 @@ public sealed class GlobalHighScoreEntry
     public string Extra = "";
     public string Comment = "";
 
-    public GlobalHighScoreEntry(string _ModeID, int _Score, float _Time, int _Wave, string _Extra)
+    public GlobalHighScoreEntry(string modeId, int score, float time, int wave, string extra)
     {
-        ModeID = _ModeID;
-        Score = _Score;
-        Time = _Time;
-        Wave = _Wave;
-        Extra = _Extra ?? "";
+        ModeID = modeId;
+        Score = score;
+        Time = time;
+        Wave = wave;
+        Extra = extra ?? "";
     }
 
     /// <summary>
@@ -39,11 +39,11 @@ public sealed class GlobalHighScoreEntry
     /// dropped), unknown keys are ignored, a number that does not read is 0, and a later pair wins. Anything
     /// unrelated therefore reads as score 0.
     /// </summary>
-    public GlobalHighScoreEntry(string _ModeID, string? _BackendWireData)
+    public GlobalHighScoreEntry(string modeId, string? backendWireData)
     {
-        ModeID = _ModeID;
-        if (string.IsNullOrEmpty(_BackendWireData)) return;
-        foreach (string piece in _BackendWireData.Split(DataDelimiter, StringSplitOptions.RemoveEmptyEntries))
+        ModeID = modeId;
+        if (string.IsNullOrEmpty(backendWireData)) return;
+        foreach (string piece in backendWireData.Split(DataDelimiter, StringSplitOptions.RemoveEmptyEntries))
         {
             string[] pair = piece.Split(PairDelimiter);
             if (pair.Length != 2) continue;

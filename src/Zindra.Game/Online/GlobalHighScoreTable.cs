@@ -94,8 +94,8 @@ public sealed class GlobalHighScoreTable : Behaviour
         t.StartCoroutine(t.GetBest(ghse, url, callback));
     }
 
-    public static void SimpleUpdateGlobalHighScore(GlobalHighScoreEntry ghse, Action<GlobalHighScoreEntry>? Callback) =>
-        RetrieveGlobalHighScore(ghse, entry => Callback?.Invoke(entry));
+    public static void SimpleUpdateGlobalHighScore(GlobalHighScoreEntry ghse, Action<GlobalHighScoreEntry>? callback) =>
+        RetrieveGlobalHighScore(ghse, entry => callback?.Invoke(entry));
 
     public static void DumpCachedEntryFor(GlobalHighScoreEntry ghse) => Bests.Remove(MakeGameID(ghse.ModeID));
 

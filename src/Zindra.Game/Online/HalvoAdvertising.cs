@@ -33,17 +33,17 @@ public sealed class HalvoAdvertising : Behaviour
     /// Puts up the screen from its template. Without the template there is nothing to wait for: the
     /// continuation runs at once and the result is null.
     /// </summary>
-    public static HalvoAdvertising? Create(Action DoProceed)
+    public static HalvoAdvertising? Create(Action doProceed)
     {
         var template = Resources.Load<SceneObject>(Template);
         var ha = template == null ? null : SceneObject.Instantiate(template).GetComponent<HalvoAdvertising>();
         if (ha == null)
         {
             Log.Warning("HalvoAdvertising.Create(): no screen at \"" + Template + "\"; going on at once");
-            DoProceed();
+            doProceed();
             return null;
         }
-        ha.DoProceed = DoProceed;
+        ha.DoProceed = doProceed;
         if (ha.ButtonProceed != null)
             ha.ButtonProceed.OnClick += () =>
             {

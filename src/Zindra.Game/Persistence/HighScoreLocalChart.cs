@@ -21,9 +21,9 @@ public sealed class HighScoreLocalChart
     public HighScoreLocalChart() { }
 
     /// <summary>The second argument has no effect.</summary>
-    public HighScoreLocalChart(string _KeyPrefix, int _EngineCount)
+    public HighScoreLocalChart(string keyPrefix, int engineCount)
     {
-        KeyPrefix = _KeyPrefix;
+        KeyPrefix = keyPrefix;
         InitOnce();
     }
 

@@ -16,10 +16,10 @@ public sealed class AssetPreloader : Behaviour
 
     public Action? Finished;
 
-    public static AssetPreloader Create(Action Finished)
+    public static AssetPreloader Create(Action finished)
     {
         var ap = new SceneObject("AssetPreloader.Create();").AddComponent<AssetPreloader>();
-        ap.Finished = Finished;
+        ap.Finished = finished;
         return ap;
     }
 

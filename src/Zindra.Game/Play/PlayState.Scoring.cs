@@ -62,7 +62,7 @@ public static partial class PlayState
 
     /// <summary>"gamekills:{kills}/fire:{control}({shots})/cod:{chain of deaths}".</summary>
     public static string GameOverInformation() => string.Format(CultureInfo.InvariantCulture,
-        "gamekills:{0}/fire:{1}({2})/cod:{3}", GameKillCounter, FireButtonUsed.ToString(), ShotsFiredThisGame, ChainOfDeaths);
+        "gamekills:{0}/fire:{1}({2})/cod:{3}", GameKillCounter, FireButtonUsed.ReportName(), ShotsFiredThisGame, ChainOfDeaths);
 
     /// <summary>Enters the finished game into the local chart.</summary>
     public static void CheckForHighScore() =>

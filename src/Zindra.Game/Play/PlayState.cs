@@ -11,7 +11,7 @@ namespace Zindra.Game.Play;
 /// The one game in progress: score and bonus ladder, lives, power-ups, wave counters and clocks, the play
 /// scene's objects, the actor registries, difficulty values and the goods budget. The wave director resets it
 /// field by field at game, wave and life start; <see cref="ResetStatics"/> restores the start-of-run values.
-/// Operations live in the other STATE.*.cs files.
+/// Operations live in the other PlayState.*.cs files.
 /// </summary>
 public static partial class PlayState
 {

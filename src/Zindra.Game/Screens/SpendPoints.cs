@@ -24,24 +24,24 @@ public sealed class SpendPoints : Behaviour
 
     private readonly CachedNumber _cookies = new("Cookies Available: {0}");
 
-    public static void BringUp(string _nextMenu)
+    public static void BringUp(string nextMenu)
     {
-        NextMenu = _nextMenu;
+        NextMenu = nextMenu;
         PlayState.GotoScene(MainMenu.SpendPointsScene, false, false);
     }
 
     public static void DoProceed() => PlayState.GotoScene(NextMenu, false, false);
 
-    /// <summary>Line <paramref name="WhichLine"/> of the screen; lines are 1.2 of their height apart.</summary>
-    public static Rect OverallRect(int WhichLine) =>
-        new(0.01f * Screen.Width, (0.15f + 0.144f * WhichLine) * Screen.Height, 0.98f * Screen.Width, 0.12f * Screen.Height);
+    /// <summary>Line <paramref name="line"/> of the screen; lines are 1.2 of their height apart.</summary>
+    public static Rect OverallRect(int line) =>
+        new(0.01f * Screen.Width, (0.15f + 0.144f * line) * Screen.Height, 0.98f * Screen.Width, 0.12f * Screen.Height);
 
     /// <summary>The square of one of the eight stars of a line, sitting on the line's bottom.</summary>
-    public static Rect StarRect(int WhichLine, int WhichStar)
+    public static Rect StarRect(int line, int star)
     {
-        var o = OverallRect(WhichLine);
+        var o = OverallRect(line);
         float e = o.Width / StarsAcross;
-        return new Rect(o.X + e * WhichStar, o.Y + o.Height - e, e, e);
+        return new Rect(o.X + e * star, o.Y + o.Height - e, e, e);
     }
 
     protected override void Start()

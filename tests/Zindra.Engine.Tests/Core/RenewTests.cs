@@ -12,11 +12,11 @@ public class RenewTests
     /// <summary>Brings the kept object back during its update on the chosen frame, as a spawner would.</summary>
     class Reviver : Behaviour
     {
-        public SceneObject? kept;
-        public int onFrame;
+        public SceneObject? Kept;
+        public int OnFrame;
         protected override void Update()
         {
-            if (Time.FrameCount == onFrame) kept!.Renew();
+            if (Time.FrameCount == OnFrame) Kept!.Renew();
         }
     }
 
@@ -38,8 +38,8 @@ public class RenewTests
         host.Step();
         if (retired) kept!.Retire();
         else kept!.SetActive(false);
-        reviver.kept = kept;
-        reviver.onFrame = Time.FrameCount + 1;
+        reviver.Kept = kept;
+        reviver.OnFrame = Time.FrameCount + 1;
         Calls.Clear();
 
         host.Step();
@@ -99,7 +99,7 @@ public class RenewTests
     {
         public static readonly char[] Steps = new char[16];
         public static int StepCount;
-        public Coroutine? task;
+        public Coroutine? Task;
         public IEnumerator Loop()
         {
             while (true)
@@ -120,8 +120,8 @@ public class RenewTests
             b = new SceneObject("b").AddComponent<Looper>();
         });
         var routine = a!.Loop();
-        var task = a.task = a.StartCoroutine(routine);
-        b!.task = b.StartCoroutine(b.Loop());
+        var task = a.Task = a.StartCoroutine(routine);
+        b!.Task = b.StartCoroutine(b.Loop());
         host.Step();
         // Once unmeasured, so that the code is compiled; then again, measured.
         for (int round = 0; round < 2; round++)
@@ -143,6 +143,6 @@ public class RenewTests
         Assert.Equal(0, bytes);
         // Its first step at once, as a new task's; then after the task started before it.
         Assert.Equal("aba", new string(Looper.Steps, 0, Looper.StepCount));
-        Assert.Throws<InvalidOperationException>(() => b.RestartCoroutine(b.task!, b.Loop()));
+        Assert.Throws<InvalidOperationException>(() => b.RestartCoroutine(b.Task!, b.Loop()));
     }
 }

@@ -77,7 +77,7 @@ public class ExternalLinksTests
         using var run = OnlineRun.Start();
         var button = new SceneObject("link").AddComponent<ButtonOpenUrl>();
         run.Step();
-        button.OpenURL(Website);
+        button.OpenUrl(Website);
         run.Step(22);
         Assert.DoesNotContain("opening " + Website, run.LogTexts(LogLevel.Info));
         run.Step(4);

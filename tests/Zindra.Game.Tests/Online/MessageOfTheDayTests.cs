@@ -10,11 +10,11 @@ public class MessageOfTheDayTests
     /// <summary>Draws the messages the way a menu does, at a time the test sets.</summary>
     private sealed class MotdOwner : Behaviour
     {
-        public MessageOfTheDay? motd;
-        public float time;
-        public Rect strip = new(0, 600, 576, 120);
+        public MessageOfTheDay? Motd;
+        public float Time;
+        public Rect Strip = new(0, 600, 576, 120);
 
-        protected override void OnGui() => motd?.DrawManual(time, strip);
+        protected override void OnGui() => Motd?.DrawManual(Time, Strip);
     }
 
     private static string[] OfflineMessages() =>
@@ -52,15 +52,15 @@ public class MessageOfTheDayTests
         using var run = OnlineRun.Start();
         MessageOfTheDay.AddMessages("First one\nSecond one\nThird|one");
         var owner = new SceneObject("owner").AddComponent<MotdOwner>();
-        owner.motd = owner.SceneObject.AddComponent<MessageOfTheDay>();
-        owner.time = time;
+        owner.Motd = owner.SceneObject.AddComponent<MessageOfTheDay>();
+        owner.Time = time;
         run.Step(2);
 
         var draws = Gui.Record.Items.ToArray();
         Assert.Equal(5, draws.Length);
         Assert.All(draws, d => Assert.Equal("Third\none", d.Text));
         float e = 576 * 0.002f;
-        var offsets = draws.Select(d => (MathF.Round(d.Rect.X - owner.strip.X, 3), MathF.Round(d.Rect.Y - owner.strip.Y, 3))).ToArray();
+        var offsets = draws.Select(d => (MathF.Round(d.Rect.X - owner.Strip.X, 3), MathF.Round(d.Rect.Y - owner.Strip.Y, 3))).ToArray();
         Assert.Equal(new[] { (0f, 0f), (2 * e, 0f), (0f, 2 * e), (2 * e, 2 * e), (e, e) }.Select(o => (MathF.Round(o.Item1, 3), MathF.Round(o.Item2, 3))), offsets);
         Assert.All(draws[..4], d => Assert.Equal(Color.Black, d.Color));
         Assert.Equal(brightness, draws[4].Color.R, 3);

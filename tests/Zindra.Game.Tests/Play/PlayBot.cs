@@ -210,7 +210,7 @@ internal sealed class PlayBot
             {
                 if (!Actor.Exists(b)) continue;
                 var p = P(b);
-                var v = flying ? Dir(b.Facing) * FlyingBomb.Speed : new Vector2(b.Velocity.X, b.Velocity.Y);
+                var v = flying ? Dir(b.Facing) * FlyingBomb.FlightSpeed : new Vector2(b.Velocity.X, b.Velocity.Y);
                 var rel = v - me;
                 float t = rel.LengthSquared() > 0 ? Math.Clamp(-Vector2.Dot(p, rel) / rel.LengthSquared(), 0f, 0.9f) : 0f;
                 var c = p + rel * t;

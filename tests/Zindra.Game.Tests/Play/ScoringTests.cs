@@ -93,7 +93,7 @@ public class ScoringTests
                 'A' => FireButtonUsedType.Autofire,
                 _ => FireButtonUsedType.Undefined,
             });
-        Assert.Equal(expected, PlayState.FireButtonUsed.ToString());
+        Assert.Equal(expected, PlayState.FireButtonUsed.ReportName());
     }
 
     [Fact]
