@@ -124,15 +124,15 @@ public sealed class AlienTank : Actor
         var pos = Transform.Position;
         if (PlayState.Maze != null && PlayState.Maze.CheckHowFarOffscreen(pos, Radius * 0.5f) > 0) return;
         GunHeat += Time.DeltaTime;
-        if (!(GunHeat > PlayState.DifficultyTank1Bomb1Interval)) return;
-        GunHeat -= PlayState.DifficultyTank1Bomb1Interval;
-        string pattern = PlayState.DifficultyTank1Bomb1Pattern;
+        if (!(GunHeat > PlayState.DifficultyTankGroundBombInterval)) return;
+        GunHeat -= PlayState.DifficultyTankGroundBombInterval;
+        string pattern = PlayState.DifficultyTankGroundBombPattern;
         GunStep += 1;
         if (GunStep >= pattern.Length) GunStep = 0;
         if (GunStep >= pattern.Length || pattern[GunStep] != '1') return;
         var delta = PlayerPosition() - pos;
-        if (delta.Length() < PlayState.DifficultyTank1SightRange)
-            GroundBomb.Create(pos, Vector3.Normalize(delta) * PlayState.DifficultyTank1Bomb1Speed);
+        if (delta.Length() < PlayState.DifficultyTankSightRange)
+            GroundBomb.Create(pos, Vector3.Normalize(delta) * PlayState.DifficultyTankGroundBombSpeed);
     }
 
     internal static Vector3 PlayerPosition() => PlayState.Player != null ? PlayState.Player.Transform.Position : Vector3.Zero;

@@ -39,7 +39,7 @@ public sealed class FlyingBomb : Actor
     static SceneObject BuildTemplate()
     {
         var go = NewTemplate<FlyingBomb>("AlienBomb2Controller.Create();", PlayLayers.Bombs).SceneObject;
-        AddLamp(go, new Vector3(0, -Heights.Bomb2LightInTrail, -Heights.Bomb2Light), Color.Red, LightRange);
+        AddLamp(go, new Vector3(0, -Heights.FlyingBombLightInTrail, -Heights.FlyingBombLight), Color.Red, LightRange);
         go.AddComponent<TimeToLive>().AgeLimit = LifeTime;
         return go;
     }
@@ -49,7 +49,7 @@ public sealed class FlyingBomb : Actor
     {
         if (Resources.Load<SceneObject>(PrefabPath) is not { } prefab) return;
         var body = SceneObject.Instantiate(prefab, Transform);
-        body.Transform.LocalPosition = new Vector3(0, 0, -Heights.Bomb2Body);
+        body.Transform.LocalPosition = new Vector3(0, 0, -Heights.FlyingBombBody);
         body.Transform.LocalRotation = Quaternion.Identity;
     }
 

@@ -57,7 +57,7 @@ public sealed class GroundBomb : Actor
     static SceneObject BuildTemplate()
     {
         var go = NewTemplate<GroundBomb>("AlienBomb1Controller.Create();", PlayLayers.Bombs).SceneObject;
-        AddLamp(go, new Vector3(0, 0, -Heights.Bomb1Light), Color.Red, LightRange);
+        AddLamp(go, new Vector3(0, 0, -Heights.GroundBombLight), Color.Red, LightRange);
         go.AddComponent<TimeToLive>().AgeLimit = LifeTime;
         return go;
     }
@@ -82,7 +82,7 @@ public sealed class GroundBomb : Actor
             halo.LocalScale = new Vector3(HaloScale);
         }
         sphere.Transform.LocalScale = new Vector3(ModelScale);
-        sphere.Transform.LocalPosition = new Vector3(0, 0, -Heights.Shot1Sphere);
+        sphere.Transform.LocalPosition = new Vector3(0, 0, -Heights.ShotSphere);
     }
 
     /// <summary>A spent bomb leaves its registry (it may come back as a new bomb).</summary>

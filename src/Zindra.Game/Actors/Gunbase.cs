@@ -65,9 +65,9 @@ public sealed class Gunbase : Actor
         var pos = Transform.Position;
         if (PlayState.Maze != null && PlayState.Maze.CheckHowFarOffscreen(pos, Radius * 0.5f) > 0) return;
         GunHeat += Time.DeltaTime;
-        if (!(GunHeat > PlayState.DifficultyGunbaseBomb1Interval)) return;
-        GunHeat -= PlayState.DifficultyGunbaseBomb1Interval;
-        string pattern = PlayState.DifficultyGunbaseBomb1Pattern;
+        if (!(GunHeat > PlayState.DifficultyGunbaseGroundBombInterval)) return;
+        GunHeat -= PlayState.DifficultyGunbaseGroundBombInterval;
+        string pattern = PlayState.DifficultyGunbaseGroundBombPattern;
         GunStep += 1;
         if (GunStep >= pattern.Length) GunStep = 0;
         if (GunStep >= pattern.Length || pattern[GunStep] != '1') return;
@@ -112,7 +112,7 @@ public sealed class Gunbase : Actor
                 if (w.frame != Time.FrameCount) w.waited += Time.DeltaTime;
                 if (w.waited < WarmUp) warming[kept++] = w;
                 else if (Exists(this))
-                    GroundBomb.Create(Transform.Position, Vector3.Normalize(w.delta) * PlayState.DifficultyGunbaseBomb1Speed);
+                    GroundBomb.Create(Transform.Position, Vector3.Normalize(w.delta) * PlayState.DifficultyGunbaseGroundBombSpeed);
             }
             warmingCount = kept;
             yield return null;

@@ -4,17 +4,17 @@ namespace Zindra.Game.Actors;
 public static class Heights
 {
     public const float Wall3 = 0.0f;
-    public const float Shot1Sphere = 0.2f;
-    public const float Shot1Light = 0.1f;
-    public const float Bomb1Light = 0.2f;
+    public const float ShotSphere = 0.2f;
+    public const float ShotLight = 0.1f;
+    public const float GroundBombLight = 0.2f;
     public const float MainBaseShieldRing = 0.2f;
     public const float TrailShots = 0.2f;
     public const float BoomRings = 0.5f;
     public const float PingRing = 1.0f;
     public const float Helicopter = 1.0f;
-    public const float Bomb2Body = 1.5f;
-    public const float Bomb2Light = 0.5f;
+    public const float FlyingBombBody = 1.5f;
+    public const float FlyingBombLight = 0.5f;
     /// <summary>How far the flying bomb's light trails behind the bomb.</summary>
-    public const float Bomb2LightInTrail = 0.4f;
+    public const float FlyingBombLightInTrail = 0.4f;
     public const float Goods = 0.75f;
 }

@@ -136,7 +136,7 @@ public sealed class Helicopter : Actor
         if (GunHeat <= 0)
         {
             FlyingBomb.Create(t.Position, Facing);
-            GunHeat = PlayState.DifficultyHelicopterBomb2Interval;
+            GunHeat = PlayState.DifficultyHelicopterFlyingBombInterval;
         }
     }
 

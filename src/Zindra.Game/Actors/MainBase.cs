@@ -84,8 +84,8 @@ public class MainBase : Actor
         var pos = Transform.Position;
         var delta = AlienTank.PlayerPosition() - pos;
         if (!(delta.Length() < PlayState.DifficultyMainbaseSightRange)) return;
-        if (GroundBomb.Create(pos, Vector3.Normalize(delta) * PlayState.DifficultyGunbaseBomb1Speed) != null)
-            GunHeat = PlayState.DifficultyMainbaseBomb1Interval;
+        if (GroundBomb.Create(pos, Vector3.Normalize(delta) * PlayState.DifficultyGunbaseGroundBombSpeed) != null)
+            GunHeat = PlayState.DifficultyMainbaseGroundBombInterval;
     }
 
     public override void ExplodeMe()

@@ -38,7 +38,7 @@ public class PlayerController : Actor
     public PlayerInputKeyboard? KeyboardInput;
     public PlayerInputTouchscreen? TouchInput;
     public float SpeedOfMovement = 2f;
-    public float SpeedOfShot1 = 10f;
+    public float SpeedOfShot = 10f;
     /// <summary>Distance from the tank's centre at which shots appear.</summary>
     public float TankMuzzleLength = 0.17f;
     public TankEngineAudioController? EngineAudio;
@@ -216,7 +216,7 @@ public class PlayerController : Actor
 
     void Fire(Vector3 dir, FireButtonUsedType scheme)
     {
-        var shot = PlayerShot.Create(Transform.Position + dir * TankMuzzleLength, dir * SpeedOfShot1);
+        var shot = PlayerShot.Create(Transform.Position + dir * TankMuzzleLength, dir * SpeedOfShot);
         PlayState.ReportFireButtonUsed(scheme);
         MakePoof(FacingTurret);
         PlayState.Shots?.Add(shot);

@@ -30,7 +30,7 @@ public sealed class PlayerShot : Actor
     public float Lifetime;
 
     /// <summary>Damage of every player shot: 1, plus 0.5 for each shot power-up.</summary>
-    public static float Shot1DamageDealt() => 1f + 0.5f * PlayState.ShotPowerup;
+    public static float ShotDamageDealt() => 1f + 0.5f * PlayState.ShotPowerup;
 
     static SceneObject? _template;
 
@@ -59,7 +59,7 @@ public sealed class PlayerShot : Actor
         var go = shot.SceneObject;
         go.AddComponent<TimeToLive>().AgeLimit = LifeTime;
 
-        AddLamp(go, new Vector3(0, 0, -Heights.Shot1Light), LightColor, LightRange);
+        AddLamp(go, new Vector3(0, 0, -Heights.ShotLight), LightColor, LightRange);
 
         var trail = new SceneObject("LineRenderer", go.Transform) { Layer = PlayLayers.Shots };
         trail.Transform.LocalPosition = new Vector3(0, 0, -Heights.TrailShots);
@@ -85,7 +85,7 @@ public sealed class PlayerShot : Actor
             r.ReceiveShadows = false;
         }
         ball.LocalScale = new Vector3(0.1f);
-        ball.LocalPosition = new Vector3(0, 0, -Heights.Shot1Sphere);
+        ball.LocalPosition = new Vector3(0, 0, -Heights.ShotSphere);
     }
 
     /// <summary>Each new copy gets its ball.</summary>
@@ -117,7 +117,7 @@ public sealed class PlayerShot : Actor
         Lifetime = MathF.Min(Lifetime + Velocity.Length() * dt, TrailLength);
         if (Trail != null && Velocity != Vector3.Zero) Trail.SetPosition(1, -Vector3.Normalize(Velocity) * Lifetime);
 
-        float damage = Shot1DamageDealt();
+        float damage = ShotDamageDealt();
         var maze = PlayState.Maze;
         if (maze != null && maze.CheckMotionVersusWalls(p0, p1, Radius, out _, out var where))
         {

@@ -9,7 +9,7 @@ public sealed class Holdbox3DManager : Behaviour
 {
     public Camera? Camera;
 
-    private static Holdbox3DManager? _Instance;
+    private static Holdbox3DManager? _instance;
     private readonly List<IHoldboxTouchable> _touched = new();
 
     /// <summary>The manager of this scene, made on first use (it does not survive scene loads).</summary>
@@ -17,19 +17,19 @@ public sealed class Holdbox3DManager : Behaviour
     {
         get
         {
-            if (!Alive(_Instance)) new SceneObject("Holdbox3DManager.Create();").AddComponent<Holdbox3DManager>();
-            return _Instance!;
+            if (!Alive(_instance)) new SceneObject("Holdbox3DManager.Create();").AddComponent<Holdbox3DManager>();
+            return _instance!;
         }
     }
 
     protected override void Awake()
     {
-        if (Alive(_Instance) && _Instance != this)
+        if (Alive(_instance) && _instance != this)
         {
             SceneObject.Destroy(this);
             return;
         }
-        _Instance = this;
+        _instance = this;
         Camera ??= Camera.Main;
     }
 
@@ -46,5 +46,5 @@ public sealed class Holdbox3DManager : Behaviour
         foreach (var t in _touched) t.Touched();
     }
 
-    internal static void ResetStatics() => _Instance = null;
+    internal static void ResetStatics() => _instance = null;
 }

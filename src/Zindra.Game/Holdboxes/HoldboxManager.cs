@@ -17,7 +17,7 @@ public sealed class HoldboxManager : Behaviour
     public const string UserIntentName = "UserIntent";
 
     public static bool ShuttingDown { get; private set; }
-    private static HoldboxManager? _I;
+    private static HoldboxManager? _instance;
     private static bool dirty;
 
     public Dictionary<string, Holdbox>? AllBoxes;
@@ -27,10 +27,10 @@ public sealed class HoldboxManager : Behaviour
     {
         get
         {
-            if (Alive(_I)) return _I!;
+            if (Alive(_instance)) return _instance!;
             var go = new SceneObject("HoldboxManager(HBM.I)");
             var hbm = go.AddComponent<HoldboxManager>();
-            _I = hbm;
+            _instance = hbm;
             SceneObject.DontDestroyOnLoad(go);
             ResetDictionaryIfRunning();
             var collection = Resources.Load<HoldboxCollection>(AllHoldboxesAsset);
@@ -56,12 +56,12 @@ public sealed class HoldboxManager : Behaviour
 
     public static void ResetDictionaryIfRunning()
     {
-        if (_I != null) _I.AllBoxes = new Dictionary<string, Holdbox>();
+        if (_instance != null) _instance.AllBoxes = new Dictionary<string, Holdbox>();
     }
 
     protected override void Awake()
     {
-        if (Alive(_I) && _I != this) SceneObject.Destroy(this);
+        if (Alive(_instance) && _instance != this) SceneObject.Destroy(this);
     }
 
     public Holdbox? Get(string boxname, bool add)
@@ -124,7 +124,7 @@ public sealed class HoldboxManager : Behaviour
     internal static void ResetStatics()
     {
         ShuttingDown = false;
-        _I = null;
+        _instance = null;
         dirty = false;
     }
 }

@@ -21,7 +21,7 @@ public sealed class GlobalHighScoreTable : Behaviour
     public const int MaxAnswerChars = 4096;
 
     private static GlobalHighScoreTable? _ghst;
-    private static Dictionary<string, GlobalHighScoreEntry?>? _Bests;
+    private static Dictionary<string, GlobalHighScoreEntry?>? _bests;
     private static string? _lastGameKey, _lastGameId;
 
     /// <summary>The score service's base address ending in "/", or null when offline.</summary>
@@ -43,7 +43,7 @@ public sealed class GlobalHighScoreTable : Behaviour
     }
 
     /// <summary>Game id → best entry; a key holding null: the fetch is under way or has failed.</summary>
-    public static Dictionary<string, GlobalHighScoreEntry?> Bests => _Bests ??= new Dictionary<string, GlobalHighScoreEntry?>(StringComparer.Ordinal);
+    public static Dictionary<string, GlobalHighScoreEntry?> Bests => _bests ??= new Dictionary<string, GlobalHighScoreEntry?>(StringComparer.Ordinal);
 
     public static string AppID => App.Identifier;
 
@@ -120,7 +120,7 @@ public sealed class GlobalHighScoreTable : Behaviour
     internal static void ResetStatics()
     {
         _ghst = null;
-        _Bests = null;
+        _bests = null;
         _lastGameKey = _lastGameId = null;
     }
 }

@@ -24,14 +24,14 @@ public sealed class OtherGamesAdvert : Behaviour
 
     public Texture?[] SquareGameTextures = Array.Empty<Texture?>();
 
-    private Texture? t2d_current;
-    private Rect r_current;
+    private Texture? _currentPicture;
+    private Rect _currentRect;
 
     /// <summary>The picture on show, if any.</summary>
-    public Texture? Current => t2d_current;
+    public Texture? Current => _currentPicture;
 
     /// <summary>Where it is drawn, in GUI pixels.</summary>
-    public Rect CurrentRect => r_current;
+    public Rect CurrentRect => _currentRect;
 
     protected override void Start() => StartCoroutine(Run());
 
@@ -47,7 +47,7 @@ public sealed class OtherGamesAdvert : Behaviour
         while (SquareGameTextures.Length > 0)
         {
             if (NextPicture < 0 || NextPicture >= SquareGameTextures.Length) NextPicture = 0;
-            t2d_current = SquareGameTextures[NextPicture];
+            _currentPicture = SquareGameTextures[NextPicture];
             NextPicture = (NextPicture + 1) % SquareGameTextures.Length;
             var banner = SlidingMessage.Create("");
             while (banner.IsAlive)
@@ -55,30 +55,30 @@ public sealed class OtherGamesAdvert : Behaviour
                 Place(banner.GetRect());
                 yield return null;
             }
-            t2d_current = null;
+            _currentPicture = null;
         }
     }
 
     /// <summary>The banner's rectangle, made as tall as the picture's shape asks, its foot at 0.95 of the screen.</summary>
     private void Place(Rect r)
     {
-        var t = t2d_current;
+        var t = _currentPicture;
         if (t != null && t.Width > 0) r.Height = r.Width * t.Height / t.Width;
         r.Y = ScreenRect.Panel(0f, 0.95f, 0f, 0f).Y - (r.Width - r.Height) / 2f - r.Height;
-        r_current = r;
+        _currentRect = r;
     }
 
     protected override void OnGui()
     {
-        if (!Texture.Alive(t2d_current)) return;
+        if (!Texture.Alive(_currentPicture)) return;
         Gui.Depth = GuiDepth;
-        Gui.DrawTexture(r_current, t2d_current!);
+        Gui.DrawTexture(_currentRect, _currentPicture!);
     }
 
     protected override void OnCloned(Component source, CloneContext ctx)
     {
         SquareGameTextures = (Texture?[])SquareGameTextures.Clone();
-        t2d_current = null;
+        _currentPicture = null;
     }
 
     internal static void ResetStatics() => NextPicture = 0;

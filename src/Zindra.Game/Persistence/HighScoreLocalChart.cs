@@ -13,7 +13,7 @@ public sealed class HighScoreLocalChart
     public const int MaxScores = 100;
     public const int MinimumReportableScore = 500;
 
-    private readonly int[] _HighScoreList = new int[MaxScores];
+    private readonly int[] _highScoreList = new int[MaxScores];
     private bool initialized;
 
     public string KeyPrefix { get; set; } = "";
@@ -29,7 +29,7 @@ public sealed class HighScoreLocalChart
 
     public int[] HighScoreList
     {
-        get { InitOnce(); return _HighScoreList; }
+        get { InitOnce(); return _highScoreList; }
     }
 
     public void InitOnce()
@@ -37,7 +37,7 @@ public sealed class HighScoreLocalChart
         if (initialized) return;
         initialized = true;
         // A negative slot (a hand-edited file) counts as empty.
-        for (int i = 0; i < MaxScores; i++) _HighScoreList[i] = Math.Max(0, StoredSettings.GetInt(ScoreKeyPrefix(i), 0));
+        for (int i = 0; i < MaxScores; i++) _highScoreList[i] = Math.Max(0, StoredSettings.GetInt(ScoreKeyPrefix(i), 0));
         SortHighScores();
     }
 
@@ -48,20 +48,20 @@ public sealed class HighScoreLocalChart
     {
         if (n < 0 || n >= MaxScores) return 0;
         InitOnce();
-        return _HighScoreList[MaxScores - 1 - n];
+        return _highScoreList[MaxScores - 1 - n];
     }
 
-    public void SortHighScores() => Array.Sort(_HighScoreList);
+    public void SortHighScores() => Array.Sort(_highScoreList);
 
     public void Write()
     {
-        for (int i = 0; i < MaxScores; i++) StoredSettings.SetInt(ScoreKeyPrefix(i), _HighScoreList[i]);
+        for (int i = 0; i < MaxScores; i++) StoredSettings.SetInt(ScoreKeyPrefix(i), _highScoreList[i]);
     }
 
     public void ClearAll()
     {
         InitOnce();
-        Array.Clear(_HighScoreList);
+        Array.Clear(_highScoreList);
         Write();
     }
 
@@ -73,9 +73,9 @@ public sealed class HighScoreLocalChart
     {
         if (score <= 0) return;
         InitOnce();
-        if (score > _HighScoreList[0])
+        if (score > _highScoreList[0])
         {
-            _HighScoreList[0] = score;
+            _highScoreList[0] = score;
             SortHighScores();
             Write();
         }

@@ -14,7 +14,7 @@ public sealed partial class GameManager
     /// <summary>Gunbase fire patterns, by (wave - 1) mod 3.</summary>
     public static readonly string[] GunbasePatterns = { "1000000000", "1100000000", "1010000000" };
     /// <summary>Alien tank fire patterns, by (wave - 1) mod 3.</summary>
-    public static readonly string[] Tank1Patterns = { "0000100000", "1001000000", "1000010000" };
+    public static readonly string[] TankPatterns = { "0000100000", "1001000000", "1000010000" };
 
     /// <summary>Starts the next wave unless one is running.</summary>
     public void InitWave()
@@ -35,11 +35,11 @@ public sealed partial class GameManager
         PlayState.WaveKillsRequired = w * 3 + 2;
         PlayState.DifficultyMaxAliensAtOnceStationary = w / 2 + 2;
         PlayState.DifficultyMaxAliensAtOnceMoving = w / 2 + 1;
-        PlayState.DifficultyGunbaseBomb1Speed = 2.75f + 0.25f * w;
-        PlayState.DifficultyTank1Bomb1Speed = 2.75f + 0.25f * w;
+        PlayState.DifficultyGunbaseGroundBombSpeed = 2.75f + 0.25f * w;
+        PlayState.DifficultyTankGroundBombSpeed = 2.75f + 0.25f * w;
         int k = ((w - 1) % 3 + 3) % 3;
-        PlayState.DifficultyGunbaseBomb1Pattern = GunbasePatterns[k];
-        PlayState.DifficultyTank1Bomb1Pattern = Tank1Patterns[k];
+        PlayState.DifficultyGunbaseGroundBombPattern = GunbasePatterns[k];
+        PlayState.DifficultyTankGroundBombPattern = TankPatterns[k];
         PlayState.AlienMainBasesRemaining = 1;
         PlayState.GoodsRemainingToGenerateThisWave = 3;
         SuppressEnemyFireAppropriately();

@@ -21,19 +21,19 @@ public static partial class PlayState
 
     // Local chart.
     public const string ArcadeChartName = "zr2darcade";
-    private static HighScoreLocalChart? _hslc_arcade;
+    private static HighScoreLocalChart? _arcadeChart;
 
     /// <summary>The arcade chart, made and initialised on first use, then the same object for the run.</summary>
     public static HighScoreLocalChart ArcadeChart
     {
         get
         {
-            if (_hslc_arcade == null)
+            if (_arcadeChart == null)
             {
-                _hslc_arcade = new HighScoreLocalChart { KeyPrefix = ArcadeChartName };
-                _hslc_arcade.InitOnce();
+                _arcadeChart = new HighScoreLocalChart { KeyPrefix = ArcadeChartName };
+                _arcadeChart.InitOnce();
             }
-            return _hslc_arcade;
+            return _arcadeChart;
         }
     }
 
@@ -112,16 +112,16 @@ public static partial class PlayState
 
     // Difficulty, read by the actors.
     public static float DifficultyGunbaseSightRange = 5.0f;
-    public static float DifficultyGunbaseBomb1Interval = 0.3f;
-    public static string DifficultyGunbaseBomb1Pattern = "";
-    public static float DifficultyGunbaseBomb1Speed = 2.75f;
-    public static float DifficultyTank1SightRange = 5.0f;
-    public static float DifficultyTank1Bomb1Interval = 0.35f;
-    public static string DifficultyTank1Bomb1Pattern = "";
-    public static float DifficultyTank1Bomb1Speed = 2.75f;
+    public static float DifficultyGunbaseGroundBombInterval = 0.3f;
+    public static string DifficultyGunbaseGroundBombPattern = "";
+    public static float DifficultyGunbaseGroundBombSpeed = 2.75f;
+    public static float DifficultyTankSightRange = 5.0f;
+    public static float DifficultyTankGroundBombInterval = 0.35f;
+    public static string DifficultyTankGroundBombPattern = "";
+    public static float DifficultyTankGroundBombSpeed = 2.75f;
     public static float DifficultyMainbaseSightRange = 5.0f;
-    public static float DifficultyMainbaseBomb1Interval = 3.5f;
-    public static float DifficultyHelicopterBomb2Interval = 2.0f;
+    public static float DifficultyMainbaseGroundBombInterval = 3.5f;
+    public static float DifficultyHelicopterFlyingBombInterval = 2.0f;
     public static int DifficultyMaxAliensAtOnceStationary = 2;
     public static int DifficultyMaxAliensAtOnceMoving = 1;
 
@@ -134,7 +134,7 @@ public static partial class PlayState
     {
         DeveloperDebug = false;
         EnableCookies = false;
-        _hslc_arcade = null;
+        _arcadeChart = null;
         Score = 0;
         Multiplier = 1;
         ShotPowerup = 0;
@@ -172,16 +172,16 @@ public static partial class PlayState
         Shots = null;
         Goods = null;
         DifficultyGunbaseSightRange = 5.0f;
-        DifficultyGunbaseBomb1Interval = 0.3f;
-        DifficultyGunbaseBomb1Pattern = "";
-        DifficultyGunbaseBomb1Speed = 2.75f;
-        DifficultyTank1SightRange = 5.0f;
-        DifficultyTank1Bomb1Interval = 0.35f;
-        DifficultyTank1Bomb1Pattern = "";
-        DifficultyTank1Bomb1Speed = 2.75f;
+        DifficultyGunbaseGroundBombInterval = 0.3f;
+        DifficultyGunbaseGroundBombPattern = "";
+        DifficultyGunbaseGroundBombSpeed = 2.75f;
+        DifficultyTankSightRange = 5.0f;
+        DifficultyTankGroundBombInterval = 0.35f;
+        DifficultyTankGroundBombPattern = "";
+        DifficultyTankGroundBombSpeed = 2.75f;
         DifficultyMainbaseSightRange = 5.0f;
-        DifficultyMainbaseBomb1Interval = 3.5f;
-        DifficultyHelicopterBomb2Interval = 2.0f;
+        DifficultyMainbaseGroundBombInterval = 3.5f;
+        DifficultyHelicopterFlyingBombInterval = 2.0f;
         DifficultyMaxAliensAtOnceStationary = 2;
         DifficultyMaxAliensAtOnceMoving = 1;
         GoodsRemainingToGenerateThisWave = 3;

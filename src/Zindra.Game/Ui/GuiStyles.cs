@@ -14,10 +14,10 @@ public static class GuiStyles
 
     public static OrientationChangeSensor? OrientationSensor;
 
-    private static Dictionary<int, TextStyle>? _LABELLJ, _LABELULX, _CENTERWRAP, _LABELURX, _LABELRJ, _LABELCJ,
-        _LABELBCJ, _BUTTONBASE, _BOXBASE;
+    private static Dictionary<int, TextStyle>? _labelLeft, _labelUpperLeftWrap, _centerWrap, _labelUpperRightWrap, _labelRight, _labelCenter,
+        _labelBottomCenter, _button, _box;
 
-    private static GuiSkin? _SKINBASE;
+    private static GuiSkin? _skin;
     private static readonly GuiSkin Fallback = new();
 
     private enum Base { Label, Button, Box }
@@ -27,8 +27,8 @@ public static class GuiStyles
     {
         get
         {
-            if (_SKINBASE == null || !_SKINBASE.IsAlive) _SKINBASE = Resources.Load<GuiSkin>(SkinPath);
-            return _SKINBASE;
+            if (_skin == null || !_skin.IsAlive) _skin = Resources.Load<GuiSkin>(SkinPath);
+            return _skin;
         }
     }
 
@@ -52,20 +52,20 @@ public static class GuiStyles
         style.FontSize = (int)(NominalScreenWidth * fontsize / 320f);
     }
 
-    public static TextStyle LabelLeft(int fontsize) => Get(ref _LABELLJ, fontsize, Base.Label, TextAnchor.MiddleLeft, null);
-    public static TextStyle LabelUpperLeftWrap(int fontsize) => Get(ref _LABELULX, fontsize, Base.Label, TextAnchor.UpperLeft, true);
-    public static TextStyle CenterWrap(int fontsize) => Get(ref _CENTERWRAP, fontsize, Base.Label, TextAnchor.MiddleCenter, true);
-    public static TextStyle LabelUpperRightWrap(int fontsize) => Get(ref _LABELURX, fontsize, Base.Label, TextAnchor.UpperRight, true);
-    public static TextStyle LabelRight(int fontsize) => Get(ref _LABELRJ, fontsize, Base.Label, TextAnchor.MiddleRight, null);
-    public static TextStyle LabelCenter(int fontsize) => Get(ref _LABELCJ, fontsize, Base.Label, TextAnchor.MiddleCenter, null);
-    public static TextStyle LabelBottomCenter(int fontsize) => Get(ref _LABELBCJ, fontsize, Base.Label, TextAnchor.LowerCenter, null);
-    public static TextStyle Button(int fontsize) => Get(ref _BUTTONBASE, fontsize, Base.Button, TextAnchor.MiddleCenter, true);
-    public static TextStyle Box(int fontsize) => Get(ref _BOXBASE, fontsize, Base.Box, TextAnchor.UpperCenter, null);
+    public static TextStyle LabelLeft(int fontsize) => Get(ref _labelLeft, fontsize, Base.Label, TextAnchor.MiddleLeft, null);
+    public static TextStyle LabelUpperLeftWrap(int fontsize) => Get(ref _labelUpperLeftWrap, fontsize, Base.Label, TextAnchor.UpperLeft, true);
+    public static TextStyle CenterWrap(int fontsize) => Get(ref _centerWrap, fontsize, Base.Label, TextAnchor.MiddleCenter, true);
+    public static TextStyle LabelUpperRightWrap(int fontsize) => Get(ref _labelUpperRightWrap, fontsize, Base.Label, TextAnchor.UpperRight, true);
+    public static TextStyle LabelRight(int fontsize) => Get(ref _labelRight, fontsize, Base.Label, TextAnchor.MiddleRight, null);
+    public static TextStyle LabelCenter(int fontsize) => Get(ref _labelCenter, fontsize, Base.Label, TextAnchor.MiddleCenter, null);
+    public static TextStyle LabelBottomCenter(int fontsize) => Get(ref _labelBottomCenter, fontsize, Base.Label, TextAnchor.LowerCenter, null);
+    public static TextStyle Button(int fontsize) => Get(ref _button, fontsize, Base.Button, TextAnchor.MiddleCenter, true);
+    public static TextStyle Box(int fontsize) => Get(ref _box, fontsize, Base.Box, TextAnchor.UpperCenter, null);
 
     /// <summary>Drops the nine caches; the skin stays loaded.</summary>
     public static void Purge()
     {
-        _LABELLJ = _LABELULX = _CENTERWRAP = _LABELURX = _LABELRJ = _LABELCJ = _LABELBCJ = _BUTTONBASE = _BOXBASE = null;
+        _labelLeft = _labelUpperLeftWrap = _centerWrap = _labelUpperRightWrap = _labelRight = _labelCenter = _labelBottomCenter = _button = _box = null;
     }
 
     private static TextStyle Get(ref Dictionary<int, TextStyle>? cache, int fontsize, Base kind, TextAnchor alignment, bool? wordWrap)
@@ -86,6 +86,6 @@ public static class GuiStyles
     {
         Purge();
         OrientationSensor = null;
-        _SKINBASE = null;
+        _skin = null;
     }
 }

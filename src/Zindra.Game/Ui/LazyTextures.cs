@@ -18,20 +18,20 @@ public static class LazyTextures
     public const string TwitterPath = "Textures/uibuttons/twitter_256";
     public const string GameCenterPath = "Textures/uibuttons/20130829_game_center";
 
-    private static Texture? _onelife, _white32x32, _white32x32_vertical_gradient, _pause_icon, _back_arrow,
-        _star5_white, _star5_clear, _halvologo, _facebook, _twitter, _gamecenter;
+    private static Texture? _oneLife, _white32, _white32VerticalGradient, _pauseIcon, _backArrow,
+        _starWhite, _starClear, _studioLogo, _facebook, _twitter, _gameCenter;
 
-    public static Texture? OneLife => Load(ref _onelife, OneLifePath);
-    public static Texture? White32 => Load(ref _white32x32, White32Path);
-    public static Texture? White32VerticalGradient => Load(ref _white32x32_vertical_gradient, White32VerticalGradientPath);
-    public static Texture? PauseIcon => Load(ref _pause_icon, PauseIconPath);
-    public static Texture? BackArrow => Load(ref _back_arrow, BackArrowPath);
-    public static Texture? StarWhite => Load(ref _star5_white, StarWhitePath);
-    public static Texture? StarClear => Load(ref _star5_clear, StarClearPath);
-    public static Texture? StudioLogo => Load(ref _halvologo, StudioLogoPath);
+    public static Texture? OneLife => Load(ref _oneLife, OneLifePath);
+    public static Texture? White32 => Load(ref _white32, White32Path);
+    public static Texture? White32VerticalGradient => Load(ref _white32VerticalGradient, White32VerticalGradientPath);
+    public static Texture? PauseIcon => Load(ref _pauseIcon, PauseIconPath);
+    public static Texture? BackArrow => Load(ref _backArrow, BackArrowPath);
+    public static Texture? StarWhite => Load(ref _starWhite, StarWhitePath);
+    public static Texture? StarClear => Load(ref _starClear, StarClearPath);
+    public static Texture? StudioLogo => Load(ref _studioLogo, StudioLogoPath);
     public static Texture? Facebook => Load(ref _facebook, FacebookPath);
     public static Texture? Twitter => Load(ref _twitter, TwitterPath);
-    public static Texture? GameCenter => Load(ref _gamecenter, GameCenterPath);
+    public static Texture? GameCenter => Load(ref _gameCenter, GameCenterPath);
 
     private static Texture? Load(ref Texture? field, string path)
     {
@@ -40,6 +40,6 @@ public static class LazyTextures
     }
 
     internal static void ResetStatics() =>
-        _onelife = _white32x32 = _white32x32_vertical_gradient = _pause_icon = _back_arrow = _star5_white =
-            _star5_clear = _halvologo = _facebook = _twitter = _gamecenter = null;
+        _oneLife = _white32 = _white32VerticalGradient = _pauseIcon = _backArrow = _starWhite =
+            _starClear = _studioLogo = _facebook = _twitter = _gameCenter = null;
 }

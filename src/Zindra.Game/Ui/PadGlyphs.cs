@@ -24,7 +24,7 @@ public static class PadGlyphs
         "controller_combo_updown", "controller_combo_leftright", "controller_combo_dpad", "controller_button_back",
     };
 
-    private static Texture?[]? _t2d_cache;
+    private static Texture?[]? _textureCache;
     private static string[]? _paths;
 
     /// <summary>A square centred on <paramref name="pos"/>; the combination glyphs are larger.</summary>
@@ -37,10 +37,10 @@ public static class PadGlyphs
 
     public static Texture? GetTexture(int glyphNo)
     {
-        _t2d_cache ??= new Texture?[FileNames.Length];
+        _textureCache ??= new Texture?[FileNames.Length];
         _paths ??= Array.ConvertAll(FileNames, f => DirectoryPrefix + f);
-        if (!Texture.Alive(_t2d_cache[glyphNo])) _t2d_cache[glyphNo] = Resources.Load<Texture>(_paths[glyphNo]);
-        return _t2d_cache[glyphNo];
+        if (!Texture.Alive(_textureCache[glyphNo])) _textureCache[glyphNo] = Resources.Load<Texture>(_paths[glyphNo]);
+        return _textureCache[glyphNo];
     }
 
     public static void DrawControllerButton(Vector2 pos, int glyphNo)
@@ -51,7 +51,7 @@ public static class PadGlyphs
 
     internal static void ResetStatics()
     {
-        _t2d_cache = null;
+        _textureCache = null;
         Size = 0.05f;
         LargeSize = 0.08f;
     }

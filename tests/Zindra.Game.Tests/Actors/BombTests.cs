@@ -60,7 +60,7 @@ public class BombTests
         Assert.Equal(facing, Actor.FacingOf(Vector3.Transform(Vector3.UnitY, bomb.Transform.Rotation)), 2);
         // Its body flies high, its light trails behind it.
         var body = bomb.Transform.Find("bomb2_prefab")!;
-        Assert.Equal(-Heights.Bomb2Body, body.Position.Z, 4);
+        Assert.Equal(-Heights.FlyingBombBody, body.Position.Z, 4);
         var light = bomb.Transform.Find("Light")!;
         Assert.True(Vector3.Dot(light.Position - p, new Vector3(x, y, 0)) < -0.39f);
     }

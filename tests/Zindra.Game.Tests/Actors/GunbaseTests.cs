@@ -21,7 +21,7 @@ public class GunbaseTests
     public void Patterns_fire_after_their_warm_up(string pattern, float[] expected)
     {
         using var run = EnemyWorld.Start();
-        PlayState.DifficultyGunbaseBomb1Pattern = pattern;
+        PlayState.DifficultyGunbaseGroundBombPattern = pattern;
         Gunbase.Create(new Vector3(-1f, 2f, 0));
         var times = BombTimes(run, (int)(60 * 6.8f));
         Assert.Equal(expected.Length, times.Count);

@@ -116,7 +116,7 @@ public class MainBaseTests
         var times = EnemyWorld.TimesOf(run, 60 * 8, EnemyWorld.Fired(() => PlayState.BombsGround!));
         Assert.Equal(3, times.Count);
         Assert.InRange(times[1] - times[0], 3.49f, 3.52f);
-        Assert.Equal(PlayState.DifficultyGunbaseBomb1Speed, PlayState.BombsGround!.Last().Velocity.Length(), 3);
+        Assert.Equal(PlayState.DifficultyGunbaseGroundBombSpeed, PlayState.BombsGround!.Last().Velocity.Length(), 3);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class ShotTests
     {
         using var run = PlayWorld.Start();
         PlayState.ShotPowerup = power;
-        Assert.Equal(damage, PlayerShot.Shot1DamageDealt());
+        Assert.Equal(damage, PlayerShot.ShotDamageDealt());
         var gunbase = PlayWorld.Alien(PlayState.AlienGroundStationary!, new Vector3(0, 1, 0), maxHits: 2f, points: 20);
         Fire(Vector3.Zero, new Vector3(0, 10, 0));
         run.Step(12);

@@ -22,8 +22,8 @@ public class WaveDirectorTests
         GameManager.SetWaveParameters(wave);
         Assert.Equal((0, kills, stationary, moving), (PlayState.WaveKillsCompleted, PlayState.WaveKillsRequired,
             PlayState.DifficultyMaxAliensAtOnceStationary, PlayState.DifficultyMaxAliensAtOnceMoving));
-        Assert.Equal((speed, speed), (PlayState.DifficultyGunbaseBomb1Speed, PlayState.DifficultyTank1Bomb1Speed));
-        Assert.Equal((gunbase, tank), (PlayState.DifficultyGunbaseBomb1Pattern, PlayState.DifficultyTank1Bomb1Pattern));
+        Assert.Equal((speed, speed), (PlayState.DifficultyGunbaseGroundBombSpeed, PlayState.DifficultyTankGroundBombSpeed));
+        Assert.Equal((gunbase, tank), (PlayState.DifficultyGunbaseGroundBombPattern, PlayState.DifficultyTankGroundBombPattern));
         Assert.Equal((1, 3, 5f), (PlayState.AlienMainBasesRemaining, PlayState.GoodsRemainingToGenerateThisWave, PlayState.EnemyFireIsSuppressed));
         PlayState.ResetStatics();
     }

@@ -7,14 +7,14 @@ namespace Zindra.Game.Assets.Materials;
 /// <summary>The glowing materials of the player's shots and of the main base's sonar ping.</summary>
 public static class EffectMaterials
 {
-    public const string Shot1 = "Materials/shot1_mtl";
+    public const string Shot = "Materials/shot1_mtl";
     public const string TrailShots = "Trails/trail_shots_type2";
     public const string PingRingBlue = "Pingrings/pingring1_blue";
 
     public static void Register()
     {
         // The shot's ball: a flat white-hot cyan that no light darkens.
-        Resources.Register(Shot1, () =>
+        Resources.Register(Shot, () =>
             new Material(Shading.Unlit, "shot1_mtl") { Color = new Color(0.8f, 1f, 1f, 1f) });
         // The trail's texture carries its colours: a white core in a cyan glow, fading toward the tail.
         Resources.Register(TrailShots, () =>

@@ -7,15 +7,15 @@ namespace Zindra.Game.Assets.Materials;
 /// <summary>The ground bomb's red-hot ball and its halo, and the plain additive material the shield ring is drawn with.</summary>
 public static class EnemyMaterials
 {
-    public const string Bomb1 = "Materials/bomb1_mtl";
-    public const string Bomb1Halo = "Materials/bomb1_halo";
+    public const string GroundBomb = "Materials/bomb1_mtl";
+    public const string GroundBombHalo = "Materials/bomb1_halo";
     public const string ParticlesAdditive = "Materials/particles_additive";
 
     public static void Register()
     {
-        Resources.Register(Bomb1, () =>
+        Resources.Register(GroundBomb, () =>
             new Material(Shading.Unlit, "bomb1_mtl") { Color = new Color(1f, 0.55f, 0.4f, 1f) });
-        Resources.Register(Bomb1Halo, () =>
+        Resources.Register(GroundBombHalo, () =>
             new Material(Shading.Additive, "bomb1_halo")
             {
                 MainTexture = EffectTextures.Load(EffectTextures.SoftDot),

@@ -15,7 +15,7 @@ namespace Zindra.Game.Assets.Prefabs.Effects;
 public static class EffectPrefabs
 {
     public const string MuzzlePoof = "Prefabs/MuzzlePoof";
-    public const string Shot1Tink = "Prefabs/Shot1Tink";
+    public const string ShotTink = "Prefabs/Shot1Tink";
     public const string YouBoom1 = "Prefabs/YouBoom1";
     public const string BoomRingCyan2 = "Prefabs/BoomRingCyan2";
     public const string BoomRingWhite = "Prefabs/BoomRingWhite";
@@ -27,7 +27,7 @@ public static class EffectPrefabs
     public static void Register()
     {
         Resources.Register(MuzzlePoof, BuildMuzzlePoof);
-        Resources.Register(Shot1Tink, BuildShot1Tink);
+        Resources.Register(ShotTink, BuildShotTink);
         Resources.Register(YouBoom1, BuildYouBoom1);
         Resources.Register(BoomRingCyan2, () => BuildBoomRing("BoomRingCyan2", Cyan * 1.8f, 2.8f, 0.5f));
         Resources.Register(BoomRingWhite, () => BuildBoomRing("BoomRingWhite", HotWhite * 1.8f, 5f, 0.8f));
@@ -54,7 +54,7 @@ public static class EffectPrefabs
     /// A star of light with a spray of sparks and a blink of light on the wall; above the wall's top, as shots
     /// strike walls on their centre line.
     /// </summary>
-    static SceneObject BuildShot1Tink()
+    static SceneObject BuildShotTink()
     {
         const float above = 0.5f;
         var t = SceneObject.CreateTemplate("Shot1Tink");
