@@ -10,5 +10,5 @@ public sealed class SoundEffectEntry
     public AudioSource? Source;
 
     /// <summary>"AUDIO:" + the clip name, made once so replaying allocates nothing.</summary>
-    internal string? objectName;
+    internal string? ObjectName;
 }

@@ -37,7 +37,7 @@ public static class SoundEffects
     {
         var entry = Reserve(ac);
         var source = entry.Source!;
-        source.SceneObject.Name = entry.objectName!;
+        source.SceneObject.Name = entry.ObjectName!;
         source.Clip = ac;
         source.Loop = looping;
         source.Pitch = pitch;
@@ -62,7 +62,7 @@ public static class SoundEffects
         string key = ac.Name;
         if (!Sounds.TryGetValue(key, out var entry)) Sounds[key] = entry = new SoundEffectEntry();
         entry.Clip = ac;
-        entry.objectName ??= "AUDIO:" + key;
+        entry.ObjectName ??= "AUDIO:" + key;
         if (!Component.Alive(entry.Source))
         {
             var holder = new SceneObject("AudioSource:" + key);
