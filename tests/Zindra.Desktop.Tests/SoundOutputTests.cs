@@ -12,7 +12,9 @@ public class SoundOutputTests(ITestOutputHelper output)
     {
         using var server = new SoundServer();
         server.StartRecording();
-        using var run = GameRun.Run(["--scene", "demo", "--frames", "90", "--trace", "{dir}/trace.jsonl", "--input", "{dir}/click.txt"],
+        // Frames enough for the tone to reach the sink before the game quits: a fresh server takes a while to
+        // start a new stream, and what a closing client has not yet played is dropped.
+        using var run = GameRun.Run(["--scene", "demo", "--frames", "300", "--trace", "{dir}/trace.jsonl", "--input", "{dir}/click.txt"],
             files: new Dictionary<string, string> { ["click.txt"] = Click }, env: server.Environment);
         int peak = server.StopRecording();
         output.WriteLine(run.StdErr);
