@@ -9,7 +9,7 @@ Z=$(realpath "$1"); out=$2; here=$(cd "$(dirname "$0")" && pwd)
 rm -rf "$out"; mkdir -p "$out"
 script="$out/flow-input.txt"; python3 "$here/flow-input.py" 24000 > "$script"
 
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')
+port=${PORT:-5099} # the same in both recordings: the address is in the trace
 python3 - "$port" <<'PY' &
 import http.server, sys
 class H(http.server.BaseHTTPRequestHandler):
