@@ -27,42 +27,95 @@ public static class Log
         string tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
         lock (Gate)
         {
-            if (ToStandardError) Console.Error.WriteLine($"[{tag}] {text}");
+            if (ToStandardError) WriteStandardError($"[{tag}] {text}");
             if (_file != null)
             {
-                _file.WriteLine($"[{tag}] {text}");
-                _file.Flush();
+                try
+                {
+                    _file.WriteLine($"[{tag}] {text}");
+                    _file.Flush();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // A full disk or a lost file: the game plays on, logging to standard error only.
+                    DropFile();
+                    WriteStandardError($"[warning] the log file cannot be written ({e.GetType().Name}); logging to standard error only");
+                }
             }
         }
         Trace.LogLine(tag, text);
         Line?.Invoke(level, text);
     }
 
-    /// <summary>Opens (appends to) the log file; a failure to open is reported once on standard error.</summary>
+    /// <summary>A log file past this size at the start of a run is moved to ".1" (".1" to ".2", and so on).</summary>
+    public const long RotateAtBytes = 1 << 20;
+
+    /// <summary>How many earlier log files are kept beside the current one.</summary>
+    public const int KeptFiles = 3;
+
+    /// <summary>
+    /// Opens the log file for appending, after a line that marks the start of this run: the runs before it stay
+    /// (a file grown past <see cref="RotateAtBytes"/> moves to ".1" first). A failure to open is reported once on
+    /// standard error and the run logs there only.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
+            DropFile();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file?.Dispose();
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+                Rotate(path);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+                _file.WriteLine($"--- run started {DateTime.Now:yyyy-MM-dd HH:mm:ss} (process {Environment.ProcessId})");
+                _file.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"[warning] cannot write log file {path}: {e.Message}");
-                _file = null;
+                DropFile();
+                WriteStandardError($"[warning] cannot write log file {path}: {e.Message}");
             }
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate)
+        lock (Gate) DropFile();
+    }
+
+    static void Rotate(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length < RotateAtBytes) return;
+        for (int n = KeptFiles - 1; n >= 1; n--)
+            if (File.Exists($"{path}.{n}")) File.Move($"{path}.{n}", $"{path}.{n + 1}", overwrite: true);
+        File.Move(path, $"{path}.1", overwrite: true);
+    }
+
+    static void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
         {
-            _file?.Dispose();
-            _file = null;
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // What was still buffered is lost with the file.
+        }
+    }
+
+    static void WriteStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // No standard error either: nothing more to do.
         }
     }
 

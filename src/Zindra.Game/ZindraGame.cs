@@ -27,6 +27,7 @@ public static class ZindraGame
     /// <summary>Registers every scene and resource of the game. Call after the host is made.</summary>
     public static void Register()
     {
+        Persistence.SharedStorage.Register();
         GameScenes.Register();
         ShippedText.Register(DeviceProfile.ProfileResource, "quorlconfig");
         ShippedText.Register("Text/MOTDOffline", "Text/MOTDOffline");
@@ -64,6 +65,7 @@ public static class ZindraGame
         GuiStyles.ResetStatics();
         OrientationChangeSensor.ResetStatics();
         SlidingMessage.ResetStatics();
+        StorageNotice.ResetStatics();
         GameHud.ResetStatics();
         HowToPlay.ResetStatics();
         SpendPoints.ResetStatics();

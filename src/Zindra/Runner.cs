@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 using Zindra.Demo;
 using Zindra.Engine;
 using Zindra.Engine.Hosting;
@@ -13,6 +14,16 @@ namespace Zindra;
 /// <summary>Sets up storage, the log and the platform from the switches, then runs the host.</summary>
 internal static class Runner
 {
+    static volatile string? _signal;
+
+    static void StopOnSignal(PosixSignalContext context)
+    {
+        if (_signal != null) return;
+        _signal = context.Signal.ToString();
+        context.Cancel = true;
+        App.Quit();
+    }
+
     public static int Run(ParseResult p, InputScript? script)
     {
         string dataDir = DataDirectory.Resolve(p.GetValue(CommandLine.DataDir));
@@ -35,6 +46,11 @@ internal static class Runner
         GameHost? host = null;
         RunStats? stats = null;
         string? statsPath = p.GetValue(CommandLine.Stats);
+        // A logout or `kill` ends the run as the window's close button does: the shutdown save runs. A second
+        // signal while that is under way ends the process at once.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOnSignal);
         try
         {
             StoredSettings.Open(dataDir);
@@ -67,6 +83,7 @@ internal static class Runner
                 return 2;
             }
             int code = host.Run(first);
+            if (_signal is { } signal) Log.Info($"stopped by {signal}");
             stats?.Write(statsPath!);
             return code;
         }

@@ -35,7 +35,8 @@ public static class App
     public static bool OpenLinksInBrowser { get; set; } = true;
 
     /// <summary>Set by <see cref="Quit"/>; the host ends the run after the frame in which it is set.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested { get => Volatile.Read(ref _quitRequested); private set => Volatile.Write(ref _quitRequested, value); }
+    static bool _quitRequested;
 
     public static void Quit() => QuitRequested = true;
 

@@ -54,30 +54,73 @@ internal static class SettingsFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the file into <paramref name="into"/>; returns null, or what is wrong with it.</summary>
-    public static string? TryParse(byte[] bytes, Dictionary<string, SettingValue> into)
+    /// <summary>What a read of the file found wrong: entries dropped, and whether the text broke off.</summary>
+    public readonly record struct Damage(int BadEntries, string? Break)
     {
-        ReadOnlyMemory<byte> text = bytes;
-        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
-        JsonDocument doc;
+        public bool Any => BadEntries > 0 || Break != null;
+
+        /// <summary>One plain phrase for the player and the log, or null when the file was sound.</summary>
+        public string? Describe() => (BadEntries, Break) switch
+        {
+            (0, null) => null,
+            (0, { } b) => b,
+            (_, null) => $"had {BadEntries} damaged {(BadEntries == 1 ? "entry" : "entries")}",
+            (_, { } b) => $"had {BadEntries} damaged {(BadEntries == 1 ? "entry" : "entries")} and {b}",
+        };
+    }
+
+    /// <summary>
+    /// Reads the file into <paramref name="into"/> entry by entry: a value that is not one of the three forms
+    /// costs that entry only, and text that breaks off (or is not JSON at all) keeps the entries read before it.
+    /// </summary>
+    public static Damage Parse(byte[] bytes, Dictionary<string, SettingValue> into)
+    {
+        ReadOnlySpan<byte> text = bytes;
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        var reader = new Utf8JsonReader(text, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        int bad = 0;
+        if (text.Trim(" \t\r\n"u8).IsEmpty) return new Damage(0, "is empty");
         try
         {
-            doc = JsonDocument.Parse(text);
+            if (!reader.Read()) return new Damage(0, "is empty");
+            if (reader.TokenType != JsonTokenType.StartObject) return new Damage(0, "is not a JSON object");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = reader.GetString()!;
+                if (!reader.Read()) break;
+                int start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                if (TryRead(text[start..(int)reader.BytesConsumed], out var value)) into[key] = value;
+                else bad++;
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) return new Damage(bad, "breaks off");
         }
         catch (JsonException)
         {
-            return "is not valid JSON";
+            return new Damage(bad, into.Count == 0 && bad == 0 ? "is not valid JSON" : "breaks off");
         }
-        using (doc)
+        try
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "is not a JSON object";
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                if (!TryRead(entry.Value, out var value)) return $"holds a value of an unsupported type for key \"{Shorten(entry.Name)}\"";
-                into[entry.Name] = value;
-            }
+            return reader.Read() ? new Damage(bad, "has text after its end") : new Damage(bad, null);
         }
-        return null;
+        catch (JsonException)
+        {
+            return new Damage(bad, "has text after its end");
+        }
+    }
+
+    static bool TryRead(ReadOnlySpan<byte> json, out SettingValue value)
+    {
+        value = default;
+        try
+        {
+            using var doc = JsonDocument.Parse(json.ToArray());
+            return TryRead(doc.RootElement, out value);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     static bool TryRead(JsonElement e, out SettingValue value)

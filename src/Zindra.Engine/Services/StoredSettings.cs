@@ -1,20 +1,32 @@
-using System.Text.Json;
-
 namespace Zindra.Engine.Services;
 
 /// <summary>
 /// Typed values by key, kept in memory and committed to <c>settings.json</c> in the data directory by
 /// <see cref="Save"/>. Each value keeps its type: reading a key as another type gives the default.
+/// Nothing stored is lost: a file that cannot be read is never written over (the run does not save and says
+/// why in <see cref="Notice"/>); a damaged entry costs that entry only, with the file's bytes kept aside; and
+/// several copies of the game on one data folder merge their changes under a lock on the folder.
 /// Main thread only.
 /// </summary>
 public static class StoredSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The largest file read: a full chart, the statistics and the settings take a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>How long a save waits for another copy of the game to finish its own.</summary>
+    static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+
     // Room for every key the game writes, so a first write in play grows nothing.
     static readonly Dictionary<string, SettingValue> Values = new(256, StringComparer.Ordinal);
-    static string? _path;
-    static bool _dirty;
+    // The values as last read from or written to the file: what this copy changed since is what it merges.
+    static readonly Dictionary<string, SettingValue> Basis = new(256, StringComparer.Ordinal);
+    static readonly HashSet<string> Counters = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, int> Charts = new(StringComparer.Ordinal);
+    static string? _path, _target;
+    static bool _dirty, _saveFailing;
+    static string? _readOnly;
 
     /// <summary>Writes the bytes of a save to the temporary file, flushed to disk. Replaced by tests.</summary>
     internal static Action<string, byte[]> WriteTemporary = WriteAndFlush;
@@ -22,26 +34,54 @@ public static class StoredSettings
     /// <summary>The settings file, or null for an in-memory store.</summary>
     public static string? FilePath => _path;
 
-    /// <summary>Loads <c>settings.json</c> from <paramref name="dataDir"/>; a missing file is an empty store.
-    /// A file that cannot be understood is kept aside and the store starts empty.</summary>
+    /// <summary>One plain line for the player about the file (unreadable, repaired, not saving), or null.</summary>
+    public static string? Notice { get; private set; }
+
+    /// <summary>False when this run keeps the file as it found it (it could not read it) or has no file.</summary>
+    public static bool CanSave => _path != null && _readOnly == null;
+
+    /// <summary>Raised after a save took in changes another copy of the game had written.</summary>
+    public static event Action? Merged;
+
+    /// <summary>Loads <c>settings.json</c> from <paramref name="dataDir"/>; a missing file is an empty store.</summary>
     public static void Open(string dataDir)
     {
-        Values.Clear();
-        _dirty = false;
+        Reset();
         _path = Path.Combine(Path.GetFullPath(dataDir), FileName);
-        Load(_path);
+        _target = LinkTarget(_path);
+        var (bytes, refusal) = Read(_target);
+        if (refusal != null)
+        {
+            RunWithoutSaving(refusal);
+            return;
+        }
+        if (bytes == null) return;
+        var damage = SettingsFile.Parse(bytes, Values);
+        if (damage.Any) Repaired(bytes, damage);
+        CopyInto(Basis, Values);
     }
 
     /// <summary>An empty store with no file: <see cref="Save"/> writes nothing.</summary>
     public static void OpenInMemory()
     {
-        Values.Clear();
-        _dirty = false;
-        _path = null;
+        Reset();
+        _path = _target = null;
     }
 
     /// <summary>Same as <see cref="OpenInMemory"/>.</summary>
     public static void ResetForTests() => OpenInMemory();
+
+    /// <summary>
+    /// Marks <paramref name="key"/> as a count that copies of the game sharing the file add to: a save adds this
+    /// copy's increments to the count on disk instead of writing its own total over it.
+    /// </summary>
+    public static void MergeAsCounter(string key) => Counters.Add(key);
+
+    /// <summary>
+    /// Marks the ints under <paramref name="prefix"/> + 0 .. <paramref name="slots"/> − 1 as a chart of best
+    /// scores, ascending: a save keeps every score on disk and adds the ones this copy entered.
+    /// </summary>
+    public static void MergeAsChart(string prefix, int slots) => Charts[prefix] = slots;
 
     public static int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
@@ -75,25 +115,76 @@ public static class StoredSettings
         _dirty = true;
     }
 
-    /// <summary>Commits the store if anything changed since the last commit: the new file is written beside the
-    /// old one, flushed to disk and renamed over it, so a crash leaves either the old or the new file whole.</summary>
+    /// <summary>
+    /// Commits the store if anything changed since the last commit. Under the folder's lock it reads the file
+    /// again, merges this copy's changes into it, writes the result beside it, flushes it and renames it over the
+    /// old one (then flushes the folder), so a crash leaves either the old or the new file whole. A failure keeps
+    /// the old file, is told once, and the next save retries.
+    /// </summary>
     public static void Save()
     {
-        if (!_dirty || _path == null) return;
-        string temporary = _path + ".tmp";
+        if (!_dirty || _path == null || _target == null || _readOnly != null) return;
+        string folder = Path.GetDirectoryName(_target)!;
+        string temporary = $"{_target}.{Environment.ProcessId}.tmp";
+        NativeFolder? native = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            WriteTemporary(temporary, SettingsFile.Serialize(Values));
-            File.Move(temporary, _path, overwrite: true);
+            Directory.CreateDirectory(folder);
+            native = NativeFolder.Open(folder);
+            if (native != null && !native.TryLock(LockWait))
+            {
+                SaveFailed("another copy of the game is saving into the same folder");
+                return;
+            }
+            var (bytes, refusal) = Read(_target);
+            if (refusal != null)
+            {
+                RunWithoutSaving(refusal);
+                return;
+            }
+            DeleteStaleTemporaries(folder);
+            var disk = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+            if (bytes != null)
+            {
+                var damage = SettingsFile.Parse(bytes, disk);
+                if (damage.Any) KeepAside(bytes, damage);
+            }
+            var merged = bytes == null ? new Dictionary<string, SettingValue>(Values, StringComparer.Ordinal)
+                : SettingsMerge.Merge(disk, Basis, Values, Counters, Charts);
+            WriteTemporary(temporary, SettingsFile.Serialize(merged));
+            File.Move(temporary, _target, overwrite: true);
+            native?.Flush();
+            bool tookInOthers = !SameValues(merged, Values);
+            CopyInto(Values, merged);
+            CopyInto(Basis, merged);
             _dirty = false;
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                Log.Info($"{FileName} saved again");
+            }
+            if (tookInOthers) Merged?.Invoke();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The message would name a path of the machine; the type says enough. Stays dirty: the next save retries.
-            Log.Error($"could not save {FileName}: {e.GetType().Name}");
+            SaveFailed(e is UnauthorizedAccessException ? "the folder is not writable" : Reason(e));
             TryDelete(temporary);
         }
+        finally
+        {
+            native?.Release();
+            native?.Dispose();
+        }
+    }
+
+    static void Reset()
+    {
+        Values.Clear();
+        Basis.Clear();
+        _dirty = _saveFailing = false;
+        _readOnly = null;
+        Notice = null;
     }
 
     static void Put(string key, SettingValue value)
@@ -104,51 +195,120 @@ public static class StoredSettings
         _dirty = true;
     }
 
-    static void Load(string path)
+    /// <summary>The file's bytes, null for no file, or why it is not read (then it must not be written over).</summary>
+    static (byte[]? Bytes, string? Refusal) Read(string path)
     {
-        byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            if (Directory.Exists(path)) return (null, "is a folder, not a file");
+            if (!File.Exists(path)) return (null, null);
+            if (!FileKind.IsRegular(path)) return (null, "is not a regular file");
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > MaxFileBytes) return (null, $"is {stream.Length / (1 << 20)} MB, over the {MaxFileBytes >> 20} MB a settings file can be");
+            var buffer = new byte[MaxFileBytes + 1];
+            int n = 0, got;
+            while (n < buffer.Length && (got = stream.Read(buffer, n, buffer.Length - n)) > 0) n += got;
+            if (n > MaxFileBytes) return (null, $"is over the {MaxFileBytes >> 20} MB a settings file can be");
+            return (buffer[..n], null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"could not read {FileName}: {e.GetType().Name}; starting with defaults");
-            return;
+            return (null, e is UnauthorizedAccessException ? "cannot be read (permission denied)" : $"cannot be read ({Reason(e)})");
         }
-
-        string? problem = SettingsFile.TryParse(bytes, Values);
-        if (problem == null) return;
-        Values.Clear();
-        string? keptAs = KeepAside(path);
-        Log.Error(keptAs != null
-            ? $"{FileName} {problem}; kept it as {keptAs} and started with defaults"
-            : $"{FileName} {problem} and could not be moved aside; started with defaults");
     }
 
-    /// <summary>Renames the file to the first free <c>settings.json.corrupt-N</c>; returns that name.</summary>
-    static string? KeepAside(string path)
+    /// <summary>The file exists but cannot be taken in: this run leaves it as it is and saves nothing.</summary>
+    static void RunWithoutSaving(string refusal)
     {
+        _readOnly = refusal;
+        Notice = $"{FileName} {refusal}: this game will not save. The file is kept in {Path.GetDirectoryName(_path)}.";
+        Log.Error($"{FileName} {refusal}; this run keeps it as it is and does not save");
+    }
+
+    /// <summary>Some entries were lost to damage: the rest is in, the bytes are kept aside and the next save cleans the file.</summary>
+    static void Repaired(byte[] bytes, SettingsFile.Damage damage)
+    {
+        string? keptAs = KeepAside(bytes, damage);
+        _dirty = true;
+        string what = damage.Describe()!;
+        Notice = keptAs != null
+            ? $"{FileName} {what}; the rest was loaded. The original is kept as {keptAs}."
+            : $"{FileName} {what}; the rest was loaded.";
+    }
+
+    /// <summary>Writes the damaged bytes to the first free <c>settings.json.corrupt-N</c>; returns that name.</summary>
+    static string? KeepAside(byte[] bytes, SettingsFile.Damage damage)
+    {
+        string folder = Path.GetDirectoryName(_target!)!;
         for (int n = 1; n < 10000; n++)
         {
-            string target = $"{path}.corrupt-{n}";
-            if (File.Exists(target)) continue;
+            string name = $"{FileName}.corrupt-{n}";
             try
             {
-                File.Move(path, target, overwrite: false);
-                return Path.GetFileName(target);
+                using var stream = new FileStream(Path.Combine(folder, name), FileMode.CreateNew, FileAccess.Write);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+                Log.Error($"{FileName} {damage.Describe()}; kept its bytes as {name} and loaded the rest");
+                return name;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (File.Exists(Path.Combine(folder, name)))
             {
-                // Taken meanwhile: try the next number.
+                // Taken: try the next number.
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return null;
+                break;
             }
         }
+        Log.Error($"{FileName} {damage.Describe()}; its bytes could not be kept aside; loaded the rest");
         return null;
+    }
+
+    /// <summary>Tells once per run of failures that saving does not work; the old file stays as it was.</summary>
+    static void SaveFailed(string reason)
+    {
+        if (_saveFailing) return;
+        _saveFailing = true;
+        Notice = $"Cannot save {FileName} ({reason}): playing on, the last saved file is kept.";
+        Log.Error($"could not save {FileName}: {reason}; the last saved file is kept");
+    }
+
+    static string Reason(Exception e) => e.HResult switch
+    {
+        // ENOSPC and EDQUOT as .NET reports them on Unix.
+        28 or 0x70 or unchecked((int)0x80070070) => "the disk is full",
+        122 => "the disk quota is used up",
+        30 => "the file system is read-only",
+        _ => e.GetType().Name,
+    };
+
+    /// <summary>The file the name leads to: through a link (or a chain of them), its target, so a save replaces
+    /// the target and keeps the link.</summary>
+    static string LinkTarget(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (IOException)
+        {
+            return path; // a loop of links: the read says so
+        }
+    }
+
+    static void CopyInto(Dictionary<string, SettingValue> to, Dictionary<string, SettingValue> from)
+    {
+        if (ReferenceEquals(to, from)) return;
+        to.Clear();
+        foreach (var (k, v) in from) to[k] = v;
+    }
+
+    static bool SameValues(Dictionary<string, SettingValue> a, Dictionary<string, SettingValue> b)
+    {
+        if (a.Count != b.Count) return false;
+        foreach (var (k, v) in a)
+            if (!b.TryGetValue(k, out var w) || !v.SameAs(w)) return false;
+        return true;
     }
 
     static void WriteAndFlush(string path, byte[] bytes)
@@ -156,6 +316,12 @@ public static class StoredSettings
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Temporary files of saves that never finished (a copy killed mid-save); only a lock holder writes them.</summary>
+    static void DeleteStaleTemporaries(string folder)
+    {
+        foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(_target!) + ".*.tmp")) TryDelete(stale);
     }
 
     static void TryDelete(string path)

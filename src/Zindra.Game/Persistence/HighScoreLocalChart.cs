@@ -41,6 +41,9 @@ public sealed class HighScoreLocalChart
         SortHighScores();
     }
 
+    /// <summary>Reads the chart from stored settings again at next use (another copy of the game added to it).</summary>
+    public void Reload() => initialized = false;
+
     public string ScoreKeyPrefix(int i) => KeyPrefix + "-" + i.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The n-th best score (0 = the best); 0 outside 0..99.</summary>

@@ -59,6 +59,7 @@ public sealed class MainMenu : Behaviour
     {
         StoredSettings.Save();
         SlidingMessage.Reset();
+        StorageNotice.ShowOn(SceneObject);
         MessageOfTheDay = SceneObject.AddComponent<MessageOfTheDay>();
         SceneObject.AddComponent<SimpleScoreDisplay>();
         SoundEffects.Purge();

@@ -47,6 +47,7 @@ public sealed class TvMainMenu : Behaviour
     {
         GlobalBest = GlobalHighScoreDisplayHelper.Create();
         StoredSettings.Save();
+        StorageNotice.ShowOn(SceneObject);
         SlidingMessage.Reset();
         MessageOfTheDay = SceneObject.AddComponent<MessageOfTheDay>();
         SceneObject.AddComponent<SimpleScoreDisplay>();

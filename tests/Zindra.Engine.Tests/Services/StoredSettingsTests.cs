@@ -183,34 +183,169 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"a\": {\"int\": 1}, ")]
-    [InlineData("")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"a\": {\"int\": 1}, \"b\": 5}")]
-    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"bool\": true}}")]
-    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"int\": 1.5}}")]
-    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"int\": 3000000000}}")]
-    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"float\": 1e39}}")]
-    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"float\": \"fast\"}}")]
-    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"string\": 7}}")]
-    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"int\": 1, \"float\": 2}}")]
-    [InlineData("{\"a\": {\"int\": 1}, \"b\": {}}")]
-    public void A_file_that_cannot_be_understood_is_kept_aside_and_defaults_are_used(string text)
+    [InlineData("{ \"a\": {\"int\": 1}, ", "a", "breaks off")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"int\": 2", "a", "breaks off")]
+    [InlineData("", "", "is empty")]
+    [InlineData("[1, 2]", "", "is not a JSON object")]
+    [InlineData("\u0001\u0002 binary \u00ff", "", "is not valid JSON")]
+    [InlineData("{\"a\": {\"int\": 1}} and then some", "a", "has text after its end")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": 5}", "a", "had 1 damaged entry")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"bool\": true}}", "a", "had 1 damaged entry")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"int\": 1.5}}", "a", "had 1 damaged entry")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"int\": 3000000000}}", "a", "had 1 damaged entry")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"float\": 1e39}}", "a", "had 1 damaged entry")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"float\": \"fast\"}}", "a", "had 1 damaged entry")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"string\": 7}}", "a", "had 1 damaged entry")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {\"int\": 1, \"float\": 2}}", "a", "had 1 damaged entry")]
+    [InlineData("{\"a\": {\"int\": 1}, \"b\": {}}", "a", "had 1 damaged entry")]
+    [InlineData("{\"b\": {\"int\": \"6\"}, \"a\": {\"int\": 1}, \"c\": {\"int\": 6.0}, \"s\": {\"string\": \"x\"}}", "a,s", "had 2 damaged entries")]
+    public void A_damaged_file_costs_only_its_damaged_entries(string text, string kept, string problem)
     {
         File.WriteAllText(SettingsPath, text);
         Reopen();
 
-        Assert.False(StoredSettings.HasKey("a"));
-        Assert.False(File.Exists(SettingsPath));
+        string[] keys = kept.Length == 0 ? [] : kept.Split(',');
+        foreach (var key in keys) Assert.True(StoredSettings.HasKey(key), key);
+        Assert.False(StoredSettings.HasKey("b"));
         Assert.Equal(text, File.ReadAllText(SettingsPath + ".corrupt-1"));
+        Assert.Contains(problem, StoredSettings.Notice);
+        Assert.Contains("settings.json.corrupt-1", StoredSettings.Notice);
         string error = Assert.Single(_log.At(LogLevel.Error));
         Assert.Contains("settings.json.corrupt-1", error);
         Assert.DoesNotContain(_dir.Path, error);
 
-        StoredSettings.SetInt("a", 2);
+        // The next save writes a sound file: what was read, and what changed since.
+        StoredSettings.SetInt("z", 2);
         StoredSettings.Save();
         Reopen();
+        Assert.Null(StoredSettings.Notice);
+        Assert.Equal(2, StoredSettings.GetInt("z"));
+        foreach (var key in keys) Assert.True(StoredSettings.HasKey(key), key);
+    }
+
+    public static TheoryData<string> Unreadable => new() { "folder", "pipe", "too large", "link to a device" };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_file_that_cannot_be_read_is_never_written_over(string kind)
+    {
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(SettingsPath);
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", SettingsPath)) mkfifo.WaitForExit();
+                break;
+            case "too large":
+                File.WriteAllText(SettingsPath, "{\"a\": {\"int\": 1}" + new string(' ', StoredSettings.MaxFileBytes) + "}");
+                break;
+            case "link to a device":
+                File.CreateSymbolicLink(SettingsPath, "/dev/zero");
+                break;
+        }
+        var before = Snapshot(kind);
+        Reopen();
+
+        Assert.False(StoredSettings.CanSave);
+        Assert.Contains("will not save", StoredSettings.Notice);
+        Assert.Contains(_dir.Path, StoredSettings.Notice);
+        string error = Assert.Single(_log.At(LogLevel.Error));
+        Assert.DoesNotContain(_dir.Path, error);
+
+        StoredSettings.SetInt("a", 2);
+        StoredSettings.Save();
+        Assert.Equal(0, _writes);
+        Assert.Equal(before, Snapshot(kind));
+        Assert.Equal([StoredSettings.FileName], Directory.GetFileSystemEntries(_dir.Path).Select(Path.GetFileName));
+    }
+
+    /// <summary>What is at the settings path, read without opening a pipe or a device.</summary>
+    string Snapshot(string kind) => kind switch
+    {
+        "folder" => Directory.Exists(SettingsPath) ? "folder" : "gone",
+        "link to a device" => new FileInfo(SettingsPath).LinkTarget ?? "not a link",
+        "pipe" => File.Exists(SettingsPath) && new FileInfo(SettingsPath).Length == 0 ? "pipe" : "changed",
+        _ => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(SettingsPath))),
+    };
+
+    [Fact]
+    public void A_linked_settings_file_is_written_through_its_link()
+    {
+        string elsewhere = Path.Combine(_dir.Path, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        string real = Path.Combine(elsewhere, "mine.json");
+        File.WriteAllText(real, "{\"a\": {\"int\": 1}}");
+        File.CreateSymbolicLink(SettingsPath, Path.Combine("elsewhere", "mine.json"));
+
+        Reopen();
+        Assert.Equal(1, StoredSettings.GetInt("a"));
+        StoredSettings.SetInt("a", 2);
+        StoredSettings.Save();
+
+        Assert.Equal(Path.Combine("elsewhere", "mine.json"), new FileInfo(SettingsPath).LinkTarget);
+        Assert.Contains("2", File.ReadAllText(real));
+        Reopen();
         Assert.Equal(2, StoredSettings.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_save_merges_what_another_copy_wrote_since_this_one_read_the_file()
+    {
+        StoredSettings.MergeAsCounter("plays");
+        StoredSettings.MergeAsChart("chart-", 3);
+        File.WriteAllText(SettingsPath, """
+            {"plays": {"int": 5}, "volume": {"int": 1}, "name": {"string": "me"}, "gone": {"int": 1},
+             "chart-0": {"int": 0}, "chart-1": {"int": 10}, "chart-2": {"int": 20}}
+            """);
+        Reopen();
+        int merged = 0;
+        void Count() => merged++;
+        StoredSettings.Merged += Count;
+        try
+        {
+            // The other copy: two games, a score of 30, a new volume and a key of its own.
+            File.WriteAllText(SettingsPath, """
+                {"plays": {"int": 7}, "volume": {"int": 3}, "name": {"string": "me"}, "gone": {"int": 1}, "theirs": {"int": 9},
+                 "chart-0": {"int": 10}, "chart-1": {"int": 20}, "chart-2": {"int": 30}}
+                """);
+            // This copy: one game, a score of 25, a new name, a deleted key; the volume left alone.
+            StoredSettings.SetInt("plays", 6);
+            StoredSettings.SetInt("chart-0", 10);
+            StoredSettings.SetInt("chart-1", 20);
+            StoredSettings.SetInt("chart-2", 25);
+            StoredSettings.SetString("name", "you");
+            StoredSettings.DeleteKey("gone");
+            StoredSettings.Save();
+        }
+        finally
+        {
+            StoredSettings.Merged -= Count;
+        }
+
+        Assert.Equal(1, merged);
+        foreach (var _ in new[] { "in memory", "on disk" })
+        {
+            Assert.Equal(8, StoredSettings.GetInt("plays"));
+            Assert.Equal(3, StoredSettings.GetInt("volume"));
+            Assert.Equal("you", StoredSettings.GetString("name"));
+            Assert.False(StoredSettings.HasKey("gone"));
+            Assert.Equal(9, StoredSettings.GetInt("theirs"));
+            Assert.Equal([20, 25, 30], new[] { 0, 1, 2 }.Select(i => StoredSettings.GetInt("chart-" + i)));
+            Reopen();
+        }
+    }
+
+    [Fact]
+    public void Erasing_a_chart_erases_only_the_scores_this_copy_saw()
+    {
+        StoredSettings.MergeAsChart("chart-", 3);
+        File.WriteAllText(SettingsPath, """{"chart-0": {"int": 0}, "chart-1": {"int": 10}, "chart-2": {"int": 20}}""");
+        Reopen();
+        File.WriteAllText(SettingsPath, """{"chart-0": {"int": 10}, "chart-1": {"int": 20}, "chart-2": {"int": 30}}""");
+        for (int i = 0; i < 3; i++) StoredSettings.SetInt("chart-" + i, 0);
+        StoredSettings.Save();
+        Assert.Equal([0, 0, 30], new[] { 0, 1, 2 }.Select(i => StoredSettings.GetInt("chart-" + i)));
     }
 
     [Fact]
@@ -223,6 +358,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal("first", File.ReadAllText(SettingsPath + ".corrupt-1"));
         Assert.Equal("second", File.ReadAllText(SettingsPath + ".corrupt-2"));
         Assert.Equal("third {", File.ReadAllText(SettingsPath + ".corrupt-3"));
+        Assert.Equal("third {", File.ReadAllText(SettingsPath));
     }
 
     [Fact]
