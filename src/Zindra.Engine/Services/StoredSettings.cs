@@ -49,7 +49,7 @@ public static class StoredSettings
         Reset();
         _path = Path.Combine(Path.GetFullPath(dataDir), FileName);
         _target = LinkTarget(_path);
-        var (bytes, refusal) = Read(_target);
+        var (bytes, refusal) = BoundedFile.Read(_target, MaxFileBytes);
         if (refusal != null)
         {
             RunWithoutSaving(refusal);
@@ -136,7 +136,7 @@ public static class StoredSettings
                 SaveFailed("another copy of the game is saving into the same folder");
                 return;
             }
-            var (bytes, refusal) = Read(_target);
+            var (bytes, refusal) = BoundedFile.Read(_target, MaxFileBytes);
             if (refusal != null)
             {
                 RunWithoutSaving(refusal);
@@ -195,28 +195,6 @@ public static class StoredSettings
         _dirty = true;
     }
 
-    /// <summary>The file's bytes, null for no file, or why it is not read (then it must not be written over).</summary>
-    static (byte[]? Bytes, string? Refusal) Read(string path)
-    {
-        try
-        {
-            if (Directory.Exists(path)) return (null, "is a folder, not a file");
-            if (!File.Exists(path)) return (null, null);
-            if (!FileKind.IsRegular(path)) return (null, "is not a regular file");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            if (stream.Length > MaxFileBytes) return (null, $"is {stream.Length / (1 << 20)} MB, over the {MaxFileBytes >> 20} MB a settings file can be");
-            var buffer = new byte[MaxFileBytes + 1];
-            int n = 0, got;
-            while (n < buffer.Length && (got = stream.Read(buffer, n, buffer.Length - n)) > 0) n += got;
-            if (n > MaxFileBytes) return (null, $"is over the {MaxFileBytes >> 20} MB a settings file can be");
-            return (buffer[..n], null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, e is UnauthorizedAccessException ? "cannot be read (permission denied)" : $"cannot be read ({Reason(e)})");
-        }
-    }
-
     /// <summary>The file exists but cannot be taken in: this run leaves it as it is and saves nothing.</summary>
     static void RunWithoutSaving(string refusal)
     {
@@ -273,14 +251,7 @@ public static class StoredSettings
         Log.Error($"could not save {FileName}: {reason}; the last saved file is kept");
     }
 
-    static string Reason(Exception e) => e.HResult switch
-    {
-        // ENOSPC and EDQUOT as .NET reports them on Unix.
-        28 or 0x70 or unchecked((int)0x80070070) => "the disk is full",
-        122 => "the disk quota is used up",
-        30 => "the file system is read-only",
-        _ => e.GetType().Name,
-    };
+    static string Reason(Exception e) => BoundedFile.Reason(e);
 
     /// <summary>The file the name leads to: through a link (or a chain of them), its target, so a save replaces
     /// the target and keeps the link.</summary>

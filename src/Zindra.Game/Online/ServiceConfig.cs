@@ -15,6 +15,9 @@ namespace Zindra.Game.Online;
 public sealed class ServiceConfig
 {
     public const string FileName = "zindra.json";
+
+    /// <summary>A handful of addresses: anything larger is not this file.</summary>
+    public const int MaxFileBytes = 64 << 10;
     public const string ScoreEnv = "ZINDRA_SCORE_URL";
     public const string EventEnv = "ZINDRA_EVENT_URL";
     public const string MotdEnv = "ZINDRA_MOTD_URL";
@@ -77,9 +80,16 @@ public sealed class ServiceConfig
     /// <summary>Every text property at the top of the file.</summary>
     private static void ReadFile(string path, Dictionary<string, string> into)
     {
+        var (bytes, refusal) = BoundedFile.Read(path, MaxFileBytes);
+        if (refusal != null)
+        {
+            Log.Warning($"{FileName}: ignored (it {refusal}); web services stay offline unless the environment sets them");
+            return;
+        }
+        if (bytes == null) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) into[p.Name] = p.Value.GetString()!;

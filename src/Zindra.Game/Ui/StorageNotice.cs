@@ -1,11 +1,12 @@
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Services;
+using Zindra.Game.Controls;
 
 namespace Zindra.Game.Ui;
 
 /// <summary>
-/// What went wrong with the stored settings, in one plain line on a dark band above the bottom of the menu.
+/// What went wrong with the stored settings, in one plain line on a dark band under the menu's title.
 /// Each notice is shown on one visit of the menu; a new one (a save that fails later) is shown on the next.
 /// </summary>
 public sealed class StorageNotice : Behaviour
@@ -14,6 +15,7 @@ public sealed class StorageNotice : Behaviour
     static readonly Color Ink = new(1f, 0.85f, 0.4f, 1f);
     static string? _seen;
     string? _text;
+    TextStyle? _style;
 
     /// <summary>Adds the notice to <paramref name="menu"/> if there is one the player has not seen.</summary>
     public static void ShowOn(SceneObject menu)
@@ -30,13 +32,29 @@ public sealed class StorageNotice : Behaviour
     protected override void OnGui()
     {
         if (_text == null) return;
-        var r = ScreenRect.Panel(0.03f, 0.835f, 0.94f, 0.07f);
+        // Between the title and the first button, clear of the message of the day lower down.
+        var r = ScreenRect.Panel(0.03f, DeviceProfile.Instance.TV ? 0.25f : 0.228f, 0.94f, 0.07f);
+        _style ??= GuiStyles.CenterWrap(14).Copy();
+        _style.FontSize = FittingSize(_text, r, _style, GuiStyles.CenterWrap(14).FontSize);
         var colour = Gui.Color;
         Gui.Color = Band;
         Gui.DrawTexture(r, LazyTextures.White32);
         Gui.Color = Ink;
-        Gui.Label(r, _text, GuiStyles.CenterWrap(14));
+        Gui.Label(r, _text, _style);
         Gui.Color = colour;
+    }
+
+    /// <summary>The largest size up to <paramref name="largest"/> at which the wrapped text fits the box's height.</summary>
+    static int FittingSize(string text, Rect r, TextStyle style, int largest)
+    {
+        Span<TextLine> lines = stackalloc TextLine[12];
+        for (int size = largest; size > 6; size--)
+        {
+            style.FontSize = size;
+            int n = TextLayout.Layout(text, r, style, lines);
+            if (n < lines.Length && n * TextLayout.LineHeight(size) <= r.Height) return size;
+        }
+        return 6;
     }
 
     internal static void ResetStatics() => _seen = null;
