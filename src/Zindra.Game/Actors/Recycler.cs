@@ -13,10 +13,12 @@ namespace Zindra.Game.Actors;
 /// behaviours' <c>OnEnable</c> and, before their next update, <c>Start</c>, with its particle emitters started
 /// afresh; <c>Awake</c> is not repeated, so what a copy builds for itself there stays, and fields its behaviours
 /// change in play are set back by <c>OnEnable</c>, <c>Start</c> or the maker. Any other object is destroyed as
-/// usual. Objects lost with their scene are skipped.
+/// usual. Kept copies lost with their scene are let go at the next scene load.
 /// </summary>
 public static class Recycler
 {
+    static Recycler() => Scenes.SceneLoaded += OnSceneLoaded;
+
     /// <summary>On a template: its kept copies. On a copy: its template's mark and its own emitters.</summary>
     sealed class Kept : Component
     {
@@ -34,6 +36,8 @@ public static class Recycler
 
     static readonly List<Kept> Homes = new();
     static readonly List<Kept> Waiting = new();
+    /// <summary>The live copies of one stack while it is purged, so a purge makes no garbage.</summary>
+    static readonly List<SceneObject> Survivors = new();
     static Sweeper? _sweeper;
 
     /// <summary>For tests: every copy is made anew and every object given up is destroyed, as if nothing were kept.</summary>
@@ -85,7 +89,7 @@ public static class Recycler
     {
         if (KeepNothing) return;
         var home = template.GetComponent<Kept>() ?? MakeHome(template);
-        // Copies lost with an earlier scene still sit in the stack (skipped when popped): count the live ones.
+        // While a scene builds, copies lost with the scenes before are still there (they go once it is loaded): count the live ones.
         int live = 0;
         foreach (var o in home.Free!) if (o.IsAlive) live++;
         for (; live < count; live++)
@@ -130,6 +134,30 @@ public static class Recycler
             k.Home!.Free!.Push(k.SceneObject);
         }
         Waiting.Clear();
+    }
+
+    /// <summary>A single load has destroyed the copies kept in the scenes before: every stack lets them go.</summary>
+    static void OnSceneLoaded(string name, bool additive)
+    {
+        if (additive) return;
+        foreach (var h in Homes) Purge(h.Free!);
+        Waiting.RemoveAll(static k => !k.IsAlive);
+    }
+
+    /// <summary>Drops the dead copies from the stack; the live ones stay in their order.</summary>
+    static void Purge(Stack<SceneObject> free)
+    {
+        bool dead = false;
+        foreach (var o in free)
+            if (!o.IsAlive) { dead = true; break; }
+        if (!dead) return;
+        while (free.Count > 0)
+        {
+            var o = free.Pop();
+            if (o.IsAlive) Survivors.Add(o);
+        }
+        for (int i = Survivors.Count - 1; i >= 0; i--) free.Push(Survivors[i]);
+        Survivors.Clear();
     }
 
     /// <summary>Forgets every kept object, as at the start of a run.</summary>
