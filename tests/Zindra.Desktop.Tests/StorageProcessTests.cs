@@ -73,6 +73,9 @@ public sealed class StorageProcessTests : IDisposable
         return entries;
     }
 
+    /// <summary>The game count the file holds now; 0 while there is no file.</summary>
+    int SavedPlays() => File.Exists(SettingsPath) ? Count(ReadStrictly(), "PlayCounts") : 0;
+
     static List<int> Chart(Dictionary<string, JsonElement> entries) =>
         entries.Where(e => e.Key.StartsWith("zr2darcade-", StringComparison.Ordinal) && e.Value.GetInt32() > 0)
             .Select(e => e.Value.GetInt32()).Order().ToList();
@@ -88,31 +91,40 @@ public sealed class StorageProcessTests : IDisposable
         for (int round = 0; round < 32; round++)
         {
             using var p = Start(100 + round, 1_000_000, AimScript);
-            // Start-up takes about half a second; a game ends every second or two from then on.
-            Thread.Sleep(random.Next(800, 3200));
+            // Once this run has saved its first game's start (whatever the machine's speed), a kill at a random
+            // moment of the next seconds: in play, at a game over, or in the middle of a save.
+            var clock = Stopwatch.StartNew();
+            while (SavedPlays() <= plays && clock.Elapsed < TimeSpan.FromSeconds(90)) Thread.Sleep(20);
+            Thread.Sleep(random.Next(0, 2500));
             p.Kill();
             p.WaitForExit();
             kills++;
             if (!File.Exists(SettingsPath)) continue;
             var entries = ReadStrictly();
             var chart = Chart(entries);
-            // Every score seen in the file before is still there, one for one.
-            var missing = new List<int>(saved);
-            foreach (int s in chart) missing.Remove(s);
-            Assert.True(missing.Count == 0, $"round {round}: lost {string.Join(", ", missing)}; chart {string.Join(", ", chart)}");
+            AssertKept(saved, chart, $"round {round}");
             int nowPlays = Count(entries, "PlayCounts");
             Assert.True(nowPlays >= plays, $"round {round}: the game count fell from {plays} to {nowPlays}");
             saved = chart;
             plays = nowPlays;
         }
         Assert.Equal(32, kills);
-        Assert.True(saved.Count >= 5, $"too few games reached their end to test anything: {saved.Count}");
+        Assert.True(plays >= 32, $"only {plays} games were counted on disk");
+        Assert.NotEmpty(saved);
 
         // A run that ends cleanly saves over whatever a killed save left half done.
         using (var last = Start(999, 300, AimScript)) Assert.True(last.WaitForExit(60_000));
         Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
-        var final = Chart(ReadStrictly());
-        foreach (int s in saved) Assert.True(final.Remove(s), $"lost {s} in the last run");
+        AssertKept(saved, Chart(ReadStrictly()), "the last run");
+    }
+
+    /// <summary>Every score seen before is still in the chart, one for one, unless a full chart let it go for better ones.</summary>
+    static void AssertKept(List<int> before, List<int> chart, string when)
+    {
+        var missing = new List<int>(before);
+        foreach (int s in chart) missing.Remove(s);
+        bool pushedOut = chart.Count == 100 && missing.All(s => s <= chart[0]);
+        Assert.True(missing.Count == 0 || pushedOut, $"{when}: lost {string.Join(", ", missing)}; chart {string.Join(", ", chart)}");
     }
 
     [Fact]
