@@ -34,11 +34,25 @@ internal static class CommandLine
         var root = new RootCommand("Zindra: drive a small tank through an endless maze and hold off the alien waves.");
         foreach (var o in All) root.Options.Add(o);
         Profile.AcceptOnlyFromAmong("pc", "tv", "touch");
-        Frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be at least 1"); });
-        FixedDt.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is { } v && !(v > 0 && v <= 1)) r.AddError("--fixed-dt must be above 0 and at most 1"); });
+        // The validators read the text themselves: a value that does not parse already has its own error, and
+        // asking for it would throw.
+        Frames.Validators.Add(r => { if (Token(r) is { } t && int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < 1) r.AddError("--frames must be at least 1"); });
+        FixedDt.Validators.Add(r => { if (Token(r) is { } t && float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && !(v > 0 && v <= 1)) r.AddError("--fixed-dt must be above 0 and at most 1"); });
         Size.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is { } s && ParseSize(s) == null) r.AddError($"--size \"{s}\" is not WxH (e.g. 576x1024)"); });
         return root;
     }
+
+    /// <summary>A parse error in plain words: the option, the text given and what it takes.</summary>
+    public static string Plain(string message)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(message, @"^Cannot parse argument '(.*)' for option '(--[a-z-]+)' as expected type '(.*)'");
+        if (!m.Success) return message;
+        string takes = m.Groups[3].Value.Contains("Int32", StringComparison.Ordinal) ? "a whole number" : "a number";
+        return $"{m.Groups[2].Value} takes {takes}, not \"{m.Groups[1].Value}\"";
+    }
+
+    /// <summary>The option's one value as typed, or null.</summary>
+    static string? Token(System.CommandLine.Parsing.OptionResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : null;
 
     public static (int w, int h)? ParseSize(string s)
     {

@@ -9,7 +9,7 @@ var root = CommandLine.Build();
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
-    Console.Error.WriteLine($"zindra: {parsed.Errors[0].Message}");
+    Console.Error.WriteLine($"zindra: {CommandLine.Plain(parsed.Errors[0].Message)}");
     Console.Error.Write(CommandLine.Usage());
     return 2;
 }
