@@ -6,7 +6,7 @@ namespace Zindra.Game.Controls;
 
 /// <summary>
 /// The device profile of this run, read once from the text resource "quorlconfig": a text beginning with "tv"
-/// is a TV box, "pc" a desktop computer, anything else (or no text) a touch device.
+/// is a TV box, "pc" a desktop computer, "touch" a touch device; anything else, or no text, a desktop computer.
 /// </summary>
 public sealed class DeviceProfile : PersistentSingleton<DeviceProfile>, INamedSingleton
 {
@@ -29,8 +29,15 @@ public sealed class DeviceProfile : PersistentSingleton<DeviceProfile>, INamedSi
         TV = false;
         PC = false;
         string? text = Resources.Load<string>(ProfileResource);
-        if (text == null || text.Length < 2) return;
-        if (text.StartsWith("tv", StringComparison.Ordinal)) TV = true;
-        if (text.StartsWith("pc", StringComparison.Ordinal)) PC = true;
+        if (text != null && text.StartsWith("tv", StringComparison.Ordinal)) TV = true;
+        else if (text != null && text.StartsWith("pc", StringComparison.Ordinal)) PC = true;
+        else if (text == null || !text.StartsWith("touch", StringComparison.Ordinal))
+        {
+            // This is the desktop build: without a readable profile it plays as a PC, not as a phone.
+            PC = true;
+            Log.Warning(text == null
+                ? $"{ProfileResource} is missing or unreadable: playing as the PC version"
+                : $"{ProfileResource} names no profile (pc, tv or touch): playing as the PC version");
+        }
     }
 }

@@ -14,18 +14,21 @@ public class ProfileTests
     [InlineData("tv box, living room", true, false)]
     [InlineData("pc", false, true)]
     [InlineData("pc\r\n", false, true)]
-    [InlineData("TV", false, false)]
-    [InlineData("Pc", false, false)]
-    [InlineData("t", false, false)]
-    [InlineData("", false, false)]
-    [InlineData(null, false, false)]
     [InlineData("touch", false, false)]
+    [InlineData("touch\n", false, false)]
+    [InlineData("TV", false, true)]
+    [InlineData("Pc", false, true)]
+    [InlineData("t", false, true)]
+    [InlineData("", false, true)]
+    [InlineData(null, false, true)]
     public void Profile_text_prefix_decides_the_device(string? text, bool tv, bool pc)
     {
         using var run = new GameRun();
         Resources.Register(DeviceProfile.ProfileResource, () => text);
         run.Boot();
         var p = DeviceProfile.Instance;
+        bool named = text != null && (text.StartsWith("tv") || text.StartsWith("pc") || text.StartsWith("touch"));
+        Assert.Equal(named ? 0 : 1, run.LogTexts(LogLevel.Warning).Count(t => t.Contains("playing as the PC version")));
         Assert.Equal((tv, pc), (p.TV, p.PC));
         Assert.Equal(tv || pc, p.Monitor);
         Assert.Equal(tv, p.UseStandardInput);
@@ -35,7 +38,7 @@ public class ProfileTests
     }
 
     [Fact]
-    public void The_shipped_profile_file_is_pc_and_a_missing_file_is_touch()
+    public void The_shipped_profile_file_is_pc_and_a_missing_file_is_pc_too()
     {
         Assert.StartsWith("pc", ShippedText.Read("quorlconfig"));
 
@@ -50,7 +53,8 @@ public class ProfileTests
             ShippedText.Folder = Path.Combine(Path.GetTempPath(), "zindra-no-such-folder");
             ShippedText.Register(DeviceProfile.ProfileResource, "quorlconfig");
             missing.Boot();
-            Assert.True(DeviceProfile.Instance.HasTouch);
+            Assert.True(DeviceProfile.Instance.PC);
+            Assert.Contains("quorlconfig is missing or unreadable: playing as the PC version", missing.LogTexts(LogLevel.Warning));
         }
     }
 
