@@ -74,12 +74,19 @@ public class AttractModeTests
     {
         using var run = Open("quitapp", "pc", 576, 1024);
         run.Step(3);
-        var floor = PlayState.Maze!.Floors[0];
-        var before = floor.Position;
+        var floors = PlayState.Maze!.Floors;
+        var before = floors.Select(f => f.Position).ToArray();
         run.Step(1);
-        var moved = before - floor.Position;
         var expected = MenuBackdrop.Drift(Time.TimeSinceStart, Time.DeltaTime);
-        if (moved.Length() < 5f) Assert.Equal(expected, moved, new Vector3Comparer());
+        // Every floor moves by the drift, except one that wrapped to the far side this frame, which jumps by far more.
+        int exact = 0;
+        for (int i = 0; i < floors.Count; i++)
+        {
+            var off = before[i] - floors[i].Position - expected;
+            if (off.Length() < 1e-4f) exact++;
+            else Assert.True(off.Length() >= 5f, $"floor {i} moved {before[i] - floors[i].Position}, not the drift {expected}");
+        }
+        Assert.True(exact > floors.Count / 2, $"only {exact} of {floors.Count} floors moved by the drift");
     }
 
     [Fact]
