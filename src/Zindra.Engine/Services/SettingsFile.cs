@@ -88,9 +88,8 @@ internal static class SettingsFile
             {
                 string key = reader.GetString()!;
                 if (!reader.Read()) break;
-                int start = (int)reader.TokenStartIndex;
-                reader.Skip();
-                if (TryRead(text[start..(int)reader.BytesConsumed], out var value)) into[key] = value;
+                using var entry = JsonDocument.ParseValue(ref reader);
+                if (TryRead(entry.RootElement, out var value)) into[key] = value;
                 else bad++;
             }
             if (reader.TokenType != JsonTokenType.EndObject) return new Damage(bad, "breaks off");
@@ -106,20 +105,6 @@ internal static class SettingsFile
         catch (JsonException)
         {
             return new Damage(bad, "has text after its end");
-        }
-    }
-
-    static bool TryRead(ReadOnlySpan<byte> json, out SettingValue value)
-    {
-        value = default;
-        try
-        {
-            using var doc = JsonDocument.Parse(json.ToArray());
-            return TryRead(doc.RootElement, out value);
-        }
-        catch (JsonException)
-        {
-            return false;
         }
     }
 
@@ -162,6 +147,4 @@ internal static class SettingsFile
     /// <summary>JSON text must be valid Unicode: an unpaired surrogate becomes U+FFFD.</summary>
     static string WellFormed(string s) =>
         s.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF') ? Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(s)) : s;
-
-    static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 }

@@ -168,7 +168,7 @@ public static class StoredSettings
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The message would name a path of the machine; the type says enough. Stays dirty: the next save retries.
-            SaveFailed(e is UnauthorizedAccessException ? "the folder is not writable" : Reason(e));
+            SaveFailed(e is UnauthorizedAccessException ? "the folder is not writable" : BoundedFile.Reason(e));
             TryDelete(temporary);
         }
         finally
@@ -251,8 +251,6 @@ public static class StoredSettings
         Log.Error($"could not save {FileName}: {reason}; the last saved file is kept");
     }
 
-    static string Reason(Exception e) => BoundedFile.Reason(e);
-
     /// <summary>The file the name leads to: through a link (or a chain of them), its target, so a save replaces
     /// the target and keeps the link.</summary>
     static string LinkTarget(string path)
@@ -269,7 +267,6 @@ public static class StoredSettings
 
     static void CopyInto(Dictionary<string, SettingValue> to, Dictionary<string, SettingValue> from)
     {
-        if (ReferenceEquals(to, from)) return;
         to.Clear();
         foreach (var (k, v) in from) to[k] = v;
     }
