@@ -16,6 +16,7 @@ public sealed class StorageNotice : Behaviour
     static string? _seen;
     string? _text;
     TextStyle? _style;
+    Rect _fittedTo;
 
     /// <summary>Adds the notice to <paramref name="menu"/> if there is one the player has not seen.</summary>
     public static void ShowOn(SceneObject menu)
@@ -34,8 +35,14 @@ public sealed class StorageNotice : Behaviour
         if (_text == null) return;
         // Between the title and the first button, clear of the message of the day lower down.
         var r = ScreenRect.Panel(0.03f, DeviceProfile.Instance.TV ? 0.25f : 0.228f, 0.94f, 0.07f);
-        _style ??= GuiStyles.CenterWrap(14).Copy();
-        _style.FontSize = FittingSize(_text, r, _style, GuiStyles.CenterWrap(14).FontSize);
+        if (_style == null || r != _fittedTo)
+        {
+            // Fitted once for each window size, not every frame.
+            var basis = GuiStyles.CenterWrap(14);
+            _style ??= basis.Copy();
+            _style.FontSize = FittingSize(_text, r, _style, basis.FontSize);
+            _fittedTo = r;
+        }
         var colour = Gui.Color;
         Gui.Color = Band;
         Gui.DrawTexture(r, LazyTextures.White32);
