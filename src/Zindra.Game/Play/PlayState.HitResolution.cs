@@ -19,7 +19,7 @@ public static partial class PlayState
     {
         if (AlienGroundStationary == null) return false;
         var mb = AlienMainBase;
-        if (Component.Alive(mb) && RectVSRadius(r, mb!.Transform.Position, mb.Radius * radiusScaleUp)) return true;
+        if (Actor.Exists(mb) && RectVSRadius(r, mb!.Transform.Position, mb.Radius * radiusScaleUp)) return true;
         return AnyTouches(AlienGroundStationary, r, radiusScaleUp) || AnyTouches(AlienGroundMoving, r, radiusScaleUp);
     }
 
@@ -29,7 +29,7 @@ public static partial class PlayState
         for (int i = 0; i < actors.Count; i++)
         {
             var a = actors[i];
-            if (Component.Alive(a) && RectVSRadius(r, a.Transform.Position, a.Radius * radiusScaleUp)) return true;
+            if (Actor.Exists(a) && RectVSRadius(r, a.Transform.Position, a.Radius * radiusScaleUp)) return true;
         }
         return false;
     }

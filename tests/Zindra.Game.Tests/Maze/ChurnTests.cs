@@ -3,6 +3,7 @@ using Zindra.Engine;
 using Zindra.Game.Actors;
 using Zindra.Game.Maze;
 using Zindra.Game.Play;
+using Zindra.Game.Tests.Actors;
 using static Zindra.Game.Tests.Maze.MazeTestWorld;
 
 namespace Zindra.Game.Tests.Maze;
@@ -100,6 +101,32 @@ public sealed class ChurnTests
         run.Step(1);
         maze.Walls[0].Enabled = false;
         Assert.True(ChurnAlone(maze, 300) > 0);
+    }
+
+    [Theory]
+    [InlineData("mainbase")]
+    [InlineData("gunbase")]
+    [InlineData("tank")]
+    public void An_enemy_shot_dead_and_kept_for_reuse_no_longer_holds_a_wall_back(string kind)
+    {
+        using var run = EnemyWorld.Start();
+        var wall = EnemyWorld.Wall(6f, 0.5f, horizontal: true); // wholly off screen
+        var at = new Vector3(6f, 0.5f, 0);
+        Actor enemy = kind switch
+        {
+            "mainbase" => MainBase.Create(at),
+            "gunbase" => Gunbase.Create(at),
+            _ => AlienTank.Create(at),
+        };
+        Assert.True(PlayState.CheckRectForGroundAliens(wall.Bounds, 1.5f));
+
+        enemy.TakeDamage(enemy.MaxHits);
+        run.Step(2);
+        Assert.True(enemy.IsAlive, "the copy is kept, not destroyed");
+        Assert.False(PlayState.CheckRectForGroundAliens(wall.Bounds, 1.5f));
+        PlayState.Maze!.Density = 32;
+        wall.Enabled = false;
+        Assert.True(ChurnAlone(PlayState.Maze, 300) > 0);
     }
 
     [Fact]
