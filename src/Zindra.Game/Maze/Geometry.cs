@@ -20,6 +20,73 @@ public static class Geometry
     }
 
     /// <summary>
+    /// A circle of <paramref name="radius"/> moving from <paramref name="from"/> to <paramref name="to"/> touches
+    /// <paramref name="r"/> somewhere on the way; <paramref name="t"/> gets the first moment of contact, 0 to 1
+    /// along the step (0 when it touches at the start). The rectangle grown by the radius has round corners: the
+    /// step is tested against the rectangle widened in x, the one widened in y and the four corner circles.
+    /// </summary>
+    public static bool SweepCircleAndRectangleXY(Vector3 from, Vector3 to, float radius, Rect r, out float t)
+    {
+        float x0 = r.X, x1 = r.X + r.Width, y0 = r.Y, y1 = r.Y + r.Height;
+        var p = new Vector2(from.X, from.Y);
+        var d = new Vector2(to.X - from.X, to.Y - from.Y);
+        t = float.PositiveInfinity;
+        // Nothing to do when the step's box misses the grown rectangle's box.
+        if (MathF.Max(p.X, p.X + d.X) < x0 - radius || MathF.Min(p.X, p.X + d.X) > x1 + radius
+            || MathF.Max(p.Y, p.Y + d.Y) < y0 - radius || MathF.Min(p.Y, p.Y + d.Y) > y1 + radius)
+            return false;
+        SegmentEntersBox(p, d, x0 - radius, x1 + radius, y0, y1, ref t);
+        SegmentEntersBox(p, d, x0, x1, y0 - radius, y1 + radius, ref t);
+        SegmentEntersCircle(p, d, new Vector2(x0, y0), radius, ref t);
+        SegmentEntersCircle(p, d, new Vector2(x1, y0), radius, ref t);
+        SegmentEntersCircle(p, d, new Vector2(x0, y1), radius, ref t);
+        SegmentEntersCircle(p, d, new Vector2(x1, y1), radius, ref t);
+        if (t > 1f)
+        {
+            t = 0;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Lowers <paramref name="t"/> to where p + s·d (s in 0..1) first enters the box, borders included.</summary>
+    static void SegmentEntersBox(Vector2 p, Vector2 d, float x0, float x1, float y0, float y1, ref float t)
+    {
+        float enter = 0f, leave = 1f;
+        if (!Slab(p.X, d.X, x0, x1, ref enter, ref leave) || !Slab(p.Y, d.Y, y0, y1, ref enter, ref leave)) return;
+        if (enter < t) t = enter;
+    }
+
+    static bool Slab(float p, float d, float lo, float hi, ref float enter, ref float leave)
+    {
+        if (d == 0f) return p >= lo && p <= hi;
+        float a = (lo - p) / d, b = (hi - p) / d;
+        if (a > b) (a, b) = (b, a);
+        if (a > enter) enter = a;
+        if (b < leave) leave = b;
+        return enter <= leave;
+    }
+
+    /// <summary>Lowers <paramref name="t"/> to where p + s·d (s in 0..1) first comes within <paramref name="radius"/> of c.</summary>
+    static void SegmentEntersCircle(Vector2 p, Vector2 d, Vector2 c, float radius, ref float t)
+    {
+        var m = p - c;
+        float k = Vector2.Dot(m, m) - radius * radius;
+        if (k <= 0f)
+        {
+            t = 0f;
+            return;
+        }
+        float a = Vector2.Dot(d, d);
+        float b = Vector2.Dot(m, d);
+        if (a == 0f || b >= 0f) return;
+        float disc = b * b - a * k;
+        if (disc < 0f) return;
+        float s = (-b - MathF.Sqrt(disc)) / a;
+        if (s <= 1f && s < t) t = s;
+    }
+
+    /// <summary>
     /// The segments p1–p2 and p3–p4 touch or cross; <paramref name="where"/> gets the meeting point
     /// (for collinear overlapping segments, the average of the four ends).
     /// </summary>

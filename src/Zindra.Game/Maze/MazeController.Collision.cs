@@ -31,8 +31,10 @@ public sealed partial class MazeController
 
     /// <summary>
     /// A step from <paramref name="point1"/> to <paramref name="point2"/> by a body of <paramref name="radius"/>
-    /// hits an enabled wall: it crosses the wall's centre line (<paramref name="where"/> is the crossing), or the
-    /// circle at either end touches the wall (<paramref name="where"/> is the middle of the step).
+    /// hits an enabled wall: it crosses the wall's centre line (<paramref name="where"/> is the crossing), the
+    /// circle at either end touches the wall (<paramref name="where"/> is the middle of the step), or the circle
+    /// touches it on the way, as when the step clips a wall's end (<paramref name="where"/> is the body's centre
+    /// at first contact).
     /// </summary>
     public bool CheckMotionVersusWalls(Vector3 point1, Vector3 point2, float radius,
         [NotNullWhen(true)] out WallSlot? wall, out Vector3 where)
@@ -52,6 +54,13 @@ public sealed partial class MazeController
             if (Geometry.IntersectCircleAndRectangleXY(point1, radius, r) || Geometry.IntersectCircleAndRectangleXY(point2, radius, r))
             {
                 where = (point1 + point2) * 0.5f;
+                wall = w;
+                return true;
+            }
+            // Clipping a wall's end on the way: where the body first touches it.
+            if (Geometry.SweepCircleAndRectangleXY(point1, point2, radius, r, out float t))
+            {
+                where = Vector3.Lerp(point1, point2, t);
                 wall = w;
                 return true;
             }
