@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zindra.Engine.Services;
+using Zindra.Game.Actors;
 using Zindra.Game.Play;
 
 namespace Zindra.Game.Maze;
@@ -47,13 +48,87 @@ public sealed partial class MazeController
         if (WallUpdateRover >= Walls.Count) WallUpdateRover = 0;
 
         var w = Walls[WallUpdateRover];
-        Vector3 e1 = w.End1, e2 = w.End2;
-        bool offscreen = (MathF.Abs(e1.X) > SizeSpanX && MathF.Abs(e2.X) > SizeSpanX)
-                         || (MathF.Abs(e1.Y) > SizeSpanY && MathF.Abs(e2.Y) > SizeSpanY);
-        if (!offscreen) return;
+        if (IsOffscreen(w))
+        {
+            if (Rng.Range(0, 100) >= Density) w.Enabled = false;
+            else if (w.Enabled || (!PlayState.CheckRectForGroundAliens(w.Bounds, 1.5f) && !WouldWallInMainBase(w))) w.Enabled = true;
+        }
+        KeepMainBaseCellOpen();
+    }
 
-        if (Rng.Range(0, 100) >= Density) w.Enabled = false;
-        else if (w.Enabled || !PlayState.CheckRectForGroundAliens(w.Bounds, 1.5f)) w.Enabled = true;
+    bool IsOffscreen(WallSlot w)
+    {
+        Vector3 e1 = w.End1, e2 = w.End2;
+        return (MathF.Abs(e1.X) > SizeSpanX && MathF.Abs(e2.X) > SizeSpanX)
+               || (MathF.Abs(e1.Y) > SizeSpanY && MathF.Abs(e2.Y) > SizeSpanY);
+    }
+
+    /// <summary>
+    /// The wall slots on the four sides of the grid cell holding <paramref name="point"/>: above, below, left and
+    /// right (null where the maze has no such slot). Found from the slots themselves, wrap included.
+    /// </summary>
+    public void CellSides(Vector3 point, out WallSlot? above, out WallSlot? below, out WallSlot? left, out WallSlot? right)
+    {
+        above = below = left = right = null;
+        float up = float.MaxValue, down = float.MaxValue, west = float.MaxValue, east = float.MaxValue;
+        const float half = WallLength * 0.5f;
+        for (int i = 0; i < Walls.Count; i++)
+        {
+            var w = Walls[i];
+            var d = Wrap(w.Position - point);
+            if (w.Horizontal)
+            {
+                if (MathF.Abs(d.X) > half) continue;
+                if (d.Y >= 0 && d.Y < up) { up = d.Y; above = w; }
+                else if (d.Y < 0 && -d.Y < down) { down = -d.Y; below = w; }
+            }
+            else
+            {
+                if (MathF.Abs(d.Y) > half) continue;
+                if (d.X >= 0 && d.X < east) { east = d.X; right = w; }
+                else if (d.X < 0 && -d.X < west) { west = -d.X; left = w; }
+            }
+        }
+    }
+
+    static bool Open(WallSlot? side) => side == null || !side.Enabled;
+
+    /// <summary>Switching <paramref name="w"/> on would close the last open side of the live main base's cell.</summary>
+    bool WouldWallInMainBase(WallSlot w)
+    {
+        var mb = PlayState.AlienMainBase;
+        if (!Actor.Exists(mb)) return false;
+        CellSides(mb!.Transform.Position, out var a, out var b, out var l, out var r);
+        if (w != a && w != b && w != l && w != r) return false;
+        int open = (Open(a) ? 1 : 0) + (Open(b) ? 1 : 0) + (Open(l) ? 1 : 0) + (Open(r) ? 1 : 0);
+        return open == 1 && !w.Enabled;
+    }
+
+    /// <summary>
+    /// A live main base's cell always has an open side, or no shot could reach it. A base that comes in walled in
+    /// gets the side nearest the player opened, preferring one wholly off screen so that no wall vanishes in view.
+    /// </summary>
+    void KeepMainBaseCellOpen()
+    {
+        var mb = PlayState.AlienMainBase;
+        if (!Actor.Exists(mb)) return;
+        CellSides(mb!.Transform.Position, out var a, out var b, out var l, out var r);
+        if (Open(a) || Open(b) || Open(l) || Open(r)) return;
+        WallSlot? pick = null;
+        bool pickOff = false;
+        float pickDistance = float.MaxValue;
+        foreach (var side in (ReadOnlySpan<WallSlot?>)[a, b, l, r])
+        {
+            bool off = IsOffscreen(side!);
+            float distance = side!.Position.LengthSquared();
+            if (pick == null || (off && !pickOff) || (off == pickOff && distance < pickDistance))
+            {
+                pick = side;
+                pickOff = off;
+                pickDistance = distance;
+            }
+        }
+        pick!.Enabled = false;
     }
 
     /// <summary>How far a circle lies outside the visible area, per axis added; 0 when it reaches in.</summary>

@@ -129,6 +129,54 @@ public sealed class ChurnTests
         Assert.True(ChurnAlone(PlayState.Maze, 300) > 0);
     }
 
+    /// <summary>The four sides of a cell around <paramref name="c"/>, all present, the right one given by its own (wrapped) x.</summary>
+    static WallSlot[] CellAround(Vector3 c, float rightX)
+    {
+        const float h = MazeController.WallLength / 2;
+        return [EnemyWorld.Wall(c.X, c.Y + h, true), EnemyWorld.Wall(c.X, c.Y - h, true),
+            EnemyWorld.Wall(c.X - h, c.Y, false), EnemyWorld.Wall(rightX, c.Y, false)];
+    }
+
+    [Theory]
+    [InlineData(6.25f, 7.5f, 2)]   // all four off screen: the one nearest the player, on the left
+    [InlineData(4.5f, 5.75f, 3)]   // left, top and bottom reach into view: the right one, off screen
+    [InlineData(9.5f, -9.25f, 2)]  // the right side wrapped round to the other edge
+    public void A_main_base_that_comes_in_walled_in_gets_one_side_opened(float x, float rightX, int opened)
+    {
+        using var run = EnemyWorld.Start();
+        var sides = CellAround(new Vector3(x, 0, 0), rightX);
+        PlayState.Maze!.Density = 100; // the churn's own draw keeps every wall
+        MainBase.Create(new Vector3(x, 0, 0));
+        PlayState.Maze.UpdateChurnTheOffscreenWalls();
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i != opened), sides.Select(w => w.Enabled));
+    }
+
+    [Fact]
+    public void The_churn_never_closes_the_last_open_side_of_a_live_main_base()
+    {
+        using var run = EnemyWorld.Start();
+        var at = new Vector3(9.5f, 0, 0);
+        var sides = CellAround(at, -9.25f);
+        var other = EnemyWorld.Wall(-6.25f, 5f, true);
+        var maze = PlayState.Maze!;
+        maze.Density = 100; // every draw builds
+        var mb = MainBase.Create(at);
+        foreach (var last in new[] { 3, 0 })
+        {
+            foreach (var w in sides) w.Enabled = true;
+            sides[last].Enabled = false;
+            other.Enabled = false;
+            for (int i = 0; i < 50; i++) maze.UpdateChurnTheOffscreenWalls();
+            Assert.True(other.Enabled);
+            Assert.Equal(Enumerable.Range(0, 4).Select(i => i != last), sides.Select(w => w.Enabled));
+        }
+
+        // Once the base is shot the cell may close.
+        mb.TakeDamage(mb.MaxHits);
+        for (int i = 0; i < 50; i++) maze.UpdateChurnTheOffscreenWalls();
+        Assert.All(sides, w => Assert.True(w.Enabled));
+    }
+
     [Fact]
     public void Before_any_game_nothing_holds_a_wall_back()
     {
