@@ -8,10 +8,13 @@ namespace Zindra.Game.Tests.Play;
 /// <summary>
 /// Watches a run at the end of every frame: which enemy kinds were killed (an enemy gone with its damage at or
 /// past its limit, or killed outright by the wave's end), how many goods the player drove over, the highest wave.
+/// The wave's end kills with damage -1, so an enemy whose damage went down since the last frame was killed, even
+/// one that had taken hits before (its damage is then back at 0 or above).
 /// </summary>
 internal sealed class KillWatcher : IDisposable
 {
-    readonly HashSet<Actor> _enemies = new();
+    /// <summary>Each enemy in play and its damage when last seen.</summary>
+    readonly Dictionary<Actor, float> _enemies = new();
     readonly Dictionary<Actor, Vector3> _goods = new();
     readonly List<Actor> _gone = new();
 
@@ -28,14 +31,15 @@ internal sealed class KillWatcher : IDisposable
         Track(PlayState.AlienFlying);
         Track(PlayState.AlienGroundStationary);
         Track(PlayState.AlienGroundMoving);
-        if (Actor.Exists(PlayState.AlienMainBase)) _enemies.Add(PlayState.AlienMainBase!);
+        if (Actor.Exists(PlayState.AlienMainBase)) See(PlayState.AlienMainBase!);
         _gone.Clear();
-        foreach (var a in _enemies)
+        foreach (var (a, _) in _enemies)
             if (!Actor.Exists(a)) _gone.Add(a);
         foreach (var a in _gone)
         {
+            float before = _enemies[a];
             _enemies.Remove(a);
-            if (a.Hits < 0 || (a.MaxHits > 0 && a.Hits >= a.MaxHits))
+            if (a.Hits < 0 || a.Hits < before || (a.MaxHits > 0 && a.Hits >= a.MaxHits))
             {
                 KindsKilled.Add(a.ShortName);
                 Kills++;
@@ -60,8 +64,10 @@ internal sealed class KillWatcher : IDisposable
     {
         if (actors == null) return;
         foreach (var a in actors)
-            if (Actor.Exists(a)) _enemies.Add(a);
+            if (Actor.Exists(a)) See(a);
     }
+
+    void See(Actor a) => _enemies[a] = a.Hits;
 
     public void Dispose() => GameHost.EndOfFrame -= Look;
 }
