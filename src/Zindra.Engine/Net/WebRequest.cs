@@ -20,6 +20,7 @@ public sealed class WebRequest : IYieldInstruction
     volatile bool _ready;
     string? _resultError;
     string _resultText = "";
+    byte[] _resultBytes = [];
     int _resultCode;
 
     WebRequest(string method, string url)
@@ -38,6 +39,8 @@ public sealed class WebRequest : IYieldInstruction
     public string? Error { get; private set; }
     /// <summary>The response body; empty on error.</summary>
     public string Text { get; private set; } = "";
+    /// <summary>The response body as it came, before any decoding; empty on error.</summary>
+    public byte[] Bytes { get; private set; } = [];
     /// <summary>The HTTP status, 0 when no response came.</summary>
     public int ResponseCode { get; private set; }
 
@@ -125,6 +128,7 @@ public sealed class WebRequest : IYieldInstruction
     {
         string? error = null;
         string text = "";
+        byte[] bytes = [];
         int code = 0;
         using var deadline = new CancellationTokenSource(timeout);
         try
@@ -134,7 +138,11 @@ public sealed class WebRequest : IYieldInstruction
             {
                 code = (int)response.StatusCode;
                 if (response.IsSuccessStatusCode)
+                {
+                    // The body is buffered: both reads come from the one copy.
+                    bytes = await response.Content.ReadAsByteArrayAsync(deadline.Token).ConfigureAwait(false);
                     text = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
+                }
                 else
                     error = $"HTTP {code}";
             }
@@ -151,9 +159,14 @@ public sealed class WebRequest : IYieldInstruction
         {
             error = "network error";
         }
-        if (error != null) text = "";
+        if (error != null)
+        {
+            text = "";
+            bytes = [];
+        }
         _resultError = error;
         _resultText = text;
+        _resultBytes = bytes;
         _resultCode = code;
         _ready = true;
     }
@@ -179,6 +192,7 @@ public sealed class WebRequest : IYieldInstruction
     {
         Error = _resultError;
         Text = _resultText;
+        Bytes = _resultBytes;
         ResponseCode = _resultCode;
         IsDone = true;
     }

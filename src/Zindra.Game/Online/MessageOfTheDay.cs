@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text;
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Net;
@@ -61,7 +62,7 @@ public sealed class MessageOfTheDay : Behaviour
 
     /// <summary>
     /// Fetches one file and adds its messages. An error marks the file handled (the offline lines fill an empty
-    /// list); an HTML page leaves it unhandled, so the next screen asks again.
+    /// list); an HTML page or a body that is not UTF-8 text leaves it unhandled, so the next screen asks again.
     /// </summary>
     public IEnumerator GetMOTDBatch(string? url, Action gotThis)
     {
@@ -73,26 +74,71 @@ public sealed class MessageOfTheDay : Behaviour
             gotThis();
             yield break;
         }
-        if (request.Text.Contains("<html>", StringComparison.Ordinal))
+        if (!TryReadText(request.Bytes, out string text))
+        {
+            Log.Info("Got a MOTD answer that is not UTF-8 text, not using.");
+            yield break;
+        }
+        if (LooksLikeHtml(text))
         {
             Log.Info("Got HTML for MOTD, not using.");
             yield break;
         }
-        AddMessages(request.Text);
+        AddMessages(text);
         gotThis();
     }
 
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The body as text when it is valid UTF-8 (a leading byte-order mark dropped); false otherwise.</summary>
+    public static bool TryReadText(ReadOnlySpan<byte> body, out string text)
+    {
+        text = "";
+        if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..];
+        try
+        {
+            text = StrictUtf8.GetString(body);
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>An HTML page rather than a message file: an html tag of any case and with any attributes, or a doctype.</summary>
+    public static bool LooksLikeHtml(string text)
+    {
+        if (text.Contains("<!doctype", StringComparison.OrdinalIgnoreCase)) return true;
+        const string tag = "<html";
+        for (int at = text.IndexOf(tag, StringComparison.OrdinalIgnoreCase); at >= 0;
+             at = text.IndexOf(tag, at + 1, StringComparison.OrdinalIgnoreCase))
+        {
+            int next = at + tag.Length;
+            if (next == text.Length || text[next] == '>' || text[next] == '/' || char.IsWhiteSpace(text[next])) return true;
+        }
+        return false;
+    }
+
     /// <summary>
-    /// One message a line ("\n"); lines of three characters or fewer and lines starting with ";" are skipped;
+    /// One message a line ("\n", a carriage return before it dropped); control characters are dropped (a tab
+    /// becomes a space); lines then of three characters or fewer and lines starting with ";" are skipped;
     /// "|" breaks a message into shown lines.
     /// </summary>
     public static void AddMessages(string? text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        foreach (string line in text.Split('\n'))
+        var sb = new StringBuilder();
+        foreach (string raw in text.Split('\n'))
         {
-            if (line.Length <= 3 || line.StartsWith(';')) continue;
-            Instance.Add(line.Replace('|', '\n'));
+            sb.Clear();
+            foreach (char c in raw)
+            {
+                if (c == '\t') sb.Append(' ');
+                else if (!char.IsControl(c)) sb.Append(c);
+            }
+            if (sb.Length <= 3 || sb[0] == ';') continue;
+            Instance.Add(sb.Replace('|', '\n').ToString());
         }
     }
 

@@ -51,6 +51,7 @@ public sealed class WebRequestTests : IDisposable
         PumpUntilDone(request);
 
         Assert.Equal((null, "line one\nlínea ✓", 200), (request.Error, request.Text, request.ResponseCode));
+        Assert.Equal(Encoding.UTF8.GetBytes("line one\nlínea ✓"), request.Bytes);
         Assert.False(((IYieldInstruction)request).KeepWaiting);
         var received = Assert.Single(server.Requests);
         Assert.Equal(("GET", "/motd/en.txt?x=1"), (received.Method, received.Path));
@@ -108,6 +109,7 @@ public sealed class WebRequestTests : IDisposable
         var request = WebRequest.Get(server.BaseUrl + "getbestx?gameid=zindra2d");
         PumpUntilDone(request);
         Assert.Equal(($"HTTP {status}", "", status), (request.Error, request.Text, request.ResponseCode));
+        Assert.Empty(request.Bytes);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text;
 using Zindra.Engine;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Net;
@@ -103,6 +104,42 @@ public class MessageOfTheDayTests
         Assert.Equal(new[] { "Edition news" }, MessageOfTheDay.Instance);
         Assert.Equal(2, server.Paths.Count(p => p == "GET /motd/motd.txt"));
         Assert.Equal(1, server.Paths.Count(p => p == "GET /motd/zindra2d.txt"));
+    }
+
+    public static TheoryData<string, byte[], string[]> Bodies => new()
+    {
+        { "binary", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0xFF, 0xD8, 0x00, 0x10, 0xC3, 0x28, 0x0A, 0x80, 0x81, 0x82, 0x83], [] },
+        { "cut UTF-8", [.. Encoding.UTF8.GetBytes("Good news today\n"), 0xE2, 0x82], [] },
+        { "doctype", Encoding.UTF8.GetBytes("<!DOCTYPE html>\n<title>Sign in</title>\n<p>Welcome to the network</p>"), [] },
+        { "html with attributes", Encoding.UTF8.GetBytes("<html lang=\"en\">\n<body>Sign in please</body></html>"), [] },
+        { "upper-case html", Encoding.UTF8.GetBytes("<HTML>\n<BODY>Sign in please</BODY></HTML>"), [] },
+        { "Windows line ends", Encoding.UTF8.GetBytes("First news\r\nSecond|part\r\n;comment\r\nabc\r\n"), ["First news", "Second\npart"] },
+        { "control characters", Encoding.UTF8.GetBytes("Ring\u0007 the\u0000 bell\u001b\ntab\there\n\u0001\u0002\u0003\u0004\u0005\n"), ["Ring the bell", "tab here"] },
+        { "byte-order mark", Encoding.UTF8.GetBytes("\uFEFFNews with a mark\n"), ["News with a mark"] },
+        { "html as a word", Encoding.UTF8.GetBytes("Our <htmlish> news\nGrüße aus Zürich ✓"), ["Our <htmlish> news", "Grüße aus Zürich ✓"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void Only_valid_text_that_is_not_a_web_page_becomes_messages(string what, byte[] body, string[] shown)
+    {
+        using var server = new LocalHttpServer(async context =>
+        {
+            byte[] bytes = context.Request.RawUrl == "/motd/motd.txt" ? body : Encoding.UTF8.GetBytes("Edition news");
+            context.Response.ContentType = "text/plain";
+            context.Response.ContentLength64 = bytes.Length;
+            await context.Response.OutputStream.WriteAsync(bytes);
+            context.Response.Close();
+        });
+        using var run = OnlineRun.Start(motdBase: server.BaseUrl + "motd/");
+        MessageOfTheDay.Create();
+        run.StepUntilTrue(() => server.Requests.Count == 2 && MessageOfTheDay.GotGame);
+        run.StepFor(200);
+
+        Assert.Equal(shown.Append("Edition news").Order(), MessageOfTheDay.Instance.Order());
+        // A page or a body that is not text is asked for again by the next screen, as an HTML page is.
+        Assert.True(MessageOfTheDay.GotMotd == shown.Length > 0, $"{what}: the file counts as handled: {MessageOfTheDay.GotMotd}");
+        Assert.All(MessageOfTheDay.Instance, m => Assert.DoesNotContain(m, c => char.IsControl(c) && c != '\n' || c == '\uFFFD'));
     }
 
     [Theory]
