@@ -46,9 +46,9 @@ public static class App
     /// </summary>
     public static bool OpenUrl(string? url)
     {
-        if (!TryWebAddress(url, out string address))
+        if (Refusal(url, out string address) is { } reason)
         {
-            Log.Warning($"refused to open \"{Printable(url)}\": only absolute http and https addresses are opened");
+            Log.Warning($"refused to open \"{Printable(url)}\": {reason}");
             return false;
         }
         Log.Info($"opening {address}");
@@ -58,19 +58,23 @@ public static class App
     /// <summary>Clears the quit request. The launcher stays: a host or test that replaced it keeps it.</summary>
     internal static void ResetForTests() => QuitRequested = false;
 
-    /// <summary>An absolute http(s) address with a host and no white space or control characters,
-    /// in its escaped form.</summary>
-    internal static bool TryWebAddress(string? url, out string address)
+    /// <summary>
+    /// Why the address is not opened, or null for an absolute http(s) address with a host, no user name or
+    /// password and no white space or control characters; <paramref name="address"/> is then its escaped form.
+    /// </summary>
+    static string? Refusal(string? url, out string address)
     {
+        const string notWeb = "only absolute http and https addresses are opened";
         address = "";
-        if (string.IsNullOrEmpty(url)) return false;
+        if (string.IsNullOrEmpty(url)) return notWeb;
         foreach (char c in url)
-            if (char.IsWhiteSpace(c) || char.IsControl(c)) return false;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
-        if (uri.Host.Length == 0 || uri.UserInfo.Length > 0) return false;
+            if (char.IsWhiteSpace(c) || char.IsControl(c)) return notWeb;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return notWeb;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return notWeb;
+        if (uri.Host.Length == 0) return notWeb;
+        if (uri.UserInfo.Length > 0) return "it carries a user name or password";
         address = uri.AbsoluteUri;
-        return true;
+        return null;
     }
 
     internal static ProcessStartInfo StartInfoFor(string address, OSPlatform os)
@@ -82,14 +86,27 @@ public static class App
         return info;
     }
 
-    /// <summary>For the log: one line, at most 80 characters.</summary>
+    /// <summary>For the log: one line, at most 80 characters, with any user name and password left out.</summary>
     static string Printable(string? s)
     {
         if (s == null) return "";
+        s = WithoutUserInfo(s);
         var chars = s.Length <= 80 ? s.ToCharArray() : s[..80].ToCharArray();
         for (int i = 0; i < chars.Length; i++)
             if (char.IsControl(chars[i])) chars[i] = '?';
         return new string(chars);
+    }
+
+    /// <summary>The text with whatever stands before an "@" in the part after "//" (up to the path) cut out.</summary>
+    internal static string WithoutUserInfo(string s)
+    {
+        int start = s.IndexOf("//", StringComparison.Ordinal);
+        if (start < 0) return s;
+        start += 2;
+        int end = s.IndexOfAny(['/', '?', '#', '\\'], start);
+        if (end < 0) end = s.Length;
+        int at = s.LastIndexOf('@', end - 1, end - start);
+        return at < 0 ? s : s[..start] + "…" + s[at..];
     }
 
     static OSPlatform CurrentOs() =>

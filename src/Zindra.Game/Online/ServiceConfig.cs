@@ -10,7 +10,7 @@ namespace Zindra.Game.Online;
 /// (ZINDRA_SCORE_URL, ZINDRA_EVENT_URL, ZINDRA_MOTD_URL) wins over the file. One address for all three,
 /// "serviceUrl" or ZINDRA_SERVICE_URL, fills whichever is not set on its own. Unset means offline. The file also
 /// holds the menus' link addresses ("websiteUrl", "facebookUrl", "twitterUrl", "iosAppStoreUrl",
-/// "googlePlayUrl"). Only absolute http and https addresses are taken.
+/// "googlePlayUrl"). Only absolute http and https addresses without a user name or password are taken.
 /// </summary>
 public sealed class ServiceConfig
 {
@@ -104,10 +104,18 @@ public sealed class ServiceConfig
     {
         string? value = !string.IsNullOrWhiteSpace(fromEnvironment) ? fromEnvironment.Trim() : fromFile?.Trim();
         if (string.IsNullOrEmpty(value)) return null;
-        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            return value;
-        Log.Warning($"{what}: not an http or https address; ignored");
-        return null;
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"{what}: not an http or https address; ignored");
+            return null;
+        }
+        // Never kept, so never sent, traced or logged.
+        if (uri.UserInfo.Length > 0)
+        {
+            Log.Warning($"{what}: the address carries a user name or password; ignored");
+            return null;
+        }
+        return value;
     }
 
     internal static void ResetStatics() => _current = null;

@@ -46,6 +46,21 @@ public sealed class AppTests : IDisposable
     }
 
     [Theory]
+    [InlineData("https://ana:s3cret@example.com/page", "it carries a user name or password")]
+    [InlineData("http://s3cret@example.com", "it carries a user name or password")]
+    [InlineData("htp://ana:s3cret@example.com/", "only absolute http and https addresses are opened")]
+    [InlineData("https://ana:s3cret@example.com/a b", "only absolute http and https addresses are opened")]
+    public void A_link_with_credentials_is_refused_for_its_reason_and_the_log_keeps_them_out(string url, string reason)
+    {
+        Assert.False(App.OpenUrl(url));
+        Assert.Empty(_launched);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.EndsWith(": " + reason, warning);
+        Assert.DoesNotContain("s3cret", warning);
+        Assert.Contains("example.com", warning);
+    }
+
+    [Theory]
     [InlineData("https://example.com/a?b=c&d=e", "https://example.com/a?b=c&d=e")]
     [InlineData("HTTP://Example.COM", "http://example.com/")]
     [InlineData("http://example.com/say\"hi\"", "http://example.com/say%22hi%22")]

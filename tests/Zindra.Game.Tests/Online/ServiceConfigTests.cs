@@ -65,6 +65,29 @@ public class ServiceConfigTests
         }
     }
 
+    [Theory]
+    [InlineData("""{"websiteUrl":"https://ana:s3cret@example.com/"}""", "websiteUrl")]
+    [InlineData("""{"twitterUrl":"https://s3cret@example.com/zindra"}""", "twitterUrl")]
+    [InlineData("""{"eventUrl":"http://ana:s3cret@127.0.0.1:9000/"}""", "ZINDRA_EVENT_URL")]
+    [InlineData(null, "ZINDRA_SERVICE_URL")]
+    public void An_address_with_a_user_name_or_password_is_refused_up_front_and_never_logged(string? json, string what)
+    {
+        var warnings = new List<string>();
+        void OnLine(LogLevel level, string text) => warnings.Add(text);
+        Log.ToStandardError = false;
+        Log.Line += OnLine;
+        try
+        {
+            var c = Load(json, ("ZINDRA_SERVICE_URL", json == null ? "http://ana:s3cret@127.0.0.1:5080/" : ""));
+            Assert.Equal(new string?[7], new[] { c.ScoreBase, c.EventBase, c.MotdBase, c.WebsiteUrl, c.TwitterUrl, c.FacebookUrl, c.GooglePlayUrl });
+            Assert.Equal($"{what}: the address carries a user name or password; ignored", Assert.Single(warnings));
+        }
+        finally
+        {
+            Log.Line -= OnLine;
+        }
+    }
+
     [Fact]
     public void Nothing_configured_is_offline()
     {
