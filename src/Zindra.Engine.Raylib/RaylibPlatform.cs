@@ -52,6 +52,7 @@ public sealed class RaylibPlatform : IPlatform
         if (options.Icon is { } icon) SetIcon(icon);
         RL.SetTargetFPS(0);
         if (options.Fullscreen) ToggleFullScreen();
+        GraphicsFacts.Fill();
         Log.Info($"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GraphicsAdapter}");
         _fonts = new FontLibrary(FontLocator.Find(options.FontPath));
         _measure = _fonts.Measure;

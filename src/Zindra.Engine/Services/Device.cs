@@ -5,7 +5,7 @@ namespace Zindra.Engine.Services;
 
 /// <summary>
 /// Facts about the machine the game runs on. The graphics facts are filled in by the backend that opens the
-/// window; headless they say "None". The unique identifier is a random id made on first use and kept in
+/// window (<c>GraphicsFacts</c> in the desktop backend); headless they say "None". The unique identifier is a random id made on first use and kept in
 /// <see cref="StoredSettings"/>; it is never derived from the hardware.
 /// </summary>
 public static class Device
@@ -28,14 +28,22 @@ public static class Device
     public static string Platform =>
         System.OperatingSystem.IsWindows() ? "Windows" : System.OperatingSystem.IsMacOS() ? "macOS" : "Linux";
 
-    public static int GraphicsDeviceId { get; set; }
-    public static string GraphicsDeviceName { get; set; } = "None";
+    static int _graphicsDeviceId;
+    static string _graphicsDeviceName = "None", _graphicsDeviceType = "None", _graphicsDeviceVendor = "None";
+    static string _graphicsDeviceVersion = "";
+    static int? _graphicsMemorySize;
+
+    // With reproducible facts the graphics facts read as they do headless, whatever the backend found.
+
+    /// <summary>The adapter's PCI device id; 0 when unknown.</summary>
+    public static int GraphicsDeviceId { get => _reproducible ? 0 : _graphicsDeviceId; set => _graphicsDeviceId = value; }
+    public static string GraphicsDeviceName { get => _reproducible ? "None" : _graphicsDeviceName; set => _graphicsDeviceName = value; }
     /// <summary>The graphics interface, such as "OpenGLCore".</summary>
-    public static string GraphicsDeviceType { get; set; } = "None";
-    public static string GraphicsDeviceVendor { get; set; } = "None";
-    public static string GraphicsDeviceVersion { get; set; } = "";
+    public static string GraphicsDeviceType { get => _reproducible ? "None" : _graphicsDeviceType; set => _graphicsDeviceType = value; }
+    public static string GraphicsDeviceVendor { get => _reproducible ? "None" : _graphicsDeviceVendor; set => _graphicsDeviceVendor = value; }
+    public static string GraphicsDeviceVersion { get => _reproducible ? "" : _graphicsDeviceVersion; set => _graphicsDeviceVersion = value; }
     /// <summary>Graphics memory in megabytes; null when it cannot be read.</summary>
-    public static int? GraphicsMemorySize { get; set; }
+    public static int? GraphicsMemorySize { get => _reproducible ? null : _graphicsMemorySize; set => _graphicsMemorySize = value; }
 
     /// <summary>A random 32-digit hex id, made and saved on first use.</summary>
     public static string UniqueIdentifier
@@ -53,8 +61,8 @@ public static class Device
     }
 
     /// <summary>
-    /// From now on model, operating system, name and identifier are fixed texts, so runs that send them
-    /// (the launch report) give the same trace on every machine.
+    /// From now on model, operating system, name, identifier and the graphics facts are fixed texts, so runs
+    /// that send them (the launch report) give the same trace on every machine.
     /// </summary>
     public static void UseReproducibleFacts() => _reproducible = true;
 
