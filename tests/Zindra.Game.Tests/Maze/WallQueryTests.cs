@@ -1,10 +1,11 @@
+using Xunit.Abstractions;
 using System.Numerics;
 using Zindra.Game.Maze;
 using static Zindra.Game.Tests.Maze.MazeTestWorld;
 
 namespace Zindra.Game.Tests.Maze;
 
-public sealed class WallQueryTests
+public sealed class WallQueryTests(ITestOutputHelper output)
 {
     [Fact]
     public void The_first_wall_in_list_order_wins_a_point_test()
@@ -91,8 +92,9 @@ public sealed class WallQueryTests
 
     /// <summary>
     /// Shots of radius 0.05 at 10 units a second, lived a second in frames of 1/<paramref name="fps"/> s, aimed
-    /// at points around a lone wall's end. Each is stopped by the wall exactly when its whole path comes within
-    /// its radius of the wall (a thin band at the radius itself is left out, as rounding decides there).
+    /// at points around a lone wall's end, until 100,000 of them touched it. Each is stopped by the wall exactly
+    /// when its whole path comes within its radius of the wall (a thin band at the radius itself is left out, as
+    /// rounding decides there).
     /// </summary>
     [Theory]
     [InlineData(10)]
@@ -106,7 +108,7 @@ public sealed class WallQueryTests
         var random = new Random(fps);
         float dt = 1f / fps;
         int touching = 0, passed = 0, falseHits = 0;
-        for (int shot = 0; shot < 100_000; shot++)
+        for (int shot = 0; shot < 200_000 && touching < 100_000; shot++)
         {
             float end = random.Next(2) == 0 ? -1.25f : 1.25f;
             var target = new Vector2(end + Math.Sign(end) * Lerp(random, -0.3f, 0.15f), Lerp(random, -0.35f, 0.35f));
@@ -132,7 +134,8 @@ public sealed class WallQueryTests
             }
             else if (hit) falseHits++;
         }
-        Assert.True(touching > 30_000, $"only {touching} shots touched the wall");
+        output.WriteLine($"{fps} fps: {touching} shots touched the wall, {passed} passed it; {falseHits} stopped without touching");
+        Assert.Equal(100_000, touching);
         Assert.Equal((0, 0), (passed, falseHits));
     }
 
