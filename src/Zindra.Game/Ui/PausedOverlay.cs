@@ -148,8 +148,10 @@ public sealed class PausedOverlay : Behaviour
             {
                 if (TvRects[QuitGameIndex].Contains(pos))
                 {
+                    // As with the pad: the first touch or click asks, the second quits.
                     SoundEffects.PlayAccept();
-                    DoTerminate();
+                    if (Confirming) DoTerminate();
+                    else Confirming = true;
                 }
                 else if (TvRects[ResumeIndex].Contains(pos))
                 {
@@ -180,8 +182,11 @@ public sealed class PausedOverlay : Behaviour
             Confirming = false;
             Time.TimeScale = 1f;
         }
-        else Confirming = false;
+        else if (!OnTvQuitItem(p)) Confirming = false;
     }
+
+    /// <summary>Whether a GUI point is on the TV list's quit item, whose own touch handles the confirmation.</summary>
+    private bool OnTvQuitItem(Vector2 p) => TvRects != null && DeviceProfile.Instance.TV && TvRects[QuitGameIndex].Contains(p);
 
     /// <summary>Where the primary mouse button, or the first touch standing in for it, was released this frame.</summary>
     private static bool ReleasedAt(out Vector2 p)
