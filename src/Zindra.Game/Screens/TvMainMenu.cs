@@ -190,8 +190,8 @@ public sealed class TvMainMenu : Behaviour
             if (best != _shownBest) (_shownBest, _bestText) = (best, best.ToString(CultureInfo.InvariantCulture));
             // The label over its number, both under the best score of the corner.
             Gui.Color = Color.Cyan;
-            Gui.Label(ScreenRect.Panel(0.01f, 0.07f, 0.3f, 0.035f), GlobalBestLabel, GuiStyles.LabelLeft(10));
-            Gui.Label(ScreenRect.Panel(0.01f, 0.105f, 0.3f, 0.05f), _bestText, GuiStyles.LabelLeft(16));
+            MenuTitle.Draw(ScreenRect.Panel(0.01f, 0.07f, 0.3f, 0.035f), GlobalBestLabel, GuiStyles.LabelLeft(10));
+            MenuTitle.Draw(ScreenRect.Panel(0.01f, 0.105f, 0.3f, 0.05f), _bestText, GuiStyles.LabelLeft(16));
             Gui.Color = Color.White;
         }
     }
