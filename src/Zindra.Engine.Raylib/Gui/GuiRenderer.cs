@@ -98,10 +98,9 @@ internal sealed class GuiRenderer(FontLibrary fonts, TextureCache textures)
 
     void DrawText(string text, Rect r, TextStyle style, Color color, Matrix3x2 m)
     {
-        int n;
-        while ((n = TextLayout.Layout(text, r, style, _lines)) == _lines.Length && _lines.Length < 4096)
+        int n, size;
+        while ((n = TextLayout.Layout(text, r, style, _lines, out size)) == _lines.Length && _lines.Length < 4096)
             _lines = new TextLine[_lines.Length * 2];
-        int size = Math.Max(1, style.FontSize);
         var (atlas, scale) = fonts.Face(size);
         var col = ToRl(color);
         // Untransformed text snaps to whole pixels, so glyphs stay crisp.

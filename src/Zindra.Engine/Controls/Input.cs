@@ -30,6 +30,8 @@ public static class Input
     /// <summary>Text typed this frame.</summary>
     public static string InputString => _typed;
     public static bool AnyKeyDown { get; private set; }
+    /// <summary>The device of the last key, click, pointer move, pad button or stick push; the keyboard until then.</summary>
+    public static InputDevice LastDevice { get; private set; }
 
     public static bool GetKey(KeyCode k) => Keys[(int)k];
     public static bool GetKeyDown(KeyCode k) => Keys[(int)k] && !PrevKeys[(int)k];
@@ -115,6 +117,27 @@ public static class Input
         foreach (var t in d.Touches)
             TouchList.Add(t with { Position = new Vector2(t.Position.X, screenHeight - t.Position.Y), DeltaPosition = new Vector2(t.DeltaPosition.X, -t.DeltaPosition.Y) });
         _typed = d.Typed.Length == 0 ? "" : d.Typed.ToString();
+        NoticeDevice(d);
+    }
+
+    static readonly bool[] PrevPadButtons = new bool[(int)PadButton.Count];
+    static Vector2 _prevMouse;
+
+    static void NoticeDevice(DeviceInput d)
+    {
+        if (AnyKeyDown || d.MouseTopLeft != _prevMouse || GetMouseButtonDown(0) || TouchList.Count > 0) LastDevice = InputDevice.Keyboard;
+        _prevMouse = d.MouseTopLeft;
+        bool pad = false;
+        for (int i = 0; i < PrevPadButtons.Length; i++)
+        {
+            if (d.PadButtons[i] && !PrevPadButtons[i]) pad = true;
+            PrevPadButtons[i] = d.PadButtons[i];
+        }
+        for (int i = 0; i < d.PadAxes.Length; i++) pad |= Math.Abs(d.PadAxes[i]) > 0.5f;
+        // Scripted axes and buttons stand in for a pad.
+        for (int i = 0; i < AxisOverride.Length; i++) pad |= Math.Abs(AxisOverride[i]) > 0.5f;
+        for (int i = 0; i < ButtonOverride.Length; i++) pad |= ButtonOverride[i] == true;
+        if (pad) LastDevice = InputDevice.Gamepad;
     }
 
     static bool Held(KeyCode k) => k != KeyCode.None && Keys[(int)k];
@@ -134,5 +157,8 @@ public static class Input
         _typed = "";
         MousePosition = default;
         AnyKeyDown = false;
+        LastDevice = InputDevice.Keyboard;
+        Array.Clear(PrevPadButtons);
+        _prevMouse = default;
     }
 }

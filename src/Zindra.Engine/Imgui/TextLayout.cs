@@ -15,19 +15,83 @@ public static class TextLayout
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
 
+    /// <summary>The smallest size <see cref="TextStyle.ShrinkToFit"/> goes down to.</summary>
+    public const int MinFitSize = 6;
+
+    static TextMeasurer _measure = FixedAdvance;
+
     /// <summary>The platform's measure; the default is a fixed advance of 0.55 em a character.</summary>
-    public static TextMeasurer Measure { get; set; } = FixedAdvance;
+    public static TextMeasurer Measure
+    {
+        get => _measure;
+        set
+        {
+            _measure = value;
+            Array.Clear(FitCache);
+        }
+    }
 
     public static float FixedAdvance(ReadOnlySpan<char> text, int fontSize) => text.Length * fontSize * 0.55f;
 
     public static float LineHeight(int fontSize) => fontSize * LineSpacing;
 
     /// <summary>Lays out <paramref name="text"/> in <paramref name="r"/>; writes up to lines.Length lines, returns the count.</summary>
-    public static int Layout(string text, Rect r, TextStyle s, Span<TextLine> lines)
+    public static int Layout(string text, Rect r, TextStyle s, Span<TextLine> lines) => Layout(text, r, s, lines, out _);
+
+    /// <summary>As <see cref="Layout(string, Rect, TextStyle, Span{TextLine})"/>, giving the font size the text is drawn at.</summary>
+    public static int Layout(string text, Rect r, TextStyle s, Span<TextLine> lines, out int fontSize)
     {
-        var area = s.Padding.Shrink(r);
-        int n = 0;
+        fontSize = FittedSize(text, r, s);
+        return LayoutAt(text, s.Padding.Shrink(r), s.Alignment, s.WordWrap, fontSize, lines);
+    }
+
+    /// <summary>
+    /// The size the text is drawn at: the style's, or with <see cref="TextStyle.ShrinkToFit"/> the largest size up
+    /// to it at which every line fits the width and all lines the height of the rectangle (less padding).
+    /// </summary>
+    public static int FittedSize(string text, Rect r, TextStyle s)
+    {
         int size = Math.Max(1, s.FontSize);
+        if (!s.ShrinkToFit || text.Length == 0 || size <= MinFitSize) return size;
+        var area = s.Padding.Shrink(r);
+        ref var slot = ref FitCache[(int)((uint)HashCode.Combine(text.GetHashCode(), area.Width, area.Height, size, s.WordWrap) % FitCacheSize)];
+        if (slot.Size == size && slot.Wrap == s.WordWrap && slot.Width == area.Width && slot.Height == area.Height && slot.Text == text)
+            return slot.Fitted;
+        int fitted;
+        if (Fits(text, area, s.WordWrap, size)) fitted = size;
+        else
+        {
+            // Largest fitting size by halving the range: fit only improves as the size goes down.
+            int lo = MinFitSize, hi = size - 1;
+            while (lo < hi)
+            {
+                int mid = (lo + hi + 1) / 2;
+                if (Fits(text, area, s.WordWrap, mid)) lo = mid;
+                else hi = mid - 1;
+            }
+            fitted = lo;
+        }
+        slot = new FitEntry(text, area.Width, area.Height, size, s.WordWrap, fitted);
+        return fitted;
+    }
+
+    static bool Fits(string text, Rect area, bool wrap, int size)
+    {
+        Span<TextLine> lines = stackalloc TextLine[32];
+        int n = LayoutAt(text, area, TextAnchor.UpperLeft, wrap, size, lines);
+        if (n == lines.Length || n * LineHeight(size) > area.Height + 0.5f) return false;
+        for (int i = 0; i < n; i++) if (lines[i].Width > area.Width + 0.5f) return false;
+        return true;
+    }
+
+    readonly record struct FitEntry(string? Text, float Width, float Height, int Size, bool Wrap, int Fitted);
+
+    const int FitCacheSize = 128;
+    static readonly FitEntry[] FitCache = new FitEntry[FitCacheSize];
+
+    static int LayoutAt(string text, Rect area, TextAnchor alignment, bool wordWrap, int size, Span<TextLine> lines)
+    {
+        int n = 0;
         var span = text.AsSpan();
         int pos = 0;
         // Break into lines: at newlines always, at spaces when wrapping and the line would overflow.
@@ -35,7 +99,7 @@ public static class TextLayout
         {
             int nl = span[pos..].IndexOf('\n');
             int end = nl < 0 ? span.Length : pos + nl;
-            if (!s.WordWrap)
+            if (!wordWrap)
             {
                 lines[n++] = new TextLine(pos, end - pos, 0, 0, Measure(span[pos..end], size));
             }
@@ -59,13 +123,13 @@ public static class TextLayout
 
         float lh = LineHeight(size);
         float total = n * lh;
-        float top = VerticalOf(s.Alignment) switch
+        float top = VerticalOf(alignment) switch
         {
             0 => area.Y,
             1 => area.Y + (area.Height - total) * 0.5f,
             _ => area.Y + area.Height - total,
         };
-        int h = HorizontalOf(s.Alignment);
+        int h = HorizontalOf(alignment);
         for (int i = 0; i < n; i++)
         {
             var l = lines[i];

@@ -20,6 +20,8 @@ public sealed class TextStyle
     public RectOffset Padding { get; set; }
     /// <summary>Clip text to the rectangle.</summary>
     public bool Clip { get; set; }
+    /// <summary>Draw the text smaller, never larger, where it would not fit its rectangle's width or height.</summary>
+    public bool ShrinkToFit { get; set; }
 
     public TextStyle Copy() => (TextStyle)MemberwiseClone();
 }

@@ -45,10 +45,16 @@ public sealed class EnemiesScene : Behaviour
         var maze = PlayState.Maze = MazeController.Create();
         PlayState.Player = PlayerController.Create();
         PlayState.Player.LockedDown = true;
+        // Nothing to steer here: the play view takes the whole window, with no strip for the sticks under it.
         if (Camera.Main is { } cam)
         {
-            var cc = PlayState.CameraController = CameraController.Attach(cam);
-            cc.FitMaze(maze, cc.HalfHeight);
+            cam.ClearFlags = CameraClearFlags.SolidColor;
+            cam.BackgroundColor = Color.Black;
+            cam.Transform.Position = new Vector3(0, 0, -100);
+            cam.Orthographic = true;
+            cam.OrthographicSize = CameraController.PlayOrthographicSize;
+            FitMaze();
+            OrientationChangeSensor.Create(cam.SceneObject, FitMaze);
         }
         maze.InitWave();
         foreach (var w in maze.Walls) w.Enabled = false;
@@ -85,6 +91,12 @@ public sealed class EnemiesScene : Behaviour
         PlayState.Walls?.Present();
     }
 
+    static void FitMaze()
+    {
+        float half = CameraController.PlayOrthographicSize;
+        PlayState.Maze?.SetSizeSpans(half * Screen.Width / Math.Max(1, Screen.Height), half);
+    }
+
     static void Pass(List<Actor>? actors)
     {
         if (actors == null) return;
@@ -95,6 +107,6 @@ public sealed class EnemiesScene : Behaviour
     protected override void OnGui()
     {
         Gui.Color = new Color(0.6f, 0.9f, 1f, 0.8f);
-        Gui.Label(ScreenRect.Panel(0.02f, 0.01f, 0.96f, 0.04f), "enemies: every kind, their bombs and the goods", GuiStyles.LabelCenter(9));
+        Gui.Label(ScreenRect.Panel(0.02f, 0.95f, 0.96f, 0.04f), "enemies: every kind, their bombs and the goods", GuiStyles.LabelCenter(9));
     }
 }

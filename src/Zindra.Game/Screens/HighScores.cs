@@ -19,6 +19,8 @@ public sealed class HighScores : Behaviour
     public const float MaxEraseTimer = 5.0f;
     /// <summary>Seconds between rows popping in.</summary>
     public const float RowInterval = 0.05f;
+    /// <summary>The part of a row's width that holds its place number.</summary>
+    public const float RankShare = 0.2f;
 
     static readonly Color OddRow = new(0.8f, 0.8f, 0.8f, 1f);
     static readonly Color EraseIdle = new(0.6f, 0.6f, 0.2f, 1f);
@@ -116,12 +118,15 @@ public sealed class HighScores : Behaviour
             if (Age > k * RowInterval)
             {
                 var r = RowRect(i);
+                // The place keeps the row's left fifth; a long score is drawn smaller rather than over it.
+                var rank = r with { Width = RankShare * r.Width };
+                var score = r with { X = rank.XMax, Width = r.Width - rank.Width };
                 var rankColour = Gui.Color;
                 Gui.Color = RankTint * rankColour;
-                Gui.Label(r, Ranks[i], GuiStyles.LabelLeft(12));
+                Gui.Label(rank, Ranks[i], GuiStyles.LabelLeft(12));
                 Gui.Color = rankColour;
                 if (s == latest) UiEffects.Wiggle(r);
-                Gui.Label(r, _rows[i].Text(s), GuiStyles.LabelRight(16));
+                Gui.Label(score, _rows[i].Text(s), GuiStyles.LabelRight(16));
             }
             Gui.Matrix = Matrix3x2.Identity;
             k++;

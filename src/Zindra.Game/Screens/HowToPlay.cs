@@ -1,6 +1,7 @@
 #pragma warning disable CS8981 // screen classes keep their scene names
 using System.Numerics;
 using Zindra.Engine;
+using Zindra.Engine.Controls;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Rendering;
 using Zindra.Game.Controls;
@@ -10,8 +11,9 @@ using Zindra.Game.Ui;
 namespace Zindra.Game.Screens;
 
 /// <summary>
-/// The instruction overlay shown once per run on TV and PC, laid over "newgame": the keyboard text on a PC;
-/// on a TV the lines appear one by one over a gamepad model whose sticks circle, buttons press and pad rocks.
+/// The instruction overlay shown once per run on TV and PC, laid over "newgame": on a PC the keys (or the pad's
+/// sticks once the pad was the last thing used); on a TV the lines appear one by one over a gamepad model whose
+/// sticks circle, buttons press and pad rocks.
 /// </summary>
 public sealed class HowToPlay : Behaviour
 {
@@ -90,7 +92,8 @@ public sealed class HowToPlay : Behaviour
     protected override void Update()
     {
         Age += Time.DeltaTime;
-        if (GameInput.Instance.AcceptButtonDown()) Finished?.Invoke();
+        // The pad's A starts the game too, on a PC as on a TV.
+        if (GameInput.Instance.AcceptButtonDown() || Input.GetButtonDown(GameInput.SubmitButton)) Finished?.Invoke();
         if (DeviceProfile.Instance.TV) Animate(Age);
     }
 
@@ -115,19 +118,33 @@ public sealed class HowToPlay : Behaviour
             DPADPivot!.Transform.LocalRotation = Transform.FromEuler(7f * MathF.Cos(-a), 0f, 7f * MathF.Sin(-a));
     }
 
+    /// <summary>The lines a keyboard player reads on a PC: the keys of the movement axes and the aim keys.</summary>
+    public static readonly string[] KeyboardLines = { "MOVE: W A S D OR ARROWS", "AIM AND FIRE: I J K L" };
+    /// <summary>The same for a player whose last input came from a gamepad.</summary>
+    public static readonly string[] PadLines = { "MOVE: LEFT STICK", "AIM AND FIRE: RIGHT STICK" };
+    /// <summary>The key that starts the game, shown on a key cap beside "Play!" to keyboard players.</summary>
+    public const string StartKeyText = "ENTER";
+
+    /// <summary>Whether the pad's glyphs are shown rather than keys: always on a TV, on a PC after the pad was last used.</summary>
+    public static bool ShowsPad => DeviceProfile.Instance.TV || Input.LastDevice == InputDevice.Gamepad;
+
     protected override void OnGui()
     {
         var profile = DeviceProfile.Instance;
         var cycling = ColorCycling[(int)(Time.TimeSinceStart * 3f) % 2];
         if (profile.PC)
         {
-            var r = ScreenRect.Panel(0f, 0.7f, 1f, 0.08f);
+            var r = ScreenRect.Panel(0f, 0.58f, 1f, 0.08f);
             MenuTitle.Draw(r, "HOW TO PLAY", GuiStyles.LabelCenter(24));
             r.Y += r.Height;
-            Gui.Label(r, "USE A-S-D-F AND CURSORS", GuiStyles.LabelCenter(14));
-            r.Y += r.Height;
+            r.Height = 0.06f * Screen.Height;
+            foreach (var line in ShowsPad ? PadLines : KeyboardLines)
+            {
+                MenuTitle.Draw(r, line, GuiStyles.LabelCenter(14));
+                r.Y += r.Height;
+            }
             Gui.Color = cycling;
-            Gui.Label(r, "KILL EVERYTHING", GuiStyles.LabelCenter(14));
+            MenuTitle.Draw(r, "KILL EVERYTHING", GuiStyles.LabelCenter(14));
             Gui.Color = Color.White;
         }
         else if (profile.TV)
@@ -149,14 +166,29 @@ public sealed class HowToPlay : Behaviour
             }
             Gui.Color = Color.White;
         }
-        if (Age >= PlayShowsAt)
+        if (Age >= PlayShowsAt) DrawPlay(profile);
+    }
+
+    /// <summary>"Play!" pulsing at the bottom right, with the pad's A or the start key's cap to its right.</summary>
+    void DrawPlay(DeviceProfile profile)
+    {
+        var r = ScreenRect.Panel(0.6f, 0.85f, 0.39f, 0.15f);
+        float edge = ScreenRect.ShortSide * PadGlyphs.Size;
+        bool pad = ShowsPad, key = profile.PC && !pad;
+        float hint = pad ? edge : key ? 3.6f * edge : 0f;
+        var text = r with { Width = r.Width - (hint > 0f ? hint + 0.3f * edge : 0f) };
+        var hintCentre = new Vector2(r.XMax - 0.5f * hint, r.Center.Y);
+        Gui.Matrix = Matrix3x2.Identity;
+        // Beside a hint the word sits against it, however wide the window.
+        if (hint > 0f) UiEffects.WiggleRJ(text);
+        else UiEffects.Wiggle(text);
+        if (Gui.Button(text, "Play!", hint > 0f ? GuiStyles.LabelRight(32) : GuiStyles.LabelCenter(32))) Finished?.Invoke();
+        Gui.Matrix = Matrix3x2.Identity;
+        if (pad) PadGlyphs.DrawControllerButton(hintCentre, PadGlyphs.A);
+        else if (key)
         {
-            var r = ScreenRect.Panel(0.69f, 0.85f, 0.3f, 0.15f);
-            Gui.Matrix = Matrix3x2.Identity;
-            UiEffects.Wiggle(r);
-            if (Gui.Button(r, "Play!", GuiStyles.LabelCenter(32))) Finished?.Invoke();
-            Gui.Matrix = Matrix3x2.Identity;
-            PadGlyphs.DrawControllerButton(new Vector2(0.95f * Screen.Width, r.Center.Y), PadGlyphs.A);
+            Gui.Color = Color.White;
+            Gui.Label(new Rect(hintCentre.X - 0.5f * hint, hintCentre.Y - 0.7f * edge, hint, 1.4f * edge), StartKeyText, GuiStyles.Button(10));
         }
     }
 

@@ -30,6 +30,17 @@ public sealed class MenuBackdrop : Behaviour
 
     protected override void Start() => StartCoroutine(Run());
 
+    /// <summary>The widest window the 30° view fills; wider ones narrow the view so the floor reaches the top corners.</summary>
+    public const float WidestFullAspect = 16f / 9f;
+
+    /// <summary>The vertical field of view for a window of this width over height: the horizontal view never grows past 16:9's.</summary>
+    public static float FieldOfViewFor(float aspect)
+    {
+        if (aspect <= WidestFullAspect) return FieldOfView;
+        float half = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f) * WidestFullAspect / aspect;
+        return 2f * MathF.Atan(half) * 180f / MathF.PI;
+    }
+
     /// <summary>The maze's motion this frame at game time t over dt seconds.</summary>
     public static Vector3 Drift(float t, float dt)
     {
@@ -103,16 +114,21 @@ public sealed class MenuBackdrop : Behaviour
         if (_camera != null)
         {
             _camera.Orthographic = false;
-            _camera.FieldOfView = FieldOfView;
             _camera.Transform.Position = CameraPosition;
             _camera.Transform.LocalEulerAngles = CameraEuler;
-            FitChurnToView(PlayState.Maze, _camera);
         }
         PlayState.Maze.InitWave();
         _touchParticle = Resources.Load<SceneObject>(TouchParticle.Path);
+        int fittedW = 0, fittedH = 0;
         while (true)
         {
             var maze = PlayState.Maze;
+            if (_camera != null && maze != null && (Screen.Width != fittedW || Screen.Height != fittedH))
+            {
+                (fittedW, fittedH) = (Screen.Width, Screen.Height);
+                _camera.FieldOfView = FieldOfViewFor(fittedW / (float)Math.Max(1, fittedH));
+                FitChurnToView(maze, _camera);
+            }
             if (maze != null)
             {
                 maze.UpdateWithPlayerMotion(Drift(Time.TimeSinceStart, Time.DeltaTime));

@@ -12,7 +12,8 @@ internal static class MenuTitle
     public static void Draw(Rect r, string text, TextStyle style)
     {
         var colour = Gui.Color;
-        float e = MathF.Max(1f, 0.004f * Screen.Width);
+        // In step with the text, not the window: a very wide window would push the shadow off the letters.
+        float e = MathF.Max(1f, style.FontSize / 24f);
         Gui.Color = Shadow * colour.A;
         Gui.Label(new Rect(r.X + e, r.Y + e, r.Width, r.Height), text, style);
         Gui.Color = colour;

@@ -8,7 +8,8 @@ namespace Zindra.Game.Screens;
 
 /// <summary>
 /// The bottom-left corner of the touch menu and the credits: the other-games badge and the two social pages.
-/// Each leaves the game half a second after its click, once the sound and the event report are out.
+/// Each leaves the game half a second after its click, once the sound and the event report are out; a link with
+/// no address configured is not drawn.
 /// </summary>
 public sealed class SocialButtons : Behaviour
 {
@@ -51,19 +52,26 @@ public sealed class SocialButtons : Behaviour
         var logo = LazyTextures.StudioLogo;
         var r = BadgeRect(logo?.Width ?? 1, logo?.Height ?? 1);
         float w = Screen.Width;
-
-        Gui.Color = Color.Grey;
-        Gui.Label(r, "CHECK OUT MY\nOTHER GAMES!", GuiStyles.Button(12));
-        Gui.Color = Color.White;
-        if (Gui.Button(r, "", Invisible)) LaunchOurWebsite();
-
-        r.X += r.Width + 0.02f * w;
+        // Only links with an address are drawn; the ones after a missing one move up into its place.
+        if (ButtonOpenUrl.GetPlatformURL() != null)
+        {
+            Gui.Color = Color.Grey;
+            Gui.Label(r, "CHECK OUT MY\nOTHER GAMES!", GuiStyles.Button(12));
+            Gui.Color = Color.White;
+            if (Gui.Button(r, "", Invisible)) LaunchOurWebsite();
+            r.X += r.Width + 0.02f * w;
+        }
         r.Width = r.Height;
-        Gui.DrawTexture(r, LazyTextures.Facebook);
-        if (Gui.Button(r, "", Invisible)) LaunchFacebook();
-
-        r.X += 0.02f * w + r.Width;
-        Gui.DrawTexture(r, LazyTextures.Twitter);
-        if (Gui.Button(r, "", Invisible)) LaunchTwitter();
+        if (ServiceConfig.Current.FacebookUrl != null)
+        {
+            Gui.DrawTexture(r, LazyTextures.Facebook);
+            if (Gui.Button(r, "", Invisible)) LaunchFacebook();
+            r.X += r.Width + 0.02f * w;
+        }
+        if (ServiceConfig.Current.TwitterUrl != null)
+        {
+            Gui.DrawTexture(r, LazyTextures.Twitter);
+            if (Gui.Button(r, "", Invisible)) LaunchTwitter();
+        }
     }
 }

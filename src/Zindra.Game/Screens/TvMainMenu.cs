@@ -20,6 +20,7 @@ namespace Zindra.Game.Screens;
 public sealed class TvMainMenu : Behaviour
 {
     public const float StartDelay = 0.5f;
+    public const string GlobalBestLabel = "GLOBAL BEST:";
     static readonly Color Unselected = new(0.7f, 0.7f, 0.7f, 1f);
     static readonly Color Dimmed = new(0.3f, 0.3f, 0.3f, 1f);
 
@@ -187,9 +188,10 @@ public sealed class TvMainMenu : Behaviour
         if (GlobalBest != null && GlobalBest.HaveRetrievedScore(out int best))
         {
             if (best != _shownBest) (_shownBest, _bestText) = (best, best.ToString(CultureInfo.InvariantCulture));
+            // The label over its number, both under the best score of the corner.
             Gui.Color = Color.Cyan;
-            Gui.Label(ScreenRect.Panel(0.01f, 0.08f, 0.2f, 0.08f), "Global\n Best:", GuiStyles.LabelLeft(10));
-            Gui.Label(ScreenRect.Panel(0.08f, 0.08f, 0.2f, 0.08f), _bestText, GuiStyles.LabelLeft(16));
+            MenuTitle.Draw(ScreenRect.Panel(0.01f, 0.07f, 0.3f, 0.035f), GlobalBestLabel, GuiStyles.LabelLeft(10));
+            MenuTitle.Draw(ScreenRect.Panel(0.01f, 0.105f, 0.3f, 0.05f), _bestText, GuiStyles.LabelLeft(16));
             Gui.Color = Color.White;
         }
     }

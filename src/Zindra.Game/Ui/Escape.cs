@@ -54,7 +54,8 @@ public sealed class Escape : Behaviour
     protected override void OnGui()
     {
         Area = ScreenRect.LeftAnchored(0.01f, 0.01f, 0.15f, 0f);
-        Area.Height = Area.Width;
+        // Sized like the text, so a wide window does not blow the corner button up to a third of its height.
+        Area.Width = Area.Height = 0.15f * GuiStyles.NominalScreenWidth;
         var caption = new Rect(Area.X, Area.Y + Area.Height, Area.Width, Area.Height / 3f);
         bool pc = DeviceProfile.Instance.PC;
         if (Time.TimeScale != 0f)

@@ -32,7 +32,10 @@ public static class GuiStyles
         }
     }
 
-    /// <summary>The width text is sized for: the screen width in portrait, 0.7 of the height in landscape.</summary>
+    /// <summary>
+    /// The width text is sized for: the screen width, but never more than 0.7 of the height. That is 0.7 of the
+    /// height in landscape, and in a near-square portrait window it keeps text in step with boxes laid out on the height.
+    /// </summary>
     public static float NominalScreenWidth
     {
         get
@@ -42,7 +45,7 @@ public static class GuiStyles
                 OrientationSensor = OrientationChangeSensor.Create(null, Purge);
                 SceneObject.DontDestroyOnLoad(OrientationSensor.SceneObject);
             }
-            return Screen.Width > Screen.Height ? Screen.Height * ScreenRect.PanelAspect : Screen.Width;
+            return Math.Min(Screen.Width, Screen.Height * ScreenRect.PanelAspect);
         }
     }
 
@@ -78,6 +81,8 @@ public static class GuiStyles
         style.Alignment = alignment;
         if (wordWrap is { } w) style.WordWrap = w;
         style.TextColor = Color.White;
+        // Any text that would leave its box at this window's shape is drawn smaller instead.
+        style.ShrinkToFit = true;
         cache[fontsize] = style;
         return style;
     }

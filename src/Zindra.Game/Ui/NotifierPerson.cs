@@ -34,8 +34,10 @@ public sealed class NotifierPerson : Behaviour
             SceneObject.Destroy(SceneObject);
             yield break;
         }
-        float width = 0.2f * ScreenRect.Width;
-        Area = new Rect(0f, 0.02f * ScreenRect.Height, width, width * Portrait!.Height / Portrait.Width);
+        // Sized like the text, and in landscape under the HUD's top rows rather than over the ships and power-up.
+        float width = 0.2f * GuiStyles.NominalScreenWidth;
+        float top = ScreenRect.IsLandscape ? ScreenRect.HudTop + 0.06f * ScreenRect.Height : 0.02f * ScreenRect.Height;
+        Area = new Rect(0f, top, width, width * Portrait!.Height / Portrait.Width);
         Area.X = left - Area.Width;
         float t = 0f;
         yield return null;

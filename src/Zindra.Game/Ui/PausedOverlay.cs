@@ -148,8 +148,10 @@ public sealed class PausedOverlay : Behaviour
             {
                 if (TvRects[QuitGameIndex].Contains(pos))
                 {
+                    // As with the pad: the first touch or click asks, the second quits.
                     SoundEffects.PlayAccept();
-                    DoTerminate();
+                    if (Confirming) DoTerminate();
+                    else Confirming = true;
                 }
                 else if (TvRects[ResumeIndex].Contains(pos))
                 {
@@ -180,8 +182,11 @@ public sealed class PausedOverlay : Behaviour
             Confirming = false;
             Time.TimeScale = 1f;
         }
-        else Confirming = false;
+        else if (!OnTvQuitItem(p)) Confirming = false;
     }
+
+    /// <summary>Whether a GUI point is on the TV list's quit item, whose own touch handles the confirmation.</summary>
+    private bool OnTvQuitItem(Vector2 p) => TvRects != null && DeviceProfile.Instance.TV && TvRects[QuitGameIndex].Contains(p);
 
     /// <summary>Where the primary mouse button, or the first touch standing in for it, was released this frame.</summary>
     private static bool ReleasedAt(out Vector2 p)
@@ -218,6 +223,20 @@ public sealed class PausedOverlay : Behaviour
         else TouchLayout();
     }
 
+    /// <summary>Where the lowest row of each layout ends, as a fraction of the height it is laid out in.</summary>
+    private const float TouchLayoutBottom = 0.775f, TvListBottom = 0.85f;
+
+    /// <summary>
+    /// The height the rows are laid out in: the screen's, or in portrait no more than keeps the lowest row above the
+    /// HUD's band, so a wide portrait window squeezes the rows rather than cover the score.
+    /// </summary>
+    public static float LayoutHeight(float bottom)
+    {
+        float h = ScreenRect.Height;
+        if (ScreenRect.IsLandscape || ScreenRect.HudTop <= 0) return h;
+        return MathF.Min(h, ScreenRect.HudTop / bottom);
+    }
+
     /// <summary>The whole game view darkened, so the pause screen reads over the brightest floor.</summary>
     private static void Darken()
     {
@@ -230,7 +249,8 @@ public sealed class PausedOverlay : Behaviour
         Darken();
 
         Gui.Color = Color.White;
-        var r = ScreenRect.Panel(0.25f, 0.05f, 0.5f, 0.1f);
+        float w = ScreenRect.Width, h = LayoutHeight(TouchLayoutBottom);
+        var r = new Rect(0.25f * w, 0.05f * h, 0.5f * w, 0.1f * h);
         Gui.Label(r, "GAME PAUSED", GuiStyles.LabelCenter(18));
         float step = 1.25f * r.Height;
 
@@ -272,7 +292,7 @@ public sealed class PausedOverlay : Behaviour
         Gui.Depth = 100;
         Darken();
         TvRects ??= new Rect[TvStrings.Length];
-        float w = ScreenRect.Width, h = ScreenRect.Height;
+        float w = ScreenRect.Width, h = LayoutHeight(TvListBottom);
         int count = Confirming ? ResumeIndex + 1 : TvStrings.Length;
         for (int i = 0; i < count; i++)
         {

@@ -116,4 +116,38 @@ public class GuiTests
         Assert.Equal(12, lines[1].Y, 3);
         TextLayout.Measure = TextLayout.FixedAdvance;
     }
+
+    [Theory]
+    [InlineData("ABCD", 100f, 100f, 20, false, true, 20)] // fits: kept
+    [InlineData("ABCD", 40f, 100f, 40, false, true, 20)] // too wide
+    [InlineData("AB", 200f, 24f, 40, false, true, 20)] // too high for its line
+    [InlineData("AB\nCD", 200f, 48f, 40, false, true, 20)] // two lines too high
+    [InlineData("AAAA BBBB", 100f, 60f, 40, true, true, 25)] // wrapped: the largest size whose lines all fit
+    [InlineData("ABCD", 40f, 100f, 40, false, false, 40)] // not asked to fit
+    [InlineData("ABCDEFGHIJ", 10f, 100f, 40, false, true, TextLayout.MinFitSize)] // never below the floor
+    public void Shrink_to_fit_takes_the_largest_size_that_fits_both_ways(string text, float w, float h, int size, bool wrap, bool fit, int want)
+    {
+        TextLayout.Measure = (t, px) => t.Length * px * 0.5f;
+        var style = new TextStyle { FontSize = size, WordWrap = wrap, ShrinkToFit = fit };
+        var r = new Rect(0, 0, w, h);
+        Assert.Equal(want, TextLayout.FittedSize(text, r, style));
+        Span<TextLine> lines = stackalloc TextLine[8];
+        int n = TextLayout.Layout(text, r, style, lines, out int drawn);
+        Assert.Equal(want, drawn);
+        if (fit && want > TextLayout.MinFitSize)
+            for (int i = 0; i < n; i++) Assert.True(lines[i].X >= 0 && lines[i].X + lines[i].Width <= w && lines[i].Y + TextLayout.LineHeight(drawn) <= h + 0.01f);
+        TextLayout.Measure = TextLayout.FixedAdvance;
+    }
+
+    [Fact]
+    public void A_new_measure_refits_what_the_old_one_fitted()
+    {
+        var style = new TextStyle { FontSize = 40, ShrinkToFit = true };
+        var r = new Rect(0, 0, 40, 100);
+        TextLayout.Measure = (t, px) => t.Length * px * 0.5f;
+        Assert.Equal(20, TextLayout.FittedSize("ABCD", r, style));
+        TextLayout.Measure = (t, px) => t.Length * px * 0.25f;
+        Assert.Equal(40, TextLayout.FittedSize("ABCD", r, style));
+        TextLayout.Measure = TextLayout.FixedAdvance;
+    }
 }

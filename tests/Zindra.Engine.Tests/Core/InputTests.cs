@@ -114,4 +114,29 @@ public class InputTests
         public Action<bool>? Seen;
         protected override void OnApplicationFocus(bool focused) => Seen?.Invoke(focused);
     }
+
+    [Fact]
+    public void The_last_device_follows_the_latest_key_click_move_pad_button_or_stick()
+    {
+        Input.Reset();
+        var d = new DeviceInput();
+        void Frame(Action<DeviceInput> change)
+        {
+            change(d);
+            Input.Update(d, 100);
+        }
+        Frame(_ => { });
+        Assert.Equal(InputDevice.Keyboard, Input.LastDevice);
+        Frame(x => x.PadButtons[(int)PadButton.A] = true);
+        Assert.Equal(InputDevice.Gamepad, Input.LastDevice);
+        Frame(_ => { }); // still held: nothing new
+        Assert.Equal(InputDevice.Gamepad, Input.LastDevice);
+        Frame(x => x.Keys[(int)KeyCode.W] = true);
+        Assert.Equal(InputDevice.Keyboard, Input.LastDevice);
+        Frame(x => x.PadAxes[(int)PadAxis.RightX] = 0.9f);
+        Assert.Equal(InputDevice.Gamepad, Input.LastDevice);
+        Frame(x => { x.PadAxes[(int)PadAxis.RightX] = 0.1f; x.MouseTopLeft = new Vector2(5, 5); });
+        Assert.Equal(InputDevice.Keyboard, Input.LastDevice);
+        Input.Reset();
+    }
 }

@@ -30,7 +30,7 @@ public class MenuServicesTests
 
         Assert.Equal(new[] { "GET /getbestx?gameid=zindra-zr2darcade", "GET /motd/motd.txt", "GET /motd/zindra2dtv.txt" }.Order(),
             server.Paths.Order());
-        Assert.Contains("Global\n Best:", Texts());
+        Assert.Contains(TvMainMenu.GlobalBestLabel, Texts());
     }
 
     [Fact]

@@ -108,19 +108,27 @@ public class ScoringTests
         PlayState.ResetStatics();
     }
 
-    [Fact]
-    public void Outlined_label_draws_four_faint_black_copies_then_the_text()
+    [Theory]
+    [InlineData(320, 14, 1f)]
+    [InlineData(1080, 14, 4f)]
+    [InlineData(576, 14, 2f)]
+    public void Outlined_label_rings_the_text_with_eight_dark_copies_thicker_for_larger_text(int width, int size, float offset)
     {
-        using var run = new GameRun().Boot();
+        using var run = new GameRun(width: width, height: width * 16 / 9).Boot();
         Gui.Record.Clear();
         Gui.Color = new Color(0, 1, 0, 0.8f);
-        var style = GuiStyles.LabelCenter(14);
+        var style = GuiStyles.LabelCenter(size);
         PlayState.GUILabelOutline(new Rect(10, 20, 100, 30), "hi", style);
         var labels = Gui.Record.Items.ToArray().Where(c => c.Op == Zindra.Engine.Imgui.GuiOp.Label).ToList();
-        Assert.Equal(5, labels.Count);
-        Assert.Equal(new[] { (9f, 19f), (11f, 19f), (11f, 21f), (9f, 21f), (10f, 20f) }, labels.Select(l => (l.Rect.X, l.Rect.Y)));
-        Assert.All(labels.Take(4), l => Assert.Equal(new Color(0, 0, 0, 0.2f), l.Color));
-        Assert.Equal(new Color(0, 1, 0, 0.8f), labels[4].Color);
+        Assert.Equal(9, labels.Count);
+        var ring = labels.Take(8).Select(l => (l.Rect.X - 10f, l.Rect.Y - 20f)).ToHashSet();
+        var want = new HashSet<(float, float)>();
+        foreach (float dx in new[] { -offset, 0f, offset })
+            foreach (float dy in new[] { -offset, 0f, offset })
+                if (dx != 0f || dy != 0f) want.Add((dx, dy));
+        Assert.Equal(want, ring);
+        Assert.All(labels.Take(8), l => Assert.Equal(new Color(0, 0, 0, 0.8f * 0.8f), l.Color));
+        Assert.Equal((new Rect(10, 20, 100, 30), new Color(0, 1, 0, 0.8f)), (labels[8].Rect, labels[8].Color));
         Assert.Equal(new Color(0, 1, 0, 0.8f), Gui.Color);
     }
 }

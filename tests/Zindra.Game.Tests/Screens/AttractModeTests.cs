@@ -69,6 +69,28 @@ public class AttractModeTests
         Assert.Equal(128, PlayState.Maze!.Walls.Count);
     }
 
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1024, 1024)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(3840, 1080)]
+    public void The_tilted_view_sees_maze_floor_into_every_corner_of_any_window(int w, int h)
+    {
+        using var run = Open("mainmenu", "pc", w, h);
+        run.Step(3);
+        var cam = Camera.Main!;
+        Assert.Equal(MenuBackdrop.FieldOfViewFor(w / (float)h), cam.FieldOfView);
+        foreach (var corner in new[] { new Vector2(0, 0), new Vector2(w, 0), new Vector2(0, h), new Vector2(w, h) })
+        {
+            Assert.True(MenuBackdrop.HitFloor(cam.ScreenPointToRay(corner), out var p));
+            Assert.InRange(MathF.Abs(p.X), 0f, Zindra.Game.Maze.MazeController.WrapX);
+            Assert.InRange(MathF.Abs(p.Y), 0f, Zindra.Game.Maze.MazeController.WrapY);
+        }
+        // Up to 16:9 the view keeps its 30 degrees.
+        if (w * 9 <= h * 16) Assert.Equal(MenuBackdrop.FieldOfView, cam.FieldOfView);
+    }
+
     [Fact]
     public void The_maze_scrolls_by_the_drift_each_frame()
     {

@@ -33,7 +33,9 @@ public class HighScoresTests
         var scores = Enumerable.Range(0, 16).Select(i => 160_000 - i * 1000 - row).ToArray();
         using var run = Screen([], scores);
         run.Step(60);
-        AssertRect(new Rect(270f, y, 432f, 115.2f), WithText(scores[row].ToString("N0", System.Globalization.CultureInfo.InvariantCulture)).Single().Rect);
+        // The place takes the row's left fifth, the score the rest.
+        AssertRect(new Rect(356.4f, y, 345.6f, 115.2f), WithText(scores[row].ToString("N0", System.Globalization.CultureInfo.InvariantCulture)).Single().Rect);
+        AssertRect(new Rect(270f, y, 86.4f, 115.2f), WithText((row + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".").Single().Rect);
     }
 
     [Fact]

@@ -9,18 +9,49 @@ namespace Zindra.Game.Tests.Screens;
 public class HowToPlayTests
 {
     [Fact]
-    public void On_a_pc_the_keyboard_text_shows_at_once_the_play_control_from_three_quarters_of_a_second_and_no_gamepad()
+    public void On_a_pc_keyboard_players_read_the_keys_and_pad_players_the_sticks_each_hint_beside_play()
     {
-        using var run = Open("howtoplay", "pc", 1080, 1920);
+        using var run = Open("howtoplay", "pc", 1080, 1920, [$"60 button Fire3 1", $"61 button Fire3 0"]);
         run.Step(2);
-        Assert.Single(WithText("USE A-S-D-F AND CURSORS"));
-        AssertRect(new Rect(0f, 1344f, 1080f, 153.6f), WithText("HOW TO PLAY").Last().Rect);
+        Assert.All(HowToPlay.KeyboardLines, l => Assert.NotEmpty(WithText(l)));
+        AssertRect(new Rect(0f, 1113.6f, 1080f, 153.6f), WithText("HOW TO PLAY").Last().Rect);
         Assert.Empty(WithText("Play!"));
         Assert.Null(SceneObject.Find("ControllerOffsetter"));
         run.Step(45);
-        var play = WithText("Play!").Single();
-        AssertRect(new Rect(745.2f, 1632f, 324f, 288f), play.Rect);
-        Assert.Equal(new Vector2(1026f, 1776f), WithTexture("controller_button_a").Single().Rect.Center);
+        var play = WithText("Play!").Single().Rect;
+        var key = WithText(HowToPlay.StartKeyText).Single().Rect;
+        Assert.False(play.Overlaps(key));
+        Assert.True(key.XMax <= 0.99f * 1080f + 0.01f && key.X > play.XMax);
+        Assert.Empty(WithTexture("controller_button_a"));
+
+        // A pad button makes the pad the last device: sticks and the A glyph instead.
+        run.Step(15);
+        Assert.All(HowToPlay.PadLines, l => Assert.NotEmpty(WithText(l)));
+        Assert.All(HowToPlay.KeyboardLines, l => Assert.Empty(WithText(l)));
+        Assert.Empty(WithText(HowToPlay.StartKeyText));
+        var glyph = WithTexture("controller_button_a").Single().Rect;
+        Assert.False(WithText("Play!").Single().Rect.Overlaps(glyph));
+    }
+
+    [Theory]
+    [InlineData("W", 0f, 1f, 0f, 0f)]
+    [InlineData("A", -1f, 0f, 0f, 0f)]
+    [InlineData("S", 0f, -1f, 0f, 0f)]
+    [InlineData("D", 1f, 0f, 0f, 0f)]
+    [InlineData("UpArrow", 0f, 1f, 0f, 0f)]
+    [InlineData("LeftArrow", -1f, 0f, 0f, 0f)]
+    [InlineData("I", 0f, 0f, 0f, 1f)]
+    [InlineData("J", 0f, 0f, -1f, 0f)]
+    [InlineData("K", 0f, 0f, 0f, -1f)]
+    [InlineData("L", 0f, 0f, 1f, 0f)]
+    [InlineData("F", 0f, 0f, 0f, 0f)]
+    public void The_keys_the_pc_text_names_are_the_keys_that_move_and_aim(string key, float mx, float my, float ax, float ay)
+    {
+        using var run = Open(GameRun.Empty, "pc", 1080, 1920, [$"3 keydown {key}"]);
+        var reader = new SceneObject("keys").AddComponent<Zindra.Game.Controls.PlayerInputKeyboard>();
+        run.Step(4);
+        Assert.Equal(new Vector3(mx, my, 0f), reader.OutputMove);
+        Assert.Equal(new Vector3(ax, ay, 0f), reader.OutputShoot);
     }
 
     [Fact]
@@ -83,11 +114,21 @@ public class HowToPlayTests
     public void Accept_and_the_play_control_call_the_finish_action()
     {
         int calls = 0;
-        using var run = Open("howtoplay", "pc", 1080, 1920, Script(Key(10, "Return"), Click(60, 900f, 1770f)));
+        using var run = Open("howtoplay", "pc", 1080, 1920, Script(Key(10, "Return"), Click(60, 780f, 1770f)));
         HowToPlay.Finished = () => calls++;
         run.Step(12);
         Assert.Equal(1, calls);
         run.Step(52);
         Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void On_a_pc_the_pads_a_button_starts_the_game_too()
+    {
+        int calls = 0;
+        using var run = Open("howtoplay", "pc", 1080, 1920, ["10 button Submit 1", "11 button Submit 0"]);
+        HowToPlay.Finished = () => calls++;
+        run.Step(14);
+        Assert.Equal(1, calls);
     }
 }

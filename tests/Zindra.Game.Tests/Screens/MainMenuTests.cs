@@ -40,16 +40,42 @@ public class MainMenuTests
     public void Social_buttons_sit_flush_with_the_bottom_left_corner(int w, int h, float x, float badgeWidthOrHeight)
     {
         using var run = Open("mainmenu", width: w, height: h);
+        Zindra.Game.Online.ServiceConfig.Current = new Zindra.Game.Online.ServiceConfig
+        {
+            WebsiteUrl = "https://zindra.example/", FacebookUrl = "https://facebook.example/z", TwitterUrl = "https://twitter.example/z",
+        };
         run.Step(2);
         var badge = WithText("CHECK OUT MY\nOTHER GAMES!").Single().Rect;
         Assert.Equal(x, badge.X, 2);
         Assert.Equal(h, badge.Y + badge.Height, 2);
         Assert.Equal(badgeWidthOrHeight, w > h ? badge.Height : badge.Width, 2);
-        var pictures = Drawn.Where(c => c.Op == GuiOp.Texture && c.Texture?.Name is "facebook_256" or "twitter_256").ToArray();
+        var pictures = Pictures();
         Assert.Equal(2, pictures.Length);
         Assert.All(pictures, p => Assert.Equal((badge.Height, badge.Height, (float)h), (p.Rect.Width, p.Rect.Height, p.Rect.Y + p.Rect.Height)));
         Assert.Equal(badge.X + badge.Width + 0.02f * w, pictures[0].Rect.X, 2);
         Assert.Equal(pictures[0].Rect.X + badge.Height + 0.02f * w, pictures[1].Rect.X, 2);
+    }
+
+    static GuiCommand[] Pictures() => Drawn.Where(c => c.Op == GuiOp.Texture && c.Texture?.Name is "facebook_256" or "twitter_256").ToArray();
+
+    [Theory]
+    [InlineData(null, null, null, 0, 0)]
+    [InlineData(null, "https://facebook.example/z", null, 0, 1)]
+    [InlineData("https://zindra.example/", null, "https://twitter.example/z", 1, 1)]
+    public void Only_links_with_an_address_are_drawn_and_clickable(string? website, string? facebook, string? twitter, int badges, int pictures)
+    {
+        using var run = Open("mainmenu", "pc", 1080, 1920, Click(5, 100f, 1900f));
+        Zindra.Game.Online.ServiceConfig.Current = new Zindra.Game.Online.ServiceConfig { WebsiteUrl = website, FacebookUrl = facebook, TwitterUrl = twitter };
+        run.Step(3);
+        Assert.Equal(badges, WithText("CHECK OUT MY\nOTHER GAMES!").Length);
+        var shown = Pictures();
+        Assert.Equal(pictures, shown.Length);
+        // What is left starts at the corner, in order.
+        if (badges == 0 && pictures > 0) Assert.Equal(0f, shown[0].Rect.X, 2);
+        Assert.Equal(badges + pictures, Drawn.Count(c => c.Op == GuiOp.Button && c.Text == "" && c.Rect.YMax == 1920f));
+        run.Step(3);
+        // A click on the empty corner plays nothing.
+        Assert.Equal(badges + pictures > 0, Played(AcceptChirp));
     }
 
     [Fact]
@@ -81,15 +107,5 @@ public class MainMenuTests
         using var run = Open("mainmenu", "touch", 1080, 1920, Click(5, x, y));
         run.Step(8);
         Assert.Equal(scene, run.SceneLoads[1]);
-    }
-
-    [Fact]
-    public void The_other_games_badge_plays_the_sound_and_opens_nothing_without_an_address()
-    {
-        using var run = Open("mainmenu", "touch", 1080, 1920, Click(5, 100f, 1880f));
-        App.OpenLinksInBrowser = false;
-        run.Step(50);
-        Assert.True(Played(AcceptChirp));
-        Assert.Equal(["mainmenu"], run.SceneLoads);
     }
 }

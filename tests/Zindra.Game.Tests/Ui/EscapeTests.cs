@@ -43,6 +43,19 @@ public class EscapeTests
         Assert.Equal(["mainmenu"], run.SceneLoads);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 113.4f)]
+    [InlineData(3840, 1080, 113.4f)]
+    [InlineData(1024, 1024, 107.52f)]
+    public void The_back_button_keeps_the_size_of_the_text_on_wide_and_square_windows(int w, int h, float edge)
+    {
+        using var run = new OverlayRun("pc", w, h);
+        Back();
+        run.Step(2);
+        var button = OverlayRun.WithTexture("20141107_back_arrow").Single();
+        OverlayRun.AssertRect(new Rect(0.01f * w, 0.01f * h, edge, edge), button.Rect);
+    }
+
     [Fact]
     public void Y_and_Q_only_sound_while_the_game_runs()
     {

@@ -28,7 +28,9 @@ public class LayoutAndStyleTests
     [InlineData(1080, 1920, 14, 47, false)]
     [InlineData(1920, 1080, 14, 33, true)]
     [InlineData(1920, 1080, 20, 47, true)]
-    [InlineData(800, 800, 16, 40, false)]
+    // Square and near-square portrait: sized for 0.7 of the height, as the boxes follow the height.
+    [InlineData(800, 800, 16, 28, false)]
+    [InlineData(768, 1024, 14, 31, false)]
     [InlineData(576, 1024, 11, 19, false)]
     public void Font_size_is_scaled_from_a_320_wide_portrait_screen(int w, int h, int nominal, int pixels, bool landscape)
     {

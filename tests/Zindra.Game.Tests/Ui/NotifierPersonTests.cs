@@ -1,4 +1,5 @@
 using Zindra.Engine;
+using Zindra.Game.Play;
 using Zindra.Game.Ui;
 
 namespace Zindra.Game.Tests.Ui;
@@ -17,6 +18,23 @@ public class NotifierPersonTests
         run.Step(frames);
         Assert.Equal(x, person.Area.X, 1);
         OverlayRun.AssertRect(new Rect(person.Area.X, 38.4f, 216f, 270f), OverlayRun.WithTexture("ZuzuvIrir1_ur").Single().Rect);
+    }
+
+    [Fact]
+    public void In_a_wide_window_it_keeps_its_size_and_rests_under_the_huds_top_rows()
+    {
+        using var run = new OverlayRun(width: 2560, height: 1080);
+        ScreenRect.HudTop = 64;
+        PlayState.Ships = 4;
+        PlayState.ShotPowerup = 2;
+        PlayState.Hud = GameHud.Create();
+        NotifierPerson.Create();
+        run.Step(40);
+        var picture = OverlayRun.WithTexture("ZuzuvIrir1_ur").Single().Rect;
+        Assert.Equal(0.2f * 756f, picture.Width, 1);
+        var hud = OverlayRun.Drawn.Where(c => c.Caller != OverlayRun.WithTexture("ZuzuvIrir1_ur").Single().Caller).ToArray();
+        Assert.NotEmpty(hud);
+        Assert.All(hud, c => Assert.False(c.Rect.Overlaps(picture), $"the picture covers {c.Text ?? c.Texture?.Name}"));
     }
 
     [Fact]

@@ -304,18 +304,44 @@ public class PauseTests
         }
     }
 
-    [Theory]
-    [InlineData(0.35f, true)]
-    [InlineData(0.5f, false)]
-    public void A_touch_on_the_tv_list_quits_at_once_or_resumes(float fy, bool quits)
+    [Fact]
+    public void A_touch_on_the_tv_lists_resume_item_resumes()
     {
-        var (run, _) = Overlay("tv", Script(Key(1, "Escape"), [string.Create(CultureInfo.InvariantCulture, $"4 touch Began 3 960 {fy * 1080}")]));
+        var (run, _) = Overlay("tv", Script(Key(1, "Escape"), [string.Create(CultureInfo.InvariantCulture, $"4 touch Began 3 960 {0.5f * 1080}")]));
         using (run)
         {
             run.Step(5);
-            Assert.Equal(quits ? ["gameover"] : Array.Empty<string>(), run.SceneLoads);
+            Assert.Empty(run.SceneLoads);
             Assert.Equal(1f, Time.TimeScale);
             Assert.Equal(1, run.TakeAccepts());
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tv_lists_quit_item_asks_again_when_clicked_or_touched(bool mouse)
+    {
+        string[] Press(int frame) => mouse
+            ? Click(frame, 960f, 0.35f * 1080f)
+            : [string.Create(CultureInfo.InvariantCulture, $"{frame} touch Began 3 960 {0.35f * 1080}"),
+               string.Create(CultureInfo.InvariantCulture, $"{frame + 1} touch Ended 3 960 {0.35f * 1080}")];
+        var (run, po) = Overlay("tv", Script(Key(1, "Escape"), Press(4), Click(10, 100f, 100f), Press(16), Press(22)));
+        using (run)
+        {
+            run.Step(8);
+            Assert.True(po.Confirming);
+            Assert.Equal(PausedOverlay.ConfirmText, po.TvStrings[PausedOverlay.QuitGameIndex]);
+            Assert.Empty(run.SceneLoads);
+            Assert.Equal(0f, Time.TimeScale);
+            // A click elsewhere cancels; the next asks again and the one after quits.
+            run.Step(6);
+            Assert.False(po.Confirming);
+            run.Step(6);
+            Assert.True(po.Confirming);
+            Assert.Empty(run.SceneLoads);
+            run.Step(8);
+            Assert.Equal(["gameover"], run.SceneLoads);
         }
     }
 }

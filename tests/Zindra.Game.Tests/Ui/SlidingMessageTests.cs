@@ -106,18 +106,20 @@ public class SlidingMessageTests
     }
 
     [Fact]
-    public void The_label_is_outlined_at_a_quarter_of_its_alpha()
+    public void The_label_is_outlined_dark_all_round_so_it_reads_on_a_bright_floor()
     {
         using var run = new OverlayRun(width: 1080, height: 1920);
         SlidingMessage.Create("OUTLINED", Color.Yellow);
         run.Step(40);
         var all = OverlayRun.WithText("OUTLINED");
-        Assert.Equal(5, all.Length);
-        Assert.All(all[..4], c => Assert.Equal(new Color(0f, 0f, 0f, 0.25f), c.Color));
-        Assert.Equal(Color.Yellow, all[4].Color);
-        Assert.Equal(60f, all[4].Depth);
-        Assert.Equal(new[] { (-1f, 229.4f), (1f, 229.4f), (1f, 231.4f), (-1f, 231.4f) },
-            all[..4].Select(c => (c.Rect.X, MathF.Round(c.Rect.Y * 10f) / 10f)));
+        Assert.Equal(9, all.Length);
+        Assert.All(all[..8], c => Assert.Equal(new Color(0f, 0f, 0f, 0.8f), c.Color));
+        Assert.Equal(Color.Yellow, all[8].Color);
+        Assert.Equal(60f, all[8].Depth);
+        // Four pixels out on 1080 wide (47 px text), on every side.
+        var text = all[8].Rect;
+        Assert.Equal(4f, all[..8].Max(c => c.Rect.X - text.X), 2);
+        Assert.Equal(-4f, all[..8].Min(c => c.Rect.Y - text.Y), 2);
     }
 
     [Fact]
