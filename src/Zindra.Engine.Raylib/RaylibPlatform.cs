@@ -37,15 +37,13 @@ public sealed class RaylibPlatform : IPlatform
     {
         _options = options;
         // raylib carries on into OpenGL after a failed start and crashes; say why instead.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); use --headless or run under xvfb-run");
+        if (DisplayProbe.Check() is { } missing) throw missing;
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException(WindowUnavailableException.NoDisplay, "the window could not be opened");
         // Escape belongs to the game ("Cancel"); only the close button ends the run.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(160, 160);

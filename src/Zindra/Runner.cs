@@ -87,6 +87,14 @@ internal static class Runner
             stats?.Write(statsPath!);
             return code;
         }
+        catch (WindowUnavailableException e)
+        {
+            // Said once on standard error, as the run's last word; the log file keeps it too.
+            Log.ToStandardError = false;
+            Log.Error(e.Message);
+            Console.Error.WriteLine($"zindra: {e.Message}");
+            return e.ExitCode;
+        }
         catch (Exception e)
         {
             Log.Error($"unhandled exception: {e}");

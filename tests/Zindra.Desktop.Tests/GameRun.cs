@@ -18,7 +18,7 @@ internal sealed class GameRun : IDisposable
     public string StdErr { get; private set; } = "";
 
     /// <summary>Runs the executable with these arguments plus a private data folder; waits for it to end.</summary>
-    public static GameRun Run(IEnumerable<string> args, IDictionary<string, string>? files = null, IDictionary<string, string>? env = null, Action<GameRun>? whileRunning = null)
+    public static GameRun Run(IEnumerable<string> args, IDictionary<string, string>? files = null, IDictionary<string, string>? env = null, Action<GameRun>? whileRunning = null, IEnumerable<string>? unset = null)
     {
         var run = new GameRun();
         if (files != null) foreach (var (name, text) in files) File.WriteAllText(Path.Combine(run.Folder, name), text);
@@ -34,6 +34,7 @@ internal sealed class GameRun : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(Path.Combine(run.Folder, "data"));
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        if (unset != null) foreach (var k in unset) psi.Environment.Remove(k);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEndAsync();
