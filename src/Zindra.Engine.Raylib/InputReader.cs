@@ -1,26 +1,45 @@
-using System.Numerics;
 using Raylib_cs;
 using Zindra.Engine.Controls;
 
 namespace Zindra.Engine.Raylib;
 
-/// <summary>Reads the keyboard, mouse, first gamepad and typed characters into the engine's device state.</summary>
+/// <summary>Reads the keyboard, mouse, every connected gamepad and typed characters into the engine's device state.</summary>
 internal static class InputReader
 {
     /// <summary>Stick readings below this count as rest (worn sticks drift).</summary>
     const float DeadZone = 0.12f;
+    /// <summary>raylib's gamepad slots.</summary>
+    const int PadSlots = 4;
+
+    static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = BuildReverse();
+
+    static Dictionary<KeyboardKey, KeyCode> BuildReverse()
+    {
+        var map = new Dictionary<KeyboardKey, KeyCode>();
+        for (int i = 1; i < KeyMap.Keys.Length; i++)
+            if (KeyMap.Keys[i] != KeyboardKey.Null) map[KeyMap.Keys[i]] = (KeyCode)i;
+        return map;
+    }
 
     public static void Read(DeviceInput d)
     {
         var keys = KeyMap.Keys;
         for (int i = 1; i < keys.Length; i++) d.Keys[i] = keys[i] != KeyboardKey.Null && RL.IsKeyDown(keys[i]);
+        // raylib polls held state, but queues every press: a key pressed and released between two frames is
+        // held for this one frame, so its press is not lost.
+        int k;
+        while ((k = RL.GetKeyPressed()) != 0)
+            if (ByRaylibKey.TryGetValue((KeyboardKey)k, out var code)) d.Keys[(int)code] = true;
 
         d.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
         d.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
         d.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
         d.MouseTopLeft = RL.GetMousePosition();
 
-        ReadPad(d);
+        Array.Clear(d.PadAxes);
+        Array.Clear(d.PadButtons);
+        for (int pad = 0; pad < PadSlots; pad++)
+            if (RL.IsGamepadAvailable(pad)) ReadPad(d, pad);
 
         int c;
         while ((c = RL.GetCharPressed()) != 0)
@@ -30,29 +49,31 @@ internal static class InputReader
         if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) d.Typed.Append('\n');
     }
 
-    static void ReadPad(DeviceInput d)
+    /// <summary>Every pad drives the game: a button is down when it is down on any pad, an axis takes the largest deflection.</summary>
+    static void ReadPad(DeviceInput d, int pad)
     {
-        Array.Clear(d.PadAxes);
-        Array.Clear(d.PadButtons);
-        if (!RL.IsGamepadAvailable(0)) return;
         // raylib reports stick y down as +1; the engine wants up as +1.
-        d.PadAxes[(int)PadAxis.LeftX] = Dead(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-        d.PadAxes[(int)PadAxis.LeftY] = -Dead(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        d.PadAxes[(int)PadAxis.RightX] = Dead(RL.GetGamepadAxisMovement(0, GamepadAxis.RightX));
-        d.PadAxes[(int)PadAxis.RightY] = -Dead(RL.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-        d.PadAxes[(int)PadAxis.DpadX] = Held(GamepadButton.LeftFaceRight) - Held(GamepadButton.LeftFaceLeft);
-        d.PadAxes[(int)PadAxis.DpadY] = Held(GamepadButton.LeftFaceUp) - Held(GamepadButton.LeftFaceDown);
-        d.PadButtons[(int)PadButton.A] = Down(GamepadButton.RightFaceDown);
-        d.PadButtons[(int)PadButton.B] = Down(GamepadButton.RightFaceRight);
-        d.PadButtons[(int)PadButton.X] = Down(GamepadButton.RightFaceLeft);
-        d.PadButtons[(int)PadButton.Y] = Down(GamepadButton.RightFaceUp);
-        d.PadButtons[(int)PadButton.LeftBumper] = Down(GamepadButton.LeftTrigger1);
-        d.PadButtons[(int)PadButton.RightBumper] = Down(GamepadButton.RightTrigger1);
-        d.PadButtons[(int)PadButton.Back] = Down(GamepadButton.MiddleLeft);
-        d.PadButtons[(int)PadButton.Start] = Down(GamepadButton.MiddleRight);
+        Merge(d, PadAxis.LeftX, Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)));
+        Merge(d, PadAxis.LeftY, -Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        Merge(d, PadAxis.RightX, Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightX)));
+        Merge(d, PadAxis.RightY, -Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
+        Merge(d, PadAxis.DpadX, Held(pad, GamepadButton.LeftFaceRight) - Held(pad, GamepadButton.LeftFaceLeft));
+        Merge(d, PadAxis.DpadY, Held(pad, GamepadButton.LeftFaceUp) - Held(pad, GamepadButton.LeftFaceDown));
+        d.PadButtons[(int)PadButton.A] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+        d.PadButtons[(int)PadButton.B] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
+        d.PadButtons[(int)PadButton.X] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
+        d.PadButtons[(int)PadButton.Y] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
+        d.PadButtons[(int)PadButton.LeftBumper] |= RL.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1);
+        d.PadButtons[(int)PadButton.RightBumper] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1);
+        d.PadButtons[(int)PadButton.Back] |= RL.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft);
+        d.PadButtons[(int)PadButton.Start] |= RL.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
     }
 
-    static bool Down(GamepadButton b) => RL.IsGamepadButtonDown(0, b);
-    static float Held(GamepadButton b) => RL.IsGamepadButtonDown(0, b) ? 1f : 0f;
+    static void Merge(DeviceInput d, PadAxis axis, float v)
+    {
+        if (MathF.Abs(v) > MathF.Abs(d.PadAxes[(int)axis])) d.PadAxes[(int)axis] = v;
+    }
+
+    static float Held(int pad, GamepadButton b) => RL.IsGamepadButtonDown(pad, b) ? 1f : 0f;
     static float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : Math.Clamp(v, -1f, 1f);
 }

@@ -31,6 +31,7 @@ public sealed class RaylibPlatform : IPlatform
     double _lastFrame = -1;
     string? _screenshotPath;
     bool _focused = true, _minimized, _disposed;
+    WindowPlacement.Box _placement;
     long _frames;
 
     public RaylibPlatform(RaylibOptions options)
@@ -41,16 +42,21 @@ public sealed class RaylibPlatform : IPlatform
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
+        // Placed while hidden, so it never shows at a size the monitor cannot hold.
+        if (options.RememberPlacement) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException(WindowUnavailableException.NoDisplay, "the window could not be opened");
+        if (options.RememberPlacement) Place(options);
+        if (options.GamepadMappingsPath != null) GamepadMappings.Apply(options.GamepadMappingsPath);
         // Escape belongs to the game ("Cancel"); only the close button ends the run.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(160, 160);
         if (options.Icon is { } icon) SetIcon(icon);
         RL.SetTargetFPS(0);
         if (options.Fullscreen) ToggleFullScreen();
-        Log.Info($"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GraphicsAdapter}");
+        var at = RL.GetWindowPosition();
+        Log.Info($"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} at {(int)at.X},{(int)at.Y}, {GraphicsAdapter}");
         _fonts = new FontLibrary(FontLocator.Find(options.FontPath));
         _measure = _fonts.Measure;
         _scene = new SceneRenderer(_textures, _fonts, Stats);
@@ -59,6 +65,31 @@ public sealed class RaylibPlatform : IPlatform
         // Notices report changes from here on: a window that opens without focus is not a focus loss.
         _focused = RL.IsWindowFocused();
         _minimized = RL.IsWindowMinimized();
+    }
+
+    static void Place(RaylibOptions options)
+    {
+        var monitors = new List<WindowPlacement.Box>();
+        for (int i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var p = RL.GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement.Box((int)p.X, (int)p.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        var b = WindowPlacement.Choose(WindowPlacement.Saved(), options.Width, options.Height, monitors, RL.GetCurrentMonitor());
+        RL.SetWindowSize(b.Width, b.Height);
+        RL.SetWindowPosition(b.X, b.Y);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>The window as it is now, for the next run: only a plain window (not full screen, minimised or maximised).</summary>
+    void RememberPlacement()
+    {
+        if (!_options.RememberPlacement || _minimized || Screen.FullScreen || RL.IsWindowMaximized()) return;
+        var p = RL.GetWindowPosition();
+        var b = new WindowPlacement.Box((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (b == _placement) return;
+        _placement = b;
+        WindowPlacement.Save(b);
     }
 
     /// <summary>raylib copies the pixels; the image only has to live for the call.</summary>
@@ -120,6 +151,7 @@ public sealed class RaylibPlatform : IPlatform
             events.Pause = minimized;
         }
         InputReader.Read(input);
+        RememberPlacement();
         _audio.TopUp();
     }
 

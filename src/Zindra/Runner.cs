@@ -39,7 +39,8 @@ internal static class Runner
             ScreenshotPath = p.GetValue(CommandLine.Screenshot),
             MeasureFrames = p.GetValue(CommandLine.Stats) != null,
         };
-        var (w, h) = CommandLine.ParseSize(p.GetValue(CommandLine.Size) ?? "") ?? (576, 1024);
+        var size = CommandLine.ParseSize(p.GetValue(CommandLine.Size) ?? "");
+        var (w, h) = size ?? (576, 1024);
         bool headless = p.GetValue(CommandLine.Headless);
 
         IPlatform? platform = null;
@@ -64,6 +65,8 @@ internal static class Runner
                     Width = w,
                     Height = h,
                     Fullscreen = p.GetValue(CommandLine.Fullscreen),
+                    RememberPlacement = size == null && !p.GetValue(CommandLine.Fullscreen),
+                    GamepadMappingsPath = Path.Combine(dataDir, GamepadMappings.FileName),
                     Vsync = !p.GetValue(CommandLine.NoVsync),
                     FontPath = p.GetValue(CommandLine.Font) ?? Environment.GetEnvironmentVariable("ZINDRA_FONT"),
                     Icon = AppIcon.Paint(64),
