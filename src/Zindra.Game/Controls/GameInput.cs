@@ -25,6 +25,7 @@ public sealed class GameInput : PersistentSingleton<GameInput>, INamedSingleton
     public const string SubmitButton = "Submit";
     public const string SubmitUnlessButton = "Fire1";
     public const string PauseButton = "Cancel";
+    public const string MenuButton = "Menu";
 
     public const float Threshold = 0.5f;
 
@@ -74,6 +75,18 @@ public sealed class GameInput : PersistentSingleton<GameInput>, INamedSingleton
 
     public bool AcceptButtonDown() =>
         Input.GetKeyDown(KeyCode.Return) || (Fire1() && !PrevFire1 && DeviceProfile.Instance.TV);
+
+    /// <summary>Start or Back went down on a pad, on every profile: the pause toggle.</summary>
+    public static bool MenuButtonDown() => Input.GetButtonDown(MenuButton);
+
+    /// <summary>The Escape key or pad B went down, on every profile: back on the menu screens.</summary>
+    public static bool BackDown() => Input.GetButtonDown(PauseButton);
+
+    /// <summary>
+    /// Fire where you drive: the standard "Fire1" on a TV; on a PC the same button (Left Ctrl or pad A) too,
+    /// since the keyboard has no other way to fire without aiming.
+    /// </summary>
+    public bool FireWhereDriving() => Fire1() || (DeviceProfile.Instance.PC && Pressed(Fire1Button));
 
     public bool MoveYGoesUp() => MoveY() > Threshold && PrevMoveY <= Threshold;
     public bool MoveYGoesDown() => MoveY() < -Threshold && PrevMoveY >= -Threshold;
