@@ -21,7 +21,13 @@ internal sealed class GameRun : IDisposable
     public static GameRun Run(IEnumerable<string> args, IDictionary<string, string>? files = null, IDictionary<string, string>? env = null, Action<GameRun>? whileRunning = null, IEnumerable<string>? unset = null, string[]? wrapper = null, string? dataDir = null)
     {
         var run = new GameRun();
-        if (files != null) foreach (var (name, text) in files) File.WriteAllText(Path.Combine(run.Folder, name), text);
+        if (files != null)
+            foreach (var (name, text) in files)
+            {
+                string path = Path.Combine(run.Folder, name);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, text);
+            }
         // A wrapper (such as xvfb-run and its switches) runs the game under it.
         var psi = new ProcessStartInfo(wrapper?[0] ?? "dotnet")
         {
