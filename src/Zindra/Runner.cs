@@ -26,8 +26,13 @@ internal static class Runner
 
     public static int Run(ParseResult p, InputScript? script)
     {
-        string dataDir = DataDirectory.Resolve(p.GetValue(CommandLine.DataDir));
-        Log.OpenFile(Path.Combine(dataDir, "player.log"));
+        var folders = DataDirectory.Resolve(p.GetValue(CommandLine.DataDir));
+        // Earlier versions kept everything in the configuration folder.
+        var moved = DataMigration.Run(folders);
+        string dataDir = folders.Data;
+        DataDirectory.ConfigFolder = folders.Config;
+        Log.OpenFile(Path.Combine(folders.State, "player.log"));
+        foreach (var note in moved) Log.Info(note);
         var options = new HostOptions
         {
             Frames = p.GetValue(CommandLine.Frames),
@@ -66,7 +71,7 @@ internal static class Runner
                     Height = h,
                     Fullscreen = p.GetValue(CommandLine.Fullscreen),
                     RememberPlacement = size == null && !p.GetValue(CommandLine.Fullscreen),
-                    GamepadMappingsPath = Path.Combine(dataDir, GamepadMappings.FileName),
+                    GamepadMappingsPath = Path.Combine(folders.Config, GamepadMappings.FileName),
                     Vsync = !p.GetValue(CommandLine.NoVsync),
                     FontPath = p.GetValue(CommandLine.Font) ?? Environment.GetEnvironmentVariable("ZINDRA_FONT"),
                     Icon = AppIcon.Paint(64),

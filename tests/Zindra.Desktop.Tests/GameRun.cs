@@ -43,9 +43,13 @@ internal sealed class GameRun : IDisposable
         }
         psi.ArgumentList.Add(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a.Replace("{dir}", run.Folder));
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(dataDir ?? Path.Combine(run.Folder, "data"));
-        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        // An empty data folder: none on the command line, the game finds its own folders.
+        if (dataDir != "")
+        {
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(dataDir ?? Path.Combine(run.Folder, "data"));
+        }
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v.Replace("{dir}", run.Folder);
         if (unset != null) foreach (var k in unset) psi.Environment.Remove(k);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
