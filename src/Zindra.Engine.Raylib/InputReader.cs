@@ -21,7 +21,7 @@ internal static class InputReader
         return map;
     }
 
-    public static void Read(DeviceInput d)
+    public static void Read(DeviceInput d, X11ButtonWatch? buttons)
     {
         var keys = KeyMap.Keys;
         for (int i = 1; i < keys.Length; i++) d.Keys[i] = keys[i] != KeyboardKey.Null && RL.IsKeyDown(keys[i]);
@@ -35,6 +35,14 @@ internal static class InputReader
         d.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
         d.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
         d.MouseTopLeft = RL.GetMousePosition();
+        // The same for the mouse, from the X server's own events: a click that raylib saw neither down nor up
+        // is held for this frame, where the pointer is over the window.
+        if (buttons != null)
+        {
+            var pressed = buttons.TakePresses();
+            if (RL.IsCursorOnScreen())
+                for (int i = 0; i < pressed.Length; i++) d.MouseButtons[i] |= pressed[i];
+        }
 
         Array.Clear(d.PadAxes);
         Array.Clear(d.PadButtons);

@@ -32,6 +32,7 @@ public sealed class RaylibPlatform : IPlatform
     string? _screenshotPath;
     bool _focused = true, _minimized, _disposed;
     WindowPlacement.Box _placement;
+    readonly X11ButtonWatch? _buttons;
     long _frames;
 
     public RaylibPlatform(RaylibOptions options)
@@ -49,6 +50,8 @@ public sealed class RaylibPlatform : IPlatform
         if (!RL.IsWindowReady()) throw new WindowUnavailableException(WindowUnavailableException.NoDisplay, "the window could not be opened");
         if (options.RememberPlacement) Place(options);
         if (options.GamepadMappingsPath != null) GamepadMappings.Apply(options.GamepadMappingsPath);
+        _buttons = X11ButtonWatch.Open();
+        if (_buttons == null) Log.Info("mouse clicks shorter than a frame are not seen (no X input extension 2)");
         // Escape belongs to the game ("Cancel"); only the close button ends the run.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(160, 160);
@@ -150,7 +153,7 @@ public sealed class RaylibPlatform : IPlatform
             _minimized = minimized;
             events.Pause = minimized;
         }
-        InputReader.Read(input);
+        InputReader.Read(input, _buttons);
         RememberPlacement();
         _audio.TopUp();
     }
@@ -232,6 +235,7 @@ public sealed class RaylibPlatform : IPlatform
         if (_disposed) return;
         _disposed = true;
         _audio.Dispose();
+        _buttons?.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
