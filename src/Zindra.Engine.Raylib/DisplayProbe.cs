@@ -10,9 +10,24 @@ namespace Zindra.Engine.Raylib;
 /// </summary>
 internal static unsafe partial class DisplayProbe
 {
+    static Task<WindowUnavailableException?>? _early;
+
+    /// <summary>
+    /// Starts the check on another thread, so that loading the graphics driver for it overlaps the rest of the
+    /// start; <see cref="Check()"/> then waits for its answer. Nothing else may use X until then.
+    /// </summary>
+    public static void Begin() => _early ??= Task.Run(Check);
+
     /// <summary>Why the window cannot open, or null when it can.</summary>
     public static WindowUnavailableException? Check() =>
         OperatingSystem.IsLinux() ? Check(Environment.GetEnvironmentVariable) : null;
+
+    /// <summary>The answer of the check begun early, or of one made now.</summary>
+    public static WindowUnavailableException? Answer()
+    {
+        var early = Interlocked.Exchange(ref _early, null);
+        return early != null ? early.GetAwaiter().GetResult() : Check();
+    }
 
     internal static WindowUnavailableException? Check(Func<string, string?> environment)
     {

@@ -39,7 +39,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         _options = options;
         // raylib carries on into OpenGL after a failed start and crashes; say why instead.
-        if (DisplayProbe.Check() is { } missing) throw missing;
+        if (DisplayProbe.Answer() is { } missing) throw missing;
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
@@ -94,6 +94,9 @@ public sealed class RaylibPlatform : IPlatform
         _placement = b;
         WindowPlacement.Save(b);
     }
+
+    /// <summary>Begins checking for a display and OpenGL 3.3 while the rest of the start goes on.</summary>
+    public static void BeginDisplayCheck() => DisplayProbe.Begin();
 
     /// <summary>raylib copies the pixels; the image only has to live for the call.</summary>
     static unsafe void SetIcon(Zindra.Engine.Rendering.Texture icon)

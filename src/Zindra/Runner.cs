@@ -26,6 +26,8 @@ internal static class Runner
 
     public static int Run(ParseResult p, InputScript? script)
     {
+        bool headless = p.GetValue(CommandLine.Headless);
+        if (!headless) RaylibPlatform.BeginDisplayCheck();
         var folders = DataDirectory.Resolve(p.GetValue(CommandLine.DataDir));
         // Earlier versions kept everything in the configuration folder.
         var moved = DataMigration.Run(folders);
@@ -46,7 +48,6 @@ internal static class Runner
         };
         var size = CommandLine.ParseSize(p.GetValue(CommandLine.Size) ?? "");
         var (w, h) = size ?? (576, 1024);
-        bool headless = p.GetValue(CommandLine.Headless);
 
         IPlatform? platform = null;
         GameHost? host = null;
