@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Zindra.Desktop.Tests;
 
@@ -105,51 +104,12 @@ public sealed class PackagingTests : IDisposable
             for (int i = 0; i < 100 && classes.Count == 0; i++)
             {
                 Thread.Sleep(100);
-                classes.AddRange(WindowClasses());
+                classes.AddRange(X11Client.WindowClasses());
             }
         });
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Contains(wanted, classes);
     }
-
-    /// <summary>The class names (the second WM_CLASS string) of the top-level windows.</summary>
-    static List<string> WindowClasses()
-    {
-        var found = new List<string>();
-        IntPtr dpy = XOpenDisplay(null);
-        if (dpy == IntPtr.Zero) return found;
-        try
-        {
-            if (XQueryTree(dpy, XDefaultRootWindow(dpy), out _, out _, out var children, out uint n) == 0) return found;
-            for (int i = 0; i < n; i++)
-            {
-                var w = Marshal.ReadIntPtr(children, i * IntPtr.Size);
-                if (XGetClassHint(dpy, w, out var hint) == 0) continue;
-                if (Marshal.PtrToStringUTF8(hint.ResClass) is { } c) found.Add(c);
-                XFree(hint.ResName);
-                XFree(hint.ResClass);
-            }
-            XFree(children);
-        }
-        finally
-        {
-            XCloseDisplay(dpy);
-        }
-        return found;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct ClassHint
-    {
-        public IntPtr ResName, ResClass;
-    }
-
-    [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string? name);
-    [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr dpy);
-    [DllImport("libX11.so.6")] static extern IntPtr XDefaultRootWindow(IntPtr dpy);
-    [DllImport("libX11.so.6")] static extern int XQueryTree(IntPtr dpy, IntPtr w, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
-    [DllImport("libX11.so.6")] static extern int XGetClassHint(IntPtr dpy, IntPtr w, out ClassHint hint);
-    [DllImport("libX11.so.6")] static extern int XFree(IntPtr data);
 
     public void Dispose() => Directory.Delete(_root, true);
 }

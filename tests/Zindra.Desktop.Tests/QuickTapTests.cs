@@ -1,94 +1,44 @@
-using System.Runtime.InteropServices;
-
 namespace Zindra.Desktop.Tests;
 
-/// <summary>Key presses faster than a frame, sent to the real window through the X server's test extension.</summary>
+/// <summary>
+/// Presses faster than a frame, sent to the real window through the X server's test extension. The pointer and
+/// keyboard are the display's own, so these run alone, with no other window on the display.
+/// </summary>
+[Collection(XInputCollection.Name)]
 public class QuickTapTests
 {
+    const uint EscapeKeysym = 0xff1b;
+
+    /// <summary>The main menu in a 400 × 700 window, centred on the screen, with the input sent once it is up.</summary>
+    static GameRun MainMenu(Action send) =>
+        GameRun.Run(["--scene", "mainmenu", "--profile", "pc", "--size", "400x700", "--frames", "2500",
+            "--trace", "{dir}/trace.jsonl", "--trace-gui"], whileRunning: _ =>
+        {
+            Assert.True(X11Client.WaitForWindow("Zindra"), "the window did not come up");
+            Thread.Sleep(1000);
+            send();
+        });
+
+    static List<string?> Scenes(GameRun run) => run.Events("scene").Select(e => e.GetProperty("name").GetString()).ToList();
+
     [DisplayFact]
     public void An_escape_pressed_and_released_between_two_frames_still_leaves_the_main_menu()
     {
-        using var run = GameRun.Run(["--scene", "mainmenu", "--profile", "pc", "--size", "400x700", "--frames", "2500",
-            "--trace", "{dir}/trace.jsonl"], whileRunning: _ =>
-        {
-            Thread.Sleep(3000);
-            TapEscape();
-        });
+        uint escape = X11Client.KeyCode(EscapeKeysym);
+        // Keys go to the window under the pointer: the middle of the screen.
+        using var run = MainMenu(() => X11Client.Fake((w, h) => (w / 2, h / 2), (escape, false, true), (escape, false, false)));
         Assert.True(run.ExitCode == 0, run.StdErr);
-        var scenes = run.Events("scene").Select(e => e.GetProperty("name").GetString()).ToList();
-        Assert.Contains("quitapp", scenes);
+        Assert.Contains("quitapp", Scenes(run));
     }
 
     [DisplayFact]
     public void A_click_pressed_and_released_between_two_frames_still_presses_a_button()
     {
-        // The window (400 × 700) opens centred; OPTIONS is the third button of the main menu.
-        using var run = GameRun.Run(["--scene", "mainmenu", "--profile", "pc", "--size", "400x700", "--frames", "2500",
-            "--trace", "{dir}/trace.jsonl", "--trace-gui"], whileRunning: _ =>
-        {
-            Thread.Sleep(3000);
-            Click(0.5f, 0.66f);
-        });
+        // OPTIONS, the third button of the main menu, lies across 66 % of the window's height.
+        using var run = MainMenu(() => X11Client.Fake((w, h) => ((w - 400) / 2 + 200, (h - 700) / 2 + 462), (1, true, true), (1, true, false)));
         Assert.True(run.ExitCode == 0, run.StdErr);
         var options = run.Events("gui").First(e => e.GetProperty("text").GetString() == "OPTIONS").GetProperty("rect");
-        Assert.InRange(0.66f * 700, options[1].GetSingle(), options[1].GetSingle() + options[3].GetSingle());
-        var scenes = run.Events("scene").Select(e => e.GetProperty("name").GetString()).ToList();
-        Assert.Contains("options", scenes);
+        Assert.InRange(462f, options[1].GetSingle(), options[1].GetSingle() + options[3].GetSingle());
+        Assert.Contains("options", Scenes(run));
     }
-
-    /// <summary>Pointer to a point of the centred 400 × 700 window, then the left button down and up in one request buffer.</summary>
-    static void Click(float fx, float fy)
-    {
-        IntPtr dpy = XOpenDisplay(null);
-        Assert.NotEqual(IntPtr.Zero, dpy);
-        try
-        {
-            int screen = XDefaultScreen(dpy);
-            int x = (XDisplayWidth(dpy, screen) - 400) / 2 + (int)(fx * 400), y = (XDisplayHeight(dpy, screen) - 700) / 2 + (int)(fy * 700);
-            XTestFakeMotionEvent(dpy, screen, x, y, 0);
-            XSync(dpy, 0);
-            Thread.Sleep(500);
-            XTestFakeButtonEvent(dpy, 1, 1, 0);
-            XTestFakeButtonEvent(dpy, 1, 0, 0);
-            XSync(dpy, 0);
-        }
-        finally
-        {
-            XCloseDisplay(dpy);
-        }
-    }
-
-    /// <summary>Pointer to the middle of the screen (the window is centred, and keys go where the pointer is), then
-    /// Escape down and up in one request buffer, so both arrive within one frame.</summary>
-    static void TapEscape()
-    {
-        IntPtr dpy = XOpenDisplay(null);
-        Assert.NotEqual(IntPtr.Zero, dpy);
-        try
-        {
-            int screen = XDefaultScreen(dpy);
-            Assert.NotEqual(0, XTestFakeMotionEvent(dpy, screen, XDisplayWidth(dpy, screen) / 2, XDisplayHeight(dpy, screen) / 2, 0));
-            XSync(dpy, 0);
-            Thread.Sleep(500);
-            uint escape = XKeysymToKeycode(dpy, 0xff1b);
-            XTestFakeKeyEvent(dpy, escape, 1, 0);
-            XTestFakeKeyEvent(dpy, escape, 0, 0);
-            XSync(dpy, 0);
-        }
-        finally
-        {
-            XCloseDisplay(dpy);
-        }
-    }
-
-    [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string? name);
-    [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr dpy);
-    [DllImport("libX11.so.6")] static extern int XDefaultScreen(IntPtr dpy);
-    [DllImport("libX11.so.6")] static extern int XDisplayWidth(IntPtr dpy, int screen);
-    [DllImport("libX11.so.6")] static extern int XDisplayHeight(IntPtr dpy, int screen);
-    [DllImport("libX11.so.6")] static extern int XSync(IntPtr dpy, int discard);
-    [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(IntPtr dpy, nuint keysym);
-    [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(IntPtr dpy, uint keycode, int press, nuint delay);
-    [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(IntPtr dpy, uint button, int press, nuint delay);
-    [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(IntPtr dpy, int screen, int x, int y, nuint delay);
 }

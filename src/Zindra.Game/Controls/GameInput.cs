@@ -6,7 +6,8 @@ namespace Zindra.Game.Controls;
 
 /// <summary>
 /// Controller buttons and axes through the named inputs, with edge detection against a snapshot taken at the
-/// end of every frame. Buttons read only where the profile uses standard input (TV); the axes always read.
+/// end of every frame. Buttons read only where the profile uses standard input (TV); the axes always read, and
+/// so do the pause toggle (pad Start or Back), the way back (Escape or pad B) and, on a PC, fire where you drive.
 /// </summary>
 public sealed class GameInput : PersistentSingleton<GameInput>, INamedSingleton
 {
