@@ -55,6 +55,8 @@ internal static unsafe partial class DisplayProbe
             {
                 GlAnswer.Yes => null,
                 GlAnswer.NoLibrary => new WindowUnavailableException(WindowUnavailableException.NoOpenGl, "OpenGL (libGL.so.1) is not installed"),
+                GlAnswer.NoGlx => new WindowUnavailableException(WindowUnavailableException.NoOpenGl,
+                    $"the X display \"{display}\" offers no OpenGL (its GLX extension is missing)"),
                 _ => new WindowUnavailableException(WindowUnavailableException.NoOpenGl,
                     $"the graphics driver of display \"{display}\" does not offer OpenGL 3.3, which the game needs"),
             };
@@ -65,7 +67,7 @@ internal static unsafe partial class DisplayProbe
         }
     }
 
-    enum GlAnswer { Yes, No, NoLibrary }
+    enum GlAnswer { Yes, No, NoLibrary, NoGlx }
 
     const int GlxXRenderable = 0x8012, GlxDrawableType = 0x8010, GlxWindowBit = 1, GlxRenderType = 0x8011,
         GlxRgbaBit = 1, GlxDoubleBuffer = 5, GlxContextMajor = 0x2091, GlxContextMinor = 0x2092,
@@ -84,19 +86,25 @@ internal static unsafe partial class DisplayProbe
     static GlAnswer HasGl33(IntPtr dpy)
     {
         IntPtr create;
-        try { create = glXGetProcAddressARB("glXCreateContextAttribsARB"); }
+        try
+        {
+            if (glXQueryExtension(dpy, out _, out _) == 0) return GlAnswer.NoGlx;
+            create = glXGetProcAddressARB("glXCreateContextAttribsARB");
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return GlAnswer.NoLibrary; }
         if (create == IntPtr.Zero) return GlAnswer.No;
 
-        int* fbAttribs = stackalloc int[] { GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0 };
-        int count = 0;
-        IntPtr* configs = glXChooseFBConfig(dpy, XDefaultScreen(dpy), fbAttribs, &count);
-        if (configs == null || count == 0) return GlAnswer.No;
-        // A refused context is an X error; the default handler would end the process.
+        // A refused request is an X error, and the default handler would end the process: count them instead.
         var old = XSetErrorHandler(&CountError);
+        IntPtr* configs = null;
         try
         {
             _xErrors = 0;
+            int* fbAttribs = stackalloc int[] { GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0 };
+            int count = 0;
+            configs = glXChooseFBConfig(dpy, XDefaultScreen(dpy), fbAttribs, &count);
+            XSync(dpy, 0);
+            if (configs == null || count == 0 || _xErrors != 0) return GlAnswer.No;
             int* ctxAttribs = stackalloc int[] { GlxContextMajor, 3, GlxContextMinor, 3, GlxProfileMask, GlxCoreProfileBit, 0 };
             var createContext = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr, int, int*, IntPtr>)create;
             IntPtr ctx = createContext(dpy, configs[0], IntPtr.Zero, 1, ctxAttribs);
@@ -109,7 +117,7 @@ internal static unsafe partial class DisplayProbe
         finally
         {
             XSetErrorHandler(old);
-            XFree(configs);
+            if (configs != null) XFree(configs);
         }
     }
 
@@ -133,6 +141,9 @@ internal static unsafe partial class DisplayProbe
 
     [LibraryImport("libGL.so.1", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr glXGetProcAddressARB(string name);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr* glXChooseFBConfig(IntPtr display, int screen, int* attribs, int* count);

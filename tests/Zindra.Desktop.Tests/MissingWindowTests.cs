@@ -29,6 +29,13 @@ public class MissingWindowTests
         AssertRefused(run, NoOpenGl, "does not offer OpenGL 3.3");
     }
 
+    [XvfbFact]
+    public void A_display_without_opengl_is_a_sentence_and_an_exit_code()
+    {
+        using var run = GameRun.Run(["--frames", "3"], wrapper: ["xvfb-run", "-a", "-s", "-extension GLX -screen 0 800x800x24"]);
+        AssertRefused(run, NoOpenGl, "offers no OpenGL");
+    }
+
     static void AssertRefused(GameRun run, int code, string says)
     {
         Assert.True(run.ExitCode == code, $"exit code {run.ExitCode}: {run.StdErr}");
