@@ -57,29 +57,35 @@ internal static class InputReader
         if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) d.Typed.Append('\n');
     }
 
-    /// <summary>Every pad drives the game: a button is down when it is down on any pad, an axis takes the largest deflection.</summary>
+    /// <summary>Reads one pad, in the engine's terms, and merges it into the state of the pads read before it.</summary>
     static void ReadPad(DeviceInput d, int pad)
     {
+        Span<float> axes = stackalloc float[(int)PadAxis.Count];
+        Span<bool> buttons = stackalloc bool[(int)PadButton.Count];
         // raylib reports stick y down as +1; the engine wants up as +1.
-        Merge(d, PadAxis.LeftX, Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)));
-        Merge(d, PadAxis.LeftY, -Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
-        Merge(d, PadAxis.RightX, Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightX)));
-        Merge(d, PadAxis.RightY, -Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
-        Merge(d, PadAxis.DpadX, Held(pad, GamepadButton.LeftFaceRight) - Held(pad, GamepadButton.LeftFaceLeft));
-        Merge(d, PadAxis.DpadY, Held(pad, GamepadButton.LeftFaceUp) - Held(pad, GamepadButton.LeftFaceDown));
-        d.PadButtons[(int)PadButton.A] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
-        d.PadButtons[(int)PadButton.B] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
-        d.PadButtons[(int)PadButton.X] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
-        d.PadButtons[(int)PadButton.Y] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
-        d.PadButtons[(int)PadButton.LeftBumper] |= RL.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1);
-        d.PadButtons[(int)PadButton.RightBumper] |= RL.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1);
-        d.PadButtons[(int)PadButton.Back] |= RL.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft);
-        d.PadButtons[(int)PadButton.Start] |= RL.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+        axes[(int)PadAxis.LeftX] = Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
+        axes[(int)PadAxis.LeftY] = -Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        axes[(int)PadAxis.RightX] = Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightX));
+        axes[(int)PadAxis.RightY] = -Dead(RL.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+        axes[(int)PadAxis.DpadX] = Held(pad, GamepadButton.LeftFaceRight) - Held(pad, GamepadButton.LeftFaceLeft);
+        axes[(int)PadAxis.DpadY] = Held(pad, GamepadButton.LeftFaceUp) - Held(pad, GamepadButton.LeftFaceDown);
+        buttons[(int)PadButton.A] = RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+        buttons[(int)PadButton.B] = RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
+        buttons[(int)PadButton.X] = RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
+        buttons[(int)PadButton.Y] = RL.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp);
+        buttons[(int)PadButton.LeftBumper] = RL.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1);
+        buttons[(int)PadButton.RightBumper] = RL.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1);
+        buttons[(int)PadButton.Back] = RL.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft);
+        buttons[(int)PadButton.Start] = RL.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+        MergePad(d, axes, buttons);
     }
 
-    static void Merge(DeviceInput d, PadAxis axis, float v)
+    /// <summary>Every pad drives the game: a button is down when it is down on any pad, an axis takes the largest deflection.</summary>
+    internal static void MergePad(DeviceInput d, ReadOnlySpan<float> axes, ReadOnlySpan<bool> buttons)
     {
-        if (MathF.Abs(v) > MathF.Abs(d.PadAxes[(int)axis])) d.PadAxes[(int)axis] = v;
+        for (int i = 0; i < axes.Length; i++)
+            if (MathF.Abs(axes[i]) > MathF.Abs(d.PadAxes[i])) d.PadAxes[i] = axes[i];
+        for (int i = 0; i < buttons.Length; i++) d.PadButtons[i] |= buttons[i];
     }
 
     static float Held(int pad, GamepadButton b) => RL.IsGamepadButtonDown(pad, b) ? 1f : 0f;
