@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # Builds the self-contained Linux release: the game with its own .NET runtime, the raylib library, the shipped
-# text files, the icon at 256 and 64 pixels and the desktop entry, in one folder that runs on a machine without
-# the .NET SDK. The game's own assemblies are compiled ahead of time (ReadyToRun): the first menu comes up about
-# a quarter sooner than with code compiled at start. Usage: packaging/publish.sh [OUT] (default out/zindra-linux-x64).
-# With --install it also puts the desktop entry and icons under ~/.local/share so desktop menus list the game.
+# text files, the icon at 256 and 64 pixels, the desktop entry and install.sh, in one folder that runs on a
+# machine without the .NET SDK. The game's own assemblies are compiled ahead of time (ReadyToRun): the first menu
+# comes up about a quarter sooner than with code compiled at start.
+# Usage: packaging/publish.sh [--install] [OUT] (default out/zindra-linux-x64); packaging/publish.sh --uninstall.
+# --install also installs the folder for this user (install.sh: ~/.local/lib/zindra, a menu entry and icons);
+# --uninstall removes that install again (settings and scores are kept).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -12,7 +14,8 @@ out=out/zindra-linux-x64
 for a in "$@"; do
   case "$a" in
     --install) install=true ;;
-    -*) echo "usage: packaging/publish.sh [--install] [OUT]" >&2; exit 2 ;;
+    --uninstall) exec packaging/install.sh --uninstall ;;
+    -*) echo "usage: packaging/publish.sh [--install] [OUT] | --uninstall" >&2; exit 2 ;;
     *) out=$a ;;
   esac
 done
@@ -26,15 +29,8 @@ done
 mkdir -p "$out/icons"
 "$out/zindra" --export-icon "$out/icons/zindra-256.png" --size 256x256 >/dev/null
 "$out/zindra" --export-icon "$out/icons/zindra-64.png" --size 64x64 >/dev/null
-here=$(cd "$out" && pwd)
-sed -e "s|^Exec=.*|Exec=\"$here/zindra\"|" -e "s|^Icon=.*|Icon=$here/icons/zindra-256.png|" packaging/zindra.desktop > "$out/zindra.desktop"
+# The entry as shipped names the program by its name; install.sh writes the installed path into its copy.
+cp packaging/zindra.desktop packaging/install.sh "$out/"
 
-if $install; then
-  share=${XDG_DATA_HOME:-$HOME/.local/share}
-  mkdir -p "$share/applications" "$share/icons/hicolor/256x256/apps" "$share/icons/hicolor/64x64/apps"
-  cp "$out/icons/zindra-256.png" "$share/icons/hicolor/256x256/apps/zindra.png"
-  cp "$out/icons/zindra-64.png" "$share/icons/hicolor/64x64/apps/zindra.png"
-  sed "s|^Icon=.*|Icon=zindra|" "$out/zindra.desktop" > "$share/applications/zindra.desktop"
-  echo "publish: desktop entry installed in $share/applications"
-fi
+if $install; then "$out/install.sh"; fi
 echo "publish: $(du -sh "$out" | cut -f1) in $out; run $out/zindra"

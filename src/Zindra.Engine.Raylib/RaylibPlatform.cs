@@ -31,21 +31,27 @@ public sealed class RaylibPlatform : IPlatform
     double _lastFrame = -1;
     string? _screenshotPath;
     bool _focused = true, _minimized, _disposed;
+    WindowPlacement.Box _placement;
+    readonly X11ButtonWatch? _buttons;
     long _frames;
 
     public RaylibPlatform(RaylibOptions options)
     {
         _options = options;
         // raylib carries on into OpenGL after a failed start and crashes; say why instead.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); use --headless or run under xvfb-run");
+        if (DisplayProbe.Answer() is { } missing) throw missing;
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
+        // Placed while hidden, so it never shows at a size the monitor cannot hold.
+        if (options.RememberPlacement) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException(WindowUnavailableException.NoDisplay, "the window could not be opened");
+        if (options.RememberPlacement) Place(options);
+        if (options.GamepadMappingsPath != null) GamepadMappings.Apply(options.GamepadMappingsPath);
+        _buttons = X11ButtonWatch.Open();
+        if (_buttons == null) Log.Info("mouse clicks shorter than a frame are not seen (no X input extension 2)");
         // Escape belongs to the game ("Cancel"); only the close button ends the run.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(160, 160);
@@ -53,7 +59,8 @@ public sealed class RaylibPlatform : IPlatform
         RL.SetTargetFPS(0);
         if (options.Fullscreen) ToggleFullScreen();
         GraphicsFacts.Fill();
-        Log.Info($"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GraphicsAdapter}");
+        var at = RL.GetWindowPosition();
+        Log.Info($"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} at {(int)at.X},{(int)at.Y}, {GraphicsAdapter}");
         _fonts = new FontLibrary(FontLocator.Find(options.FontPath));
         _measure = _fonts.Measure;
         _scene = new SceneRenderer(_textures, _fonts, Stats);
@@ -63,6 +70,34 @@ public sealed class RaylibPlatform : IPlatform
         _focused = RL.IsWindowFocused();
         _minimized = RL.IsWindowMinimized();
     }
+
+    static void Place(RaylibOptions options)
+    {
+        var monitors = new List<WindowPlacement.Box>();
+        for (int i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var p = RL.GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement.Box((int)p.X, (int)p.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        var b = WindowPlacement.Choose(WindowPlacement.Saved(), options.Width, options.Height, monitors, RL.GetCurrentMonitor());
+        RL.SetWindowSize(b.Width, b.Height);
+        RL.SetWindowPosition(b.X, b.Y);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    /// <summary>The window as it is now, for the next run: only a plain window (not full screen, minimised or maximised).</summary>
+    void RememberPlacement()
+    {
+        if (!_options.RememberPlacement || _minimized || Screen.FullScreen || RL.IsWindowMaximized()) return;
+        var p = RL.GetWindowPosition();
+        var b = new WindowPlacement.Box((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (b == _placement) return;
+        _placement = b;
+        WindowPlacement.Save(b);
+    }
+
+    /// <summary>Begins checking for a display and OpenGL 3.3 while the rest of the start goes on.</summary>
+    public static void BeginDisplayCheck() => DisplayProbe.Begin();
 
     /// <summary>raylib copies the pixels; the image only has to live for the call.</summary>
     static unsafe void SetIcon(Zindra.Engine.Rendering.Texture icon)
@@ -122,7 +157,8 @@ public sealed class RaylibPlatform : IPlatform
             _minimized = minimized;
             events.Pause = minimized;
         }
-        InputReader.Read(input);
+        InputReader.Read(input, _buttons);
+        RememberPlacement();
         _audio.TopUp();
     }
 
@@ -203,6 +239,7 @@ public sealed class RaylibPlatform : IPlatform
         if (_disposed) return;
         _disposed = true;
         _audio.Dispose();
+        _buttons?.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -26,8 +26,15 @@ internal static class Runner
 
     public static int Run(ParseResult p, InputScript? script)
     {
-        string dataDir = DataDirectory.Resolve(p.GetValue(CommandLine.DataDir));
-        Log.OpenFile(Path.Combine(dataDir, "player.log"));
+        bool headless = p.GetValue(CommandLine.Headless);
+        if (!headless) RaylibPlatform.BeginDisplayCheck();
+        var folders = DataDirectory.Resolve(p.GetValue(CommandLine.DataDir));
+        // Earlier versions kept everything in the configuration folder.
+        var moved = DataMigration.Run(folders);
+        string dataDir = folders.Data;
+        DataDirectory.ConfigFolder = folders.Config;
+        Log.OpenFile(Path.Combine(folders.State, "player.log"));
+        foreach (var note in moved) Log.Info(note);
         var options = new HostOptions
         {
             Frames = p.GetValue(CommandLine.Frames),
@@ -39,8 +46,8 @@ internal static class Runner
             ScreenshotPath = p.GetValue(CommandLine.Screenshot),
             MeasureFrames = p.GetValue(CommandLine.Stats) != null,
         };
-        var (w, h) = CommandLine.ParseSize(p.GetValue(CommandLine.Size) ?? "") ?? (576, 1024);
-        bool headless = p.GetValue(CommandLine.Headless);
+        var size = CommandLine.ParseSize(p.GetValue(CommandLine.Size) ?? "");
+        var (w, h) = size ?? (576, 1024);
 
         IPlatform? platform = null;
         GameHost? host = null;
@@ -64,6 +71,8 @@ internal static class Runner
                     Width = w,
                     Height = h,
                     Fullscreen = p.GetValue(CommandLine.Fullscreen),
+                    RememberPlacement = size == null && !p.GetValue(CommandLine.Fullscreen),
+                    GamepadMappingsPath = Path.Combine(folders.Config, GamepadMappings.FileName),
                     Vsync = !p.GetValue(CommandLine.NoVsync),
                     FontPath = p.GetValue(CommandLine.Font) ?? Environment.GetEnvironmentVariable("ZINDRA_FONT"),
                     Icon = AppIcon.Paint(64),
@@ -86,6 +95,14 @@ internal static class Runner
             if (_signal is { } signal) Log.Info($"stopped by {signal}");
             stats?.Write(statsPath!);
             return code;
+        }
+        catch (WindowUnavailableException e)
+        {
+            // Said once on standard error, as the run's last word; the log file keeps it too.
+            Log.ToStandardError = false;
+            Log.Error(e.Message);
+            Console.Error.WriteLine($"zindra: {e.Message}");
+            return e.ExitCode;
         }
         catch (Exception e)
         {

@@ -18,22 +18,39 @@ internal sealed class GameRun : IDisposable
     public string StdErr { get; private set; } = "";
 
     /// <summary>Runs the executable with these arguments plus a private data folder; waits for it to end.</summary>
-    public static GameRun Run(IEnumerable<string> args, IDictionary<string, string>? files = null, IDictionary<string, string>? env = null, Action<GameRun>? whileRunning = null)
+    public static GameRun Run(IEnumerable<string> args, IDictionary<string, string>? files = null, IDictionary<string, string>? env = null, Action<GameRun>? whileRunning = null, IEnumerable<string>? unset = null, string[]? wrapper = null, string? dataDir = null)
     {
         var run = new GameRun();
-        if (files != null) foreach (var (name, text) in files) File.WriteAllText(Path.Combine(run.Folder, name), text);
-        var psi = new ProcessStartInfo("dotnet")
+        if (files != null)
+            foreach (var (name, text) in files)
+            {
+                string path = Path.Combine(run.Folder, name);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, text);
+            }
+        // A wrapper (such as xvfb-run and its switches) runs the game under it.
+        var psi = new ProcessStartInfo(wrapper?[0] ?? "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
             WorkingDirectory = run.Folder,
         };
+        if (wrapper != null)
+        {
+            foreach (var a in wrapper[1..]) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a.Replace("{dir}", run.Folder));
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Path.Combine(run.Folder, "data"));
-        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        // An empty data folder: none on the command line, the game finds its own folders.
+        if (dataDir != "")
+        {
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(dataDir ?? Path.Combine(run.Folder, "data"));
+        }
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v.Replace("{dir}", run.Folder);
+        if (unset != null) foreach (var k in unset) psi.Environment.Remove(k);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEndAsync();

@@ -7,7 +7,8 @@ namespace Zindra.Engine.Controls;
 public static class AxisTable
 {
     public readonly record struct Axis(string Name, KeyCode Neg1, KeyCode Pos1, KeyCode Neg2, KeyCode Pos2, PadAxis Pad, float PadSign);
-    public readonly record struct Button(string Name, PadButton Pad, KeyCode Key);
+    /// <summary>A named button: a pad button (and optionally a second one) or a key.</summary>
+    public readonly record struct Button(string Name, PadButton Pad, KeyCode Key, PadButton Pad2 = PadButton.Count);
 
     public static readonly Axis[] Axes =
     {
@@ -30,6 +31,8 @@ public static class AxisTable
         // must not drive it.
         new("Submit", PadButton.A, KeyCode.None),
         new("Cancel", PadButton.B, KeyCode.Escape),
+        // Start or Back: the pause toggle on every profile.
+        new("Menu", PadButton.Start, KeyCode.None, PadButton.Back),
     };
 
     public static int AxisIndex(string name)

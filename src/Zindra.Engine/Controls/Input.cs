@@ -110,7 +110,7 @@ public static class Input
         for (int i = 0; i < AxisTable.Buttons.Length; i++)
         {
             var b = AxisTable.Buttons[i];
-            ButtonsHeld[i] = ButtonOverride[i] ?? (Held(b.Key) || d.PadButtons[(int)b.Pad]);
+            ButtonsHeld[i] = ButtonOverride[i] ?? (Held(b.Key) || d.PadButtons[(int)b.Pad] || (b.Pad2 != PadButton.Count && d.PadButtons[(int)b.Pad2]));
         }
 
         TouchList.Clear();

@@ -140,7 +140,7 @@ public class PlayerController : Actor
         bool shootFinger = vabShoot != null && vabShoot.FingerDown;
 
         var input = GameInput.Instance;
-        bool b1 = input.Fire1(), b2 = input.Fire2();
+        bool b1 = input.FireWhereDriving(), b2 = input.Fire2();
         bool autofire = HoldboxManager.EnableAutofire?.BoolValue ?? false;
         var scheme = shootFinger ? FireButtonUsedType.Twinstick : FireButtonUsedType.Undefined;
         if (b1 || b2) scheme = FireButtonUsedType.SimpleButton;

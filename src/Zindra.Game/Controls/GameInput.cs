@@ -6,7 +6,8 @@ namespace Zindra.Game.Controls;
 
 /// <summary>
 /// Controller buttons and axes through the named inputs, with edge detection against a snapshot taken at the
-/// end of every frame. Buttons read only where the profile uses standard input (TV); the axes always read.
+/// end of every frame. Buttons read only where the profile uses standard input (TV); the axes always read, and
+/// so do the pause toggle (pad Start or Back), the way back (Escape or pad B) and, on a PC, fire where you drive.
 /// </summary>
 public sealed class GameInput : PersistentSingleton<GameInput>, INamedSingleton
 {
@@ -25,6 +26,7 @@ public sealed class GameInput : PersistentSingleton<GameInput>, INamedSingleton
     public const string SubmitButton = "Submit";
     public const string SubmitUnlessButton = "Fire1";
     public const string PauseButton = "Cancel";
+    public const string MenuButton = "Menu";
 
     public const float Threshold = 0.5f;
 
@@ -74,6 +76,18 @@ public sealed class GameInput : PersistentSingleton<GameInput>, INamedSingleton
 
     public bool AcceptButtonDown() =>
         Input.GetKeyDown(KeyCode.Return) || (Fire1() && !PrevFire1 && DeviceProfile.Instance.TV);
+
+    /// <summary>Start or Back went down on a pad, on every profile: the pause toggle.</summary>
+    public static bool MenuButtonDown() => Input.GetButtonDown(MenuButton);
+
+    /// <summary>The Escape key or pad B went down, on every profile: back on the menu screens.</summary>
+    public static bool BackDown() => Input.GetButtonDown(PauseButton);
+
+    /// <summary>
+    /// Fire where you drive: the standard "Fire1" on a TV; on a PC the same button (Left Ctrl or pad A) too,
+    /// since the keyboard has no other way to fire without aiming.
+    /// </summary>
+    public bool FireWhereDriving() => Fire1() || (DeviceProfile.Instance.PC && Pressed(Fire1Button));
 
     public bool MoveYGoesUp() => MoveY() > Threshold && PrevMoveY <= Threshold;
     public bool MoveYGoesDown() => MoveY() < -Threshold && PrevMoveY >= -Threshold;

@@ -6,7 +6,7 @@ namespace Zindra.Game.Online;
 
 /// <summary>
 /// Base addresses of the web services: the score service, the event log and the message of the day. Read from
-/// <c>zindra.json</c> in the data directory ({"scoreUrl": …, "eventUrl": …, "motdUrl": …}); the environment
+/// <c>zindra.json</c> in the configuration folder ({"scoreUrl": …, "eventUrl": …, "motdUrl": …}); the environment
 /// (ZINDRA_SCORE_URL, ZINDRA_EVENT_URL, ZINDRA_MOTD_URL) wins over the file. One address for all three,
 /// "serviceUrl" or ZINDRA_SERVICE_URL, fills whichever is not set on its own. Unset means offline. The file also
 /// holds the menus' link addresses ("websiteUrl", "facebookUrl", "twitterUrl", "iosAppStoreUrl",
@@ -75,7 +75,7 @@ public sealed class ServiceConfig
     }
 
     private static string? DataFolder() =>
-        StoredSettings.FilePath is { } f ? Path.GetDirectoryName(f) : null;
+        DataDirectory.ConfigFolder ?? (StoredSettings.FilePath is { } f ? Path.GetDirectoryName(f) : null);
 
     /// <summary>Every text property at the top of the file.</summary>
     private static void ReadFile(string path, Dictionary<string, string> into)

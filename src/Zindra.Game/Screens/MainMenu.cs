@@ -71,7 +71,7 @@ public sealed class MainMenu : Behaviour
     {
         if (Input.GetKeyDown(KeyCode.Return)) DoBeginAGame();
         else if (Input.GetKeyDown(KeyCode.O)) DoOptions();
-        else if (Input.GetKeyDown(KeyCode.Escape)) PlayState.GotoScene(QuitAppScene, false, false);
+        else if (GameInput.BackDown()) PlayState.GotoScene(QuitAppScene, false, false);
     }
 
     protected override void OnGui()

@@ -4,6 +4,7 @@ using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Imgui;
 using Zindra.Engine.Services;
+using Zindra.Game.Controls;
 using Zindra.Game.Play;
 using Zindra.Game.Ui;
 
@@ -42,7 +43,7 @@ public sealed class QuitApp : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Y)) DoQuit();
-        else if (Input.GetKeyDown(KeyCode.N) || Input.GetKeyDown(KeyCode.Escape)) DoReturnToGame();
+        else if (Input.GetKeyDown(KeyCode.N) || GameInput.BackDown()) DoReturnToGame();
     }
 
     protected override void OnGui()

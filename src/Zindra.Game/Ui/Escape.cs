@@ -38,7 +38,7 @@ public sealed class Escape : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (GameInput.BackDown())
         {
             SoundEffects.PlayAccept();
             if (NeedConfirmation) Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f;

@@ -81,7 +81,7 @@ public sealed class PausedOverlay : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) HitEscape();
+        if (Input.GetKeyDown(KeyCode.Escape) || GameInput.MenuButtonDown()) HitEscape();
         else
         {
             if (Confirming && Cursor > ResumeIndex) Confirming = false;

@@ -59,6 +59,27 @@ public class InputTests
         Assert.True(Input.GetButton(button));
     }
 
+    [Theory]
+    [InlineData(PadButton.Start, "Menu")]
+    [InlineData(PadButton.Back, "Menu")]
+    [InlineData(PadButton.B, "Cancel")]
+    [InlineData(PadButton.A, "Fire1")]
+    [InlineData(PadButton.A, "Submit")]
+    public void Pad_buttons_drive_the_named_buttons(PadButton pad, string button)
+    {
+        Input.Reset();
+        var d = new DeviceInput();
+        d.PadButtons[(int)pad] = true;
+        Input.Update(d, 1024);
+        Assert.True(Input.GetButtonDown(button));
+        Input.Update(d, 1024);
+        Assert.True(Input.GetButton(button) && !Input.GetButtonDown(button));
+        d.PadButtons[(int)pad] = false;
+        Input.Update(d, 1024);
+        Assert.True(Input.GetButtonUp(button));
+        Input.Reset();
+    }
+
     [Fact]
     public void Pointer_and_touch_positions_have_their_origin_bottom_left()
     {

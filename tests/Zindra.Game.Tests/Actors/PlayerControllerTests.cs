@@ -61,6 +61,24 @@ public sealed class PlayerControllerTests
         Assert.Equal(FireButtonUsedType.SimpleButton, PlayState.FireButtonReported);
     }
 
+    [Theory]
+    [InlineData("pc", true)]
+    [InlineData("touch", false)]
+    public void On_the_pc_left_ctrl_fires_where_you_drive(string profile, bool fires)
+    {
+        using var run = PlayWorld.Start(profile, withPlayer: true, script: ["1 axis Horizontal 1", "3 keydown LeftControl"]);
+        run.Step(5);
+        if (!fires)
+        {
+            Assert.Empty(PlayState.Shots!);
+            return;
+        }
+        Assert.Equal(-90f, Tank.FacingTurret, 3);
+        Assert.Equal(2f * 0.75f * Dt, PlayState.WorldMotionThisFrame.X, 6);
+        Assert.Equal(10f, Assert.IsType<PlayerShot>(Assert.Single(PlayState.Shots!)).Velocity.X, 4);
+        Assert.Equal(FireButtonUsedType.SimpleButton, PlayState.FireButtonReported);
+    }
+
     [Fact]
     public void A_held_aim_fires_at_most_five_shots_a_second()
     {

@@ -14,13 +14,16 @@ public class EscapeTests
     }
 
     [Theory]
-    [InlineData("pc", null, "mainmenu")]
-    [InlineData("touch", null, "mainmenu")]
-    [InlineData("tv", null, "mainmenu_tv")]
-    [InlineData("pc", "options", "options")]
-    public void Escape_leaves_for_the_main_menu_or_the_given_scene(string profile, string? whereTo, string scene)
+    [InlineData("pc", null, "mainmenu", false)]
+    [InlineData("touch", null, "mainmenu", false)]
+    [InlineData("tv", null, "mainmenu_tv", false)]
+    [InlineData("pc", "options", "options", false)]
+    [InlineData("pc", null, "mainmenu", true)]
+    [InlineData("tv", "options", "options", true)]
+    public void Escape_or_pad_b_leaves_for_the_main_menu_or_the_given_scene(string profile, string? whereTo, string scene, bool padB)
     {
-        using var run = new OverlayRun(profile, 1080, 1920, "2 keydown Escape", "3 keyup Escape");
+        string[] press = padB ? ["2 button Cancel 1", "3 button Cancel 0"] : ["2 keydown Escape", "3 keyup Escape"];
+        using var run = new OverlayRun(profile, 1080, 1920, press);
         Back(whereTo);
         SlidingMessage.Create("GONE");
         run.Step(3);

@@ -82,6 +82,26 @@ public class PauseTests
     }
 
     [Theory]
+    [InlineData("touch", "Menu")]
+    [InlineData("pc", "Menu")]
+    [InlineData("tv", "Menu")]
+    public void A_pads_start_or_back_pauses_and_resumes_on_every_profile(string profile, string button)
+    {
+        string[] Press(int frame) => [$"{frame} button {button} 1", $"{frame + 1} button {button} 0"];
+        var (run, po) = Overlay(profile, Script(Press(2), Press(6)));
+        using (run)
+        {
+            run.Step(2);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.Equal(PausedOverlay.ResumeIndex, po.Cursor);
+            run.Step(3);
+            Assert.Equal(0f, Time.TimeScale);
+            run.Step();
+            Assert.Equal(1f, Time.TimeScale);
+        }
+    }
+
+    [Theory]
     [InlineData("touch")]
     [InlineData("pc")]
     public void Quitting_takes_two_taps_on_quit_and_another_tap_cancels(string profile)
