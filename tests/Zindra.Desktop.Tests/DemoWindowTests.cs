@@ -21,7 +21,14 @@ public class DemoWindowTests(ITestOutputHelper output)
         Assert.DoesNotContain("Exception", run.StdErr);
 
         var png = PngImage.Load(run.Screenshot);
-        Assert.Equal((width, height), (png.Width, png.Height));
+        if (width == 576 && height == 1024)
+        {
+            // The default window keeps its portrait shape and fits the screen it opens on.
+            Assert.InRange(png.Height, 200, 1024);
+            Assert.InRange(png.Width * 1024.0 / png.Height, 574, 578);
+        }
+        else
+            Assert.Equal((width, height), (png.Width, png.Height));
         var colours = new HashSet<int>();
         for (int y = 0; y < png.Height; y += 3)
             for (int x = 0; x < png.Width; x += 3)

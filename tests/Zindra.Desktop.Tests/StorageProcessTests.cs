@@ -38,13 +38,13 @@ public sealed class StorageProcessTests : IDisposable
         }
     }
 
-    Process Start(int seed, int frames, string script, string? trace = null)
+    Process Start(int seed, int frames, string script, string? trace = null, string? dataDir = null)
     {
         string input = Path.Combine(_folder, $"input-{seed}-{Guid.NewGuid():N}.txt");
         File.WriteAllText(input, script);
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { GameRun.Executable, "--headless", "--scene", "playing", "--fixed-dt", "0.0333333", "--seed", seed.ToString(),
-                     "--frames", frames.ToString(), "--input", input, "--data-dir", DataDir })
+                     "--frames", frames.ToString(), "--input", input, "--data-dir", dataDir ?? DataDir })
             psi.ArgumentList.Add(a);
         if (trace != null)
         {
@@ -60,9 +60,9 @@ public sealed class StorageProcessTests : IDisposable
     }
 
     /// <summary>The file read strictly: every entry one of the three forms, nothing else. Fails on any damage.</summary>
-    Dictionary<string, JsonElement> ReadStrictly()
+    Dictionary<string, JsonElement> ReadStrictly(string? path = null)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(SettingsPath));
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path ?? SettingsPath));
         var entries = new Dictionary<string, JsonElement>();
         foreach (var e in doc.RootElement.EnumerateObject())
         {
@@ -130,7 +130,14 @@ public sealed class StorageProcessTests : IDisposable
     [Fact]
     public void Two_copies_on_one_data_folder_keep_both_scores_and_both_game_counts()
     {
-        // Seeds whose first game ends before frame 4,000 with 540 and 260 points when played alone.
+        // Each seed played alone first, in a folder of its own: its one game's score is what the shared folder must keep.
+        string soloA = Path.Combine(_folder, "solo-a"), soloB = Path.Combine(_folder, "solo-b");
+        using (var sa = Start(4, 4000, OneGameScript, dataDir: soloA))
+        using (var sb = Start(8, 4000, OneGameScript, dataDir: soloB))
+            Assert.True(sa.WaitForExit(120_000) && sb.WaitForExit(120_000));
+        int scoreA = Assert.Single(Chart(ReadStrictly(Path.Combine(soloA, "settings.json"))));
+        int scoreB = Assert.Single(Chart(ReadStrictly(Path.Combine(soloB, "settings.json"))));
+
         using var a = Start(4, 4000, OneGameScript);
         using var b = Start(8, 4000, OneGameScript);
         Assert.True(a.WaitForExit(120_000) && b.WaitForExit(120_000));
@@ -138,7 +145,7 @@ public sealed class StorageProcessTests : IDisposable
         Assert.Equal(0, b.ExitCode);
 
         var entries = ReadStrictly();
-        Assert.Equal([260, 540], Chart(entries));
+        Assert.Equal(new[] { scoreA, scoreB }.Order(), Chart(entries));
         Assert.Equal(2, Count(entries, "PlayCounts"));
     }
 
