@@ -48,7 +48,7 @@ public sealed class EnemiesScene : Behaviour
         if (Camera.Main is { } cam)
         {
             var cc = PlayState.CameraController = CameraController.Attach(cam);
-            cc.FitMaze(maze, cc.HalfHeight);
+            cc.FitMaze(maze);
         }
         maze.InitWave();
         foreach (var w in maze.Walls) w.Enabled = false;
