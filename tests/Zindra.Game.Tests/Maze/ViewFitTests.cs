@@ -119,6 +119,10 @@ public sealed class ViewFitTests
             Scroll(maze, 11);
         }
         Assert.All(maze.Walls, x => Assert.True(maze.Contains(x.Position)));
+        // No slot or tile twice: the new ones fill exactly the cells the old window lacked.
+        static (float, float) Cell(Vector3 p) => (MathF.Round(p.X, 1), MathF.Round(p.Y, 1));
+        Assert.Equal(maze.Walls.Count, maze.Walls.Select(x => (x.Horizontal, Cell(x.Position))).Distinct().Count());
+        Assert.Equal(maze.Floors.Count, maze.Floors.Select(f => Cell(f.Position)).Distinct().Count());
     }
 
     /// <summary>The view rectangle against the capsule a wall draws: its segment grown by the glow's reach.</summary>
