@@ -140,13 +140,25 @@ public class Actor : Behaviour
         ExplodeMe();
     }
 
-    /// <summary>The shared step: own velocity, the world's motion, and the out-of-bounds account.</summary>
+    /// <summary>
+    /// Whether the actor lives on the maze's torus: one that crosses the wrap seam comes in at the other side, where
+    /// the same cells are. Projectiles say no: they end at the seam instead of coming back round.
+    /// </summary>
+    protected virtual bool WrapsAroundTheMaze => true;
+
+    /// <summary>The shared step: own velocity, the world's motion, the wrap seam, and the out-of-bounds account.</summary>
     public virtual void MyUpdate()
     {
         float dt = Time.DeltaTime;
         var t = Transform;
         t.Position = t.Position + Velocity * dt - PlayState.WorldMotionThisFrame;
-        float r = PlayState.Maze?.CheckHowFarOffscreen(t.Position, Radius) ?? 0f;
+        var maze = PlayState.Maze;
+        if (maze != null && maze.Walls.Count > 0 && !maze.Contains(t.Position))
+        {
+            if (WrapsAroundTheMaze) t.Position = maze.WrapIntoWindow(t.Position);
+            else DisappearThyself();
+        }
+        float r = maze?.CheckHowFarOffscreen(t.Position, Radius) ?? 0f;
         if (r > 0)
         {
             OutOfBoundsSecondMeters += r * dt;

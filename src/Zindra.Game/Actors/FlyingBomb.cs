@@ -33,6 +33,8 @@ public sealed class FlyingBomb : Actor
         return bomb;
     }
 
+    protected override bool WrapsAroundTheMaze => false;
+
     /// <summary>The pattern of every copy: the light trailing behind and the lifetime; each copy adds its body when made.</summary>
     internal static SceneObject Template => _template ??= BuildTemplate();
 

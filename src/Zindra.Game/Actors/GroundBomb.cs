@@ -42,6 +42,8 @@ public sealed class GroundBomb : Actor
         return bomb;
     }
 
+    protected override bool WrapsAroundTheMaze => false;
+
     /// <summary>The pattern of every copy (the red light and the lifetime; each copy adds its ball when made); copies enough for a busy wave are made with it.</summary>
     internal static SceneObject Template
     {

@@ -22,9 +22,15 @@ public sealed partial class MazeController
         return v;
     }
 
-    static Vector3 Wrap(Vector3 p) => new(Wrap(p.X, WrapX), Wrap(p.Y, WrapY), p.Z);
+    Vector3 Wrap(Vector3 p) => new(Wrap(p.X, WrapX), Wrap(p.Y, WrapY), p.Z);
 
-    /// <summary>Moves floors and walls by -<paramref name="motion"/>, wraps them, and churns one wall.</summary>
+    /// <summary>Whether a ground position lies in the maze's wrap window.</summary>
+    public bool Contains(Vector3 p) => p.X > -WrapX && p.X <= WrapX && p.Y > -WrapY && p.Y <= WrapY;
+
+    /// <summary>The same place of the torus inside the wrap window.</summary>
+    public Vector3 WrapIntoWindow(Vector3 p) => Wrap(p);
+
+    /// <summary>Moves floors and walls by -<paramref name="motion"/>, wraps them, and runs the frame's churn steps.</summary>
     public void UpdateWithPlayerMotion(Vector3 motion)
     {
         for (int i = 0; i < Floors.Count; i++)
@@ -37,7 +43,7 @@ public sealed partial class MazeController
             var w = Walls[i];
             w.Position = Wrap(w.Position - motion);
         }
-        UpdateChurnTheOffscreenWalls();
+        for (int i = ChurnStepsPerFrame; i > 0; i--) UpdateChurnTheOffscreenWalls();
     }
 
     /// <summary>Moves the rover on one wall; a wall wholly outside the visible area is re-rolled.</summary>
@@ -48,19 +54,12 @@ public sealed partial class MazeController
         if (WallUpdateRover >= Walls.Count) WallUpdateRover = 0;
 
         var w = Walls[WallUpdateRover];
-        if (IsOffscreen(w))
+        if (IsOutOfView(w))
         {
             if (Rng.Range(0, 100) >= Density) w.Enabled = false;
             else if (w.Enabled || (!PlayState.CheckRectForGroundAliens(w.Bounds, 1.5f) && !WouldWallInMainBase(w))) w.Enabled = true;
         }
         KeepMainBaseCellOpen();
-    }
-
-    bool IsOffscreen(WallSlot w)
-    {
-        Vector3 e1 = w.End1, e2 = w.End2;
-        return (MathF.Abs(e1.X) > SizeSpanX && MathF.Abs(e2.X) > SizeSpanX)
-               || (MathF.Abs(e1.Y) > SizeSpanY && MathF.Abs(e2.Y) > SizeSpanY);
     }
 
     /// <summary>
@@ -119,7 +118,7 @@ public sealed partial class MazeController
         float pickDistance = float.MaxValue;
         foreach (var side in (ReadOnlySpan<WallSlot?>)[a, b, l, r])
         {
-            bool off = IsOffscreen(side!);
+            bool off = IsOutOfView(side!);
             float distance = side!.Position.LengthSquared();
             if (pick == null || (off && !pickOff) || (off == pickOff && distance < pickDistance))
             {
@@ -129,6 +128,17 @@ public sealed partial class MazeController
             }
         }
         pick!.Enabled = false;
+    }
+
+    /// <summary>
+    /// Whether nothing drawn of a wall, glow included, reaches into the visible area: both ends lie beyond it by
+    /// more than the wall's drawn reach, in x or in y.
+    /// </summary>
+    public bool IsOutOfView(WallSlot w)
+    {
+        float gx = SizeSpanX - SpanPadding + WallSlot.DrawnReach, gy = SizeSpanY - SpanPadding + WallSlot.DrawnReach;
+        Vector3 e1 = w.End1, e2 = w.End2;
+        return (MathF.Abs(e1.X) > gx && MathF.Abs(e2.X) > gx) || (MathF.Abs(e1.Y) > gy && MathF.Abs(e2.Y) > gy);
     }
 
     /// <summary>How far a circle lies outside the visible area, per axis added; 0 when it reaches in.</summary>

@@ -54,7 +54,7 @@ public sealed class MazeScene : Behaviour
         if (cam != null)
         {
             var cc = PlayState.CameraController = CameraController.Attach(cam);
-            cc.FitMaze(maze, cc.HalfHeight);
+            cc.FitMaze(maze);
         }
         NewWave();
     }

@@ -9,6 +9,9 @@ public sealed class WallSlot
     const float Half = MazeController.WallLength * 0.5f;
     const float Thick = MazeController.WallHalfThickness;
 
+    /// <summary>How far the drawn wall reaches from its centre line, ends included: the glow on the ground around it.</summary>
+    public const float DrawnReach = 0.7f;
+
     /// <summary>Present: blocks and is drawn.</summary>
     public bool Enabled = true;
     /// <summary>Centre of the segment, z = 0.</summary>

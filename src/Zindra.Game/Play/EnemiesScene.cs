@@ -52,7 +52,6 @@ public sealed class EnemiesScene : Behaviour
             cam.BackgroundColor = Color.Black;
             cam.Transform.Position = new Vector3(0, 0, -100);
             cam.Orthographic = true;
-            cam.OrthographicSize = CameraController.PlayOrthographicSize;
             FitMaze();
             OrientationChangeSensor.Create(cam.SceneObject, FitMaze);
         }
@@ -93,8 +92,11 @@ public sealed class EnemiesScene : Behaviour
 
     static void FitMaze()
     {
-        float half = CameraController.PlayOrthographicSize;
-        PlayState.Maze?.SetSizeSpans(half * Screen.Width / Math.Max(1, Screen.Height), half);
+        float aspect = Screen.Width / (float)Math.Max(1, Screen.Height);
+        float half = CameraController.FitHalfHeight(aspect);
+        if (Camera.Main is { } cam) cam.OrthographicSize = half;
+        PlayState.Maze?.SetSizeSpans(half * aspect, half);
+        PlayState.Maze?.GrowToSpans();
     }
 
     static void Pass(List<Actor>? actors)

@@ -70,8 +70,7 @@ public sealed partial class GameManager : Behaviour
         if (Camera.Main is { } cam)
         {
             var cc = PlayState.CameraController = CameraController.Attach(cam);
-            cc.FitMaze(maze, cc.HalfHeight);
-            if (MazeDebug.VisualizeMazeGeneration) cam.OrthographicSize *= 2f;
+            cc.FitMaze(maze);
         }
 
         PlayState.YouAreDead = 1.0f;

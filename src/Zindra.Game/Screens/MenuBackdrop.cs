@@ -145,7 +145,8 @@ public sealed class MenuBackdrop : Behaviour
     }
 
     /// <summary>
-    /// Walls are re-rolled only once they leave the part of the floor this camera sees, so none changes in view.
+    /// Walls are re-rolled only once they leave the part of the floor this camera sees, so none changes in view;
+    /// the maze is built large enough to cover that part.
     /// </summary>
     static void FitChurnToView(MazeController maze, Camera cam)
     {
@@ -155,13 +156,12 @@ public sealed class MenuBackdrop : Behaviour
             var corner = new Vector2((i & 1) * w, (i >> 1) * h);
             if (!HitFloor(cam.ScreenPointToRay(corner), out var p))
             {
-                spanX = MazeController.WrapX;
-                spanY = MazeController.WrapY;
+                spanX = spanY = MazeController.MaxViewHalfExtent;
                 break;
             }
             spanX = MathF.Max(spanX, MathF.Abs(p.X));
             spanY = MathF.Max(spanY, MathF.Abs(p.Y));
         }
-        maze.SetSizeSpans(MathF.Min(spanX, MazeController.WrapX), MathF.Min(spanY, MazeController.WrapY));
+        maze.SetSizeSpans(MathF.Min(spanX, MazeController.MaxViewHalfExtent), MathF.Min(spanY, MazeController.MaxViewHalfExtent));
     }
 }

@@ -73,7 +73,7 @@ public sealed class OverlaysScene : Behaviour
         if (cam != null)
         {
             var cc = PlayState.CameraController = CameraController.Attach(cam);
-            cc.FitMaze(maze, cc.HalfHeight);
+            cc.FitMaze(maze);
         }
         maze.InitWave();
         maze.ClearNearbyWalls(Vector3.Zero, 0.55f);

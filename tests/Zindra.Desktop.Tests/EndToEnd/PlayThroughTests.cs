@@ -76,7 +76,9 @@ public class PlayThroughTests(ITestOutputHelper output)
             Assert.Contains(first.Labels(), t => t == "ENEMY BASE LOCATED!");
             first.AssertScreenshotIsAPicture();
             var last = first.LastFrameLabels();
-            Assert.Contains(last, t => t.Contains(listed, StringComparison.Ordinal));
+            // The TV menu's corner shows the score as a plain number; the high-score chart groups its digits.
+            string shown = profile == "tv" ? "SCORE: " + score : listed;
+            Assert.Contains(last, t => t.Contains(shown, StringComparison.Ordinal));
 
             // A new start from what the first one stored: the options and the score are still there.
             var second = Path.Combine(work, "second");

@@ -59,7 +59,7 @@ public sealed class CameraTests
 
     [Theory]
     [InlineData(1920, 1080, 64)]   // landscape: the HUD band sits under the top row
-    [InlineData(1000, 1000, 600)]  // a square screen counts as portrait
+    [InlineData(1000, 1000, 700)]  // a square screen counts as portrait; its strip stops at 0.3 of the height
     public void The_hud_band_follows_the_orientation(int w, int h, int y2)
     {
         using var run = Start(w, h, "pc");
@@ -70,8 +70,9 @@ public sealed class CameraTests
     [Theory]
     [InlineData("pc", 1920, 1080, 1080)]   // no touch controls and the HUD along the top: the whole window
     [InlineData("pc", 3000, 1000, 1000)]
-    [InlineData("touch", 1920, 1080, 312)] // a phone on its side keeps its sticks' strip, 0.4 of the width
-    [InlineData("touch", 3000, 1000, 100)] // ... short of 0.9 of the height on a very wide screen
+    [InlineData("touch", 1920, 1080, 756)] // a phone on its side keeps a strip for its sticks, 0.3 of the height
+    [InlineData("touch", 3000, 1000, 700)]
+    [InlineData("touch", 1000, 1000, 700)]
     public void A_landscape_window_gives_the_play_view_what_the_controls_leave(string profile, int w, int h, int viewHeight)
     {
         using var run = Start(w, h, profile);
@@ -87,7 +88,7 @@ public sealed class CameraTests
         using var run = Start(576, 1024, "pc");
         var cc = AttachToMain();
         var maze = MazeController.Create();
-        cc.FitMaze(maze, cc.HalfHeight);
+        cc.FitMaze(maze);
         var platform = (HeadlessPlatform)run.Platform;
 
         platform.Resize(1280, 720);
@@ -111,7 +112,7 @@ public sealed class CameraTests
         using var run = Start(1080, 1920, profile);
         var cc = AttachToMain();
         var maze = MazeController.Create();
-        cc.FitMaze(maze, cc.HalfHeight);
+        cc.FitMaze(maze);
         ((HeadlessPlatform)run.Platform).Resize(1200, 1600);
         run.Step(2);
 

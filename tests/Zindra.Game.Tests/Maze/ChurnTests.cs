@@ -40,10 +40,13 @@ public sealed class ChurnTests
     }
 
     [Theory]
-    [InlineData(9f, 0f, false)]   // its end at x 7.75 is inside span 8
-    [InlineData(9.5f, 0f, true)]  // ends at 8.25 and 10.75
-    [InlineData(-9.5f, 3f, true)]
-    [InlineData(0f, 8.5f, true)]  // above the top
+    // Span 8 is a view 7.8 across each way; a wall's glow reaches 0.7 beyond its ends and sides.
+    [InlineData(9f, 0f, false)]    // its end at x 7.75 is inside the view
+    [InlineData(9.5f, 0f, false)]  // ends at 8.25 and 10.75: beyond the span, but the glow reaches x 7.55
+    [InlineData(9.8f, 0f, true)]   // glow from x 7.85 on
+    [InlineData(-9.8f, 3f, true)]
+    [InlineData(0f, 8.55f, true)]  // above the top, glow and all
+    [InlineData(0f, 8.45f, false)] // its glow reaches y 7.75
     [InlineData(0f, 7.9f, false)]
     public void Only_walls_wholly_off_screen_are_rerolled(float x, float y, bool rerolled)
     {
@@ -79,14 +82,14 @@ public sealed class ChurnTests
     public void A_ground_alien_under_a_missing_wall_keeps_it_missing()
     {
         using var run = Start();
-        var maze = WithWalls(H(9.5f, 0));
+        var maze = WithWalls(H(9.8f, 0));
         maze.SizeSpanX = maze.SizeSpanY = 8f;
         maze.Density = 32;
         PlayState.AlienGroundStationary = new List<Actor>();
         PlayState.AlienGroundMoving = new List<Actor>();
         var tank = new SceneObject("tank").AddComponent<Actor>();
         tank.Radius = 0.3f;
-        tank.Transform.Position = new Vector3(9.5f, 0.5f, 0); // 0.3 from the rectangle; 0.45 once grown by 1.5
+        tank.Transform.Position = new Vector3(9.8f, 0.5f, 0); // 0.3 from the rectangle; 0.45 once grown by 1.5
         PlayState.AlienGroundMoving.Add(tank);
 
         maze.Walls[0].Enabled = false;

@@ -91,8 +91,12 @@ public class BusyPlayAllocationTests
     [Fact]
     public void A_busy_wave_frame_allocates_nothing()
     {
-        using var run = BusyWave(Fill + Warm + Measure + 200);
+        const int Await = 1200;
+        using var run = BusyWave(Fill + Await + Warm + Measure + 200);
         run.Step(Fill);
+        // Which kinds are out at a given frame is the luck of the seed: wait until every kind is.
+        var kinds = new[] { PlayState.AlienGroundStationary, PlayState.AlienGroundMoving, PlayState.AlienFlying };
+        run.StepUntil(() => kinds.All(list => Live(list) > 0), Await);
 
         // The field as it stands stays: nobody dies or leaves, and no one new comes.
         PlayState.DifficultyMaxAliensAtOnceStationary = 0;

@@ -104,8 +104,8 @@ public sealed class MainBaseReachTests(ITestOutputHelper output)
         foreach (var w in maze.Walls)
         {
             if (!w.Enabled) continue;
-            float along = Wrap(w.Horizontal ? w.Position.X - p.X : w.Position.Y - p.Y, w.Horizontal ? MazeController.WrapX : MazeController.WrapY);
-            float across = Wrap(w.Horizontal ? w.Position.Y - p.Y : w.Position.X - p.X, w.Horizontal ? MazeController.WrapY : MazeController.WrapX);
+            float along = Wrap(w.Horizontal ? w.Position.X - p.X : w.Position.Y - p.Y, w.Horizontal ? maze.WrapX : maze.WrapY);
+            float across = Wrap(w.Horizontal ? w.Position.Y - p.Y : w.Position.X - p.X, w.Horizontal ? maze.WrapY : maze.WrapX);
             if (MathF.Abs(along) < 0.1f && MathF.Abs(MathF.Abs(across) - half) < 0.1f)
                 sides |= 1 << ((w.Horizontal ? 0 : 2) + (across > 0 ? 1 : 0));
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Physics;
 using Zindra.Engine.Rendering;
+using Zindra.Game.Maze;
 using Zindra.Game.Play;
 using Zindra.Game.Screens;
 using static Zindra.Game.Tests.Screens.ScreenRun;
@@ -66,7 +67,10 @@ public class AttractModeTests
         Assert.NotNull(SceneObject.Find("Light-Directional"));
         Assert.Equal(2f, SceneObject.Find("Light-Point")!.GetComponent<Light>()!.Intensity);
         Assert.Equal(new Vector3(0, 0, 9.81f), Physics.Gravity);
-        Assert.Equal(128, PlayState.Maze!.Walls.Count);
+        // The maze covers what the tilted camera sees of the floor, with its margin.
+        var maze = PlayState.Maze!;
+        Assert.Equal((MazeController.HalfCellsFor(maze.SizeSpanX), MazeController.HalfCellsFor(maze.SizeSpanY)), (maze.HalfCellsX, maze.HalfCellsY));
+        Assert.Equal(2 * 2 * maze.HalfCellsX * 2 * maze.HalfCellsY, maze.Walls.Count);
     }
 
     [Theory]
@@ -84,8 +88,8 @@ public class AttractModeTests
         foreach (var corner in new[] { new Vector2(0, 0), new Vector2(w, 0), new Vector2(0, h), new Vector2(w, h) })
         {
             Assert.True(MenuBackdrop.HitFloor(cam.ScreenPointToRay(corner), out var p));
-            Assert.InRange(MathF.Abs(p.X), 0f, Zindra.Game.Maze.MazeController.WrapX);
-            Assert.InRange(MathF.Abs(p.Y), 0f, Zindra.Game.Maze.MazeController.WrapY);
+            Assert.InRange(MathF.Abs(p.X), 0f, PlayState.Maze!.WrapX);
+            Assert.InRange(MathF.Abs(p.Y), 0f, PlayState.Maze!.WrapY);
         }
         // Up to 16:9 the view keeps its 30 degrees.
         if (w * 9 <= h * 16) Assert.Equal(MenuBackdrop.FieldOfView, cam.FieldOfView);
