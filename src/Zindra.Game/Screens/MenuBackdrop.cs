@@ -116,10 +116,12 @@ public sealed class MenuBackdrop : Behaviour
             _camera.Orthographic = false;
             _camera.Transform.Position = CameraPosition;
             _camera.Transform.LocalEulerAngles = CameraEuler;
+            _camera.FieldOfView = FieldOfViewFor(Screen.Width / (float)Math.Max(1, Screen.Height));
+            FitChurnToView(PlayState.Maze, _camera);
         }
         PlayState.Maze.InitWave();
         _touchParticle = Resources.Load<SceneObject>(TouchParticle.Path);
-        int fittedW = 0, fittedH = 0;
+        int fittedW = Screen.Width, fittedH = Screen.Height;
         while (true)
         {
             var maze = PlayState.Maze;
@@ -128,6 +130,7 @@ public sealed class MenuBackdrop : Behaviour
                 (fittedW, fittedH) = (Screen.Width, Screen.Height);
                 _camera.FieldOfView = FieldOfViewFor(fittedW / (float)Math.Max(1, fittedH));
                 FitChurnToView(maze, _camera);
+                maze.GrowToSpans();
             }
             if (maze != null)
             {

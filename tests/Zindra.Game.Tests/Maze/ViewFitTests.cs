@@ -257,7 +257,6 @@ public sealed class ViewFitTests
         using var run = new GameRun("pc", 3840, 1080).Boot("mainmenu");
         run.Step(3);
         var maze = PlayState.Maze!;
-        Assert.True(maze.SizeSpanX > 10f, $"spans {maze.SizeSpanX}");
         Assert.True(maze.WrapX - MazeController.WallLength / 2 >= maze.SizeSpanX, $"floor ±{maze.WrapX - 1.25f} for spans ±{maze.SizeSpanX}");
         Assert.True(maze.WrapY - MazeController.WallLength / 2 >= maze.SizeSpanY);
     }

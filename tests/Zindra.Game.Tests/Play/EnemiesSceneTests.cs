@@ -19,6 +19,8 @@ public class EnemiesSceneTests
         Assert.Equal(new Rect(0, 0, 1, 1), cam.Rect);
         Assert.Null(SceneObject.Find(CameraController.UiCameraName));
         // The maze's spans reach the window's edges.
-        Assert.Equal(CameraController.PlayOrthographicSize * w / h + 0.2f, PlayState.Maze!.SizeSpanX, 3);
+        float aspect = w / (float)h;
+        Assert.Equal(CameraController.FitHalfHeight(aspect), cam.OrthographicSize, 3);
+        Assert.Equal(CameraController.FitHalfHeight(aspect) * aspect + MazeController.SpanPadding, PlayState.Maze!.SizeSpanX, 3);
     }
 }
