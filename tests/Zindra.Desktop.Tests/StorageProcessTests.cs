@@ -132,14 +132,14 @@ public sealed class StorageProcessTests : IDisposable
     {
         // Each seed played alone first, in a folder of its own: its one game's score is what the shared folder must keep.
         string soloA = Path.Combine(_folder, "solo-a"), soloB = Path.Combine(_folder, "solo-b");
-        using (var sa = Start(4, 4000, OneGameScript, dataDir: soloA))
-        using (var sb = Start(8, 4000, OneGameScript, dataDir: soloB))
+        using (var sa = Start(4, 9000, OneGameScript, dataDir: soloA))
+        using (var sb = Start(8, 9000, OneGameScript, dataDir: soloB))
             Assert.True(sa.WaitForExit(120_000) && sb.WaitForExit(120_000));
         int scoreA = Assert.Single(Chart(ReadStrictly(Path.Combine(soloA, "settings.json"))));
         int scoreB = Assert.Single(Chart(ReadStrictly(Path.Combine(soloB, "settings.json"))));
 
-        using var a = Start(4, 4000, OneGameScript);
-        using var b = Start(8, 4000, OneGameScript);
+        using var a = Start(4, 9000, OneGameScript);
+        using var b = Start(8, 9000, OneGameScript);
         Assert.True(a.WaitForExit(120_000) && b.WaitForExit(120_000));
         Assert.Equal(0, a.ExitCode);
         Assert.Equal(0, b.ExitCode);
