@@ -27,8 +27,9 @@ internal static class ReplayRun
         bool headless = p.GetValue(CommandLine.Headless);
         if (path == null) return Refuse("--replay-result needs --replay FILE");
         if (resultPath != null && !headless) return Refuse("--replay-result needs --headless");
-        foreach (var o in new Option[] { CommandLine.InputFile, CommandLine.Scene, CommandLine.Frames, CommandLine.FixedDt, CommandLine.Size, CommandLine.Profile })
+        foreach (var o in new Option[] { CommandLine.InputFile, CommandLine.Scene, CommandLine.FixedDt, CommandLine.Size, CommandLine.Profile, CommandLine.Seed })
             if (p.GetResult(o) != null) return Refuse($"{o.Name} cannot be used with --replay: the replay holds it");
+        if (headless && p.GetResult(CommandLine.Frames) != null) return Refuse("--frames cannot be used with --replay --headless: the replay holds its frames");
 
         var (bytes, refusal) = BoundedFile.Read(path, ReplayFile.MaxFileBytes);
         if (refusal != null) return Refuse($"the replay {refusal}");
@@ -132,6 +133,7 @@ internal static class ReplayRun
         {
             Replay = replay.Feed(),
             ScreenshotPath = p.GetValue(CommandLine.Screenshot),
+            Frames = p.GetValue(CommandLine.Frames),
             TracePath = p.GetValue(CommandLine.TraceFile),
             TraceGui = p.GetValue(CommandLine.TraceGui),
         });

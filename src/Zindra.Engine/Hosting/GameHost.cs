@@ -32,6 +32,9 @@ public sealed class GameHost : IDisposable
     // Watching a replay in a window: the devices go to the viewer, the game gets the recording.
     readonly DeviceInput _viewer = new();
     readonly PlatformEvents _viewerEvents = new();
+    // A replay's screen is the recording's, whatever the window does.
+    (int W, int H) _replaySize;
+    int _overlayFrom = -1;
 
     /// <summary>A real clock's step is rounded to this (seconds), so a recording holds few distinct steps.</summary>
     public const double DeltaGrain = 1e-4;
@@ -43,7 +46,15 @@ public sealed class GameHost : IDisposable
         Current = this;
         ResetEngineState();
         Rng.Seed(Options.Seed);
-        if (Options.Replay is { } replay) _script = new ScriptPlayer(replay.Script, replay.Clock.FrameCount - 1);
+        if (Options.Replay is { } replay)
+        {
+            _replaySize = (replay.Width, replay.Height);
+            _script = new ScriptPlayer(replay.Script, replay.Clock.FrameCount - 1, (w, h) =>
+            {
+                _replaySize = (Math.Max(1, w), Math.Max(1, h));
+                Platform.Resize(w, h);
+            });
+        }
         else if (Options.Script != null) _script = new ScriptPlayer(Options.Script);
         if (Options.TracePath != null) Trace.Open(Options.TracePath, Options.TraceGui);
         TextLayout.Measure = platform.Measure;
@@ -67,6 +78,15 @@ public sealed class GameHost : IDisposable
 
     /// <summary>A replay has played its last frame.</summary>
     public bool ReplayEnded { get; private set; }
+
+    /// <summary>Every frame of the replay has been played (the next <see cref="Step()"/> would end the run).</summary>
+    public bool ReplayAtEnd => Options.Replay is { } r && Time.FrameCount - r.Clock.FrameCount >= r.Deltas.Count;
+
+    /// <summary>Frames of the replay played so far.</summary>
+    public int ReplayFrame => Options.Replay is { } r ? Math.Max(0, Time.FrameCount - r.Clock.FrameCount) : 0;
+
+    /// <summary>Draws on top of each frame's GUI pass, outside the game (a replay viewer's controls).</summary>
+    public Action? Overlay { get; set; }
 
     /// <summary>
     /// Starts recording the input and time steps from the frame under way (or, before the first frame, from the
@@ -133,6 +153,8 @@ public sealed class GameHost : IDisposable
         Platform.Resize(replay.Width, replay.Height);
         SyncScreen();
         _device.Clear();
+        _replaySize = (replay.Width, replay.Height);
+        SyncScreen();
         _script!.Apply(replay.Clock.FrameCount, _device, _events, Platform);
         _events.Clear();
         Input.Update(_device, Screen.Height);
@@ -162,7 +184,36 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < frames && !Stopped; i++) Step();
     }
 
-    public void Step()
+    public void Step() => Step(draw: true);
+
+    /// <summary>
+    /// Shows the last frame again without moving the game on (a paused replay): polls the devices for the
+    /// viewer, redraws the overlay and presents.
+    /// </summary>
+    public void Redraw()
+    {
+        if (!_booted || Stopped) return;
+        _viewer.ClearFrameEvents();
+        _viewerEvents.Clear();
+        Platform.Poll(_viewer, _viewerEvents);
+        if (_overlayFrom >= 0) Gui.Record.Truncate(_overlayFrom);
+        DrawOverlay();
+        Platform.Draw(CanvasRecord, Gui.Record);
+        Platform.Present();
+        EndOfFrame?.Invoke();
+        if (_viewerEvents.CloseRequested || App.QuitRequested) Stop();
+    }
+
+    void DrawOverlay()
+    {
+        _overlayFrom = Gui.Record.Count;
+        if (Overlay == null) return;
+        Gui.BeginCaller(_guiOrder.Count);
+        Overlay();
+    }
+
+    /// <summary>One frame; without <paramref name="draw"/> nothing is drawn or presented (a replay run fast).</summary>
+    public void Step(bool draw)
     {
         if (!_booted) throw new InvalidOperationException("Boot the host with a first scene before stepping");
         if (Stopped) return;
@@ -222,11 +273,12 @@ public sealed class GameHost : IDisposable
         CanvasRecord.Clear();
         UiSystem.Pass(CanvasRecord);
         RunGuiPass(world);
+        DrawOverlay();
         long t1 = measure ? Stopwatch.GetTimestamp() : 0;
-        Platform.Draw(CanvasRecord, Gui.Record);
+        if (draw) Platform.Draw(CanvasRecord, Gui.Record);
         long t2 = measure ? Stopwatch.GetTimestamp() : 0;
         Platform.UpdateAudio(Time.UnscaledDeltaTime);
-        Platform.Present();
+        if (draw) Platform.Present();
         if (measure) LastFrame = new FrameCost(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
         EndOfFrame?.Invoke();
 
@@ -273,8 +325,7 @@ public sealed class GameHost : IDisposable
 
     void SyncScreen()
     {
-        Screen.Width = Platform.ScreenWidth;
-        Screen.Height = Platform.ScreenHeight;
+        (Screen.Width, Screen.Height) = Options.Replay != null ? _replaySize : (Platform.ScreenWidth, Platform.ScreenHeight);
         Screen.Dpi = Platform.Dpi;
     }
 
@@ -288,6 +339,13 @@ public sealed class GameHost : IDisposable
             _quitDelivered = true;
             World.Current.Notify(Behaviour.Moments.Quit, true);
         }
+    }
+
+    /// <summary>Ends a run driven from outside <see cref="Run"/>: the quit notice, the last save, the trace.</summary>
+    public void Finish()
+    {
+        Stop();
+        Shutdown();
     }
 
     void Shutdown()

@@ -4,7 +4,7 @@ using Zindra.Engine.Controls;
 namespace Zindra.Engine.Hosting;
 
 /// <summary>Plays an input script into the device state, frame by frame, on top of what the devices report.</summary>
-internal sealed class ScriptPlayer(InputScript script, int frameOffset = 0)
+internal sealed class ScriptPlayer(InputScript script, int frameOffset = 0, Action<int, int>? resize = null)
 {
     readonly bool[] _keys = new bool[(int)KeyCode.Count];
     readonly bool[] _mouse = new bool[3];
@@ -68,7 +68,8 @@ internal sealed class ScriptPlayer(InputScript script, int frameOffset = 0)
                     _padButtons[e.I0] = e.I1 == 1;
                     break;
                 case "resize":
-                    platform.Resize(e.I0, e.I1);
+                    if (resize != null) resize(e.I0, e.I1);
+                    else platform.Resize(e.I0, e.I1);
                     break;
                 case "focus":
                     ev.Focus = e.I0 == 1;
