@@ -29,6 +29,9 @@ public sealed class GameHost : IDisposable
     float _frameDelta;
     bool _inFrame;
     InputRecorder? _recorder;
+    // Made once, big enough for a long game, so recording allocates nothing in play.
+    List<ScriptEvent>? _recordedEvents;
+    List<float>? _recordedDeltas;
     // Watching a replay in a window: the devices go to the viewer, the game gets the recording.
     readonly DeviceInput _viewer = new();
     readonly PlatformEvents _viewerEvents = new();
@@ -36,7 +39,7 @@ public sealed class GameHost : IDisposable
     (int W, int H) _replaySize;
     int _overlayFrom = -1;
 
-    /// <summary>A real clock's step is rounded to this (seconds), so a recording holds few distinct steps.</summary>
+    /// <summary>A window's clock step is rounded to this (seconds), so a recording holds few distinct steps.</summary>
     public const double DeltaGrain = 1e-4;
 
     public GameHost(IPlatform platform, HostOptions? options = null)
@@ -95,15 +98,17 @@ public sealed class GameHost : IDisposable
     public InputRecorder BeginRecording()
     {
         InputRecorder r;
+        _recordedEvents ??= new List<ScriptEvent>(1 << 16);
+        _recordedDeltas ??= new List<float>(1 << 17);
         if (_inFrame)
         {
-            r = new InputRecorder(Time.FrameCount, _frameStartClock, _frameStartWidth, _frameStartHeight);
+            r = new InputRecorder(Time.FrameCount, _frameStartClock, _frameStartWidth, _frameStartHeight, _recordedEvents, _recordedDeltas);
             r.Prime(_prevDevice, _prevAxisOverride, _prevButtonOverride);
             r.Frame(_device, _events, _frameDelta, Screen.Width, Screen.Height);
         }
         else
         {
-            r = new InputRecorder(Time.FrameCount + 1, Time.Capture(), Screen.Width, Screen.Height);
+            r = new InputRecorder(Time.FrameCount + 1, Time.Capture(), Screen.Width, Screen.Height, _recordedEvents, _recordedDeltas);
             r.Prime(_device, Input.AxisOverride, Input.ButtonOverride);
         }
         _recorder = r;
@@ -245,13 +250,18 @@ public sealed class GameHost : IDisposable
             _events.CloseRequested = _viewerEvents.CloseRequested;
             _device.Clear();
         }
-        else Platform.Poll(_device, _events);
+        else
+        {
+            Platform.Poll(_device, _events);
+            // Sticks to hundredths, as a recording keeps them: the game sees what a replay will give it.
+            for (int i = 0; i < _device.PadAxes.Length; i++) _device.PadAxes[i] = MathF.Round(_device.PadAxes[i] * 100f) / 100f;
+        }
         _script?.Apply(Time.FrameCount + 1, _device, _events, Platform);
         SyncScreen();
         Input.Update(_device, Screen.Height);
 
         float real = replay != null ? replay.Deltas[Time.FrameCount - replay.Clock.FrameCount]
-            : Options.FixedDelta ?? Grain(Platform.FrameDelta());
+            : Options.FixedDelta ?? (Platform.IsHeadless ? Platform.FrameDelta() : Grain(Platform.FrameDelta()));
         _frameDelta = Math.Clamp(real, 0f, Time.MaxDelta);
         _recorder?.Frame(_device, _events, _frameDelta, Screen.Width, Screen.Height);
         _inFrame = true;

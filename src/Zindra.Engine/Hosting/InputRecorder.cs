@@ -14,8 +14,8 @@ public sealed class InputRecorder
     /// <summary>Frames kept at most (over an hour at 100 frames a second); past it the recording is given up.</summary>
     public const int MaxFrames = 400_000;
 
-    readonly List<ScriptEvent> _events = new(4096);
-    readonly List<float> _deltas = new(1 << 16);
+    readonly List<ScriptEvent> _events;
+    readonly List<float> _deltas;
     readonly bool[] _keys = new bool[(int)KeyCode.Count];
     readonly bool[] _mouse = new bool[3];
     Vector2 _pointer = new(float.NaN);
@@ -25,8 +25,13 @@ public sealed class InputRecorder
     readonly bool?[] _buttonOverride = new bool?[AxisTable.Buttons.Length];
     int _width, _height;
 
-    internal InputRecorder(int firstFrame, ClockState clock, int width, int height)
+    /// <summary>Records into <paramref name="events"/> and <paramref name="deltas"/>, emptied first (the host reuses them game after game).</summary>
+    internal InputRecorder(int firstFrame, ClockState clock, int width, int height, List<ScriptEvent> events, List<float> deltas)
     {
+        _events = events;
+        _deltas = deltas;
+        events.Clear();
+        deltas.Clear();
         FirstFrame = firstFrame;
         Clock = clock;
         Width = _width = width;
@@ -40,8 +45,9 @@ public sealed class InputRecorder
     /// <summary>The screen size just before the first recorded frame.</summary>
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The events so far; valid until the host's next recording begins.</summary>
     public IReadOnlyList<ScriptEvent> Events => _events;
-    /// <summary>Each recorded frame's time step, as given to the clock.</summary>
+    /// <summary>Each recorded frame's time step, as given to the clock; valid until the next recording begins.</summary>
     public IReadOnlyList<float> Deltas => _deltas;
     /// <summary>The game ran past <see cref="MaxFrames"/>: the recording stopped and cannot play the game again.</summary>
     public bool Overflowed { get; private set; }
