@@ -20,7 +20,7 @@ internal static class ReplayRun
 {
     public const int BadInput = 2, OtherBuild = 3;
 
-    public static int Run(ParseResult p)
+    public static int Run(ParseResult p, string[] args)
     {
         string? path = p.GetValue(CommandLine.Replay);
         string? resultPath = p.GetValue(CommandLine.ReplayResult);
@@ -46,6 +46,7 @@ internal static class ReplayRun
         try { replay = ReplayFile.Parse(bytes); }
         catch (ReplayException e) { return Refuse($"the file is not a replay of this game: {e.Message}"); }
 
+        if (headless && AgainFullyCompiled(args) is { } code) return code;
         return headless ? Headless(replay, resultPath) : Watch(p, replay);
     }
 
@@ -53,6 +54,34 @@ internal static class ReplayRun
     {
         Console.Error.WriteLine($"zindra: {sentence}.");
         return BadInput;
+    }
+
+    const string TieringVariable = "DOTNET_TieredCompilation";
+
+    /// <summary>
+    /// A headless replay is one long burst of the same frame code in a short-lived process, where compiling it
+    /// fully once beats the runtime's quick first compile and later recompile (about half the time on one
+    /// core). The switch is read only at start-up, so the run starts itself again with it; null when it did not.
+    /// </summary>
+    static int? AgainFullyCompiled(string[] args)
+    {
+        if (Environment.GetEnvironmentVariable(TieringVariable) != null || Environment.ProcessPath is not { } host) return null;
+        var info = new System.Diagnostics.ProcessStartInfo(host) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet" && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
+            info.ArgumentList.Add(entry);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment[TieringVariable] = "0";
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(info);
+            if (p == null) return null;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
     }
 
     static int Headless(ReplayFile replay, string? resultPath)
@@ -65,6 +94,7 @@ internal static class ReplayRun
         using var host = new GameHost(platform, new HostOptions { Replay = replay.Feed() });
         ZindraGame.Register();
         GameRecording.UsePlayback(replay);
+        GameRecording.Unseen = true;
         try
         {
             host.Run(ReplayFile.PlayScene);

@@ -40,7 +40,9 @@ public sealed class GameHost : IDisposable
     int _overlayFrom = -1;
 
     /// <summary>A window's clock step is rounded to this (seconds), so a recording holds few distinct steps.</summary>
-    public const double DeltaGrain = 1e-4;
+    public const double DeltaGrain = 5e-4;
+    // What the rounding kept back from the game clock, given back on the next frames so it keeps up with the real one.
+    double _grainCarry;
 
     public GameHost(IPlatform platform, HostOptions? options = null)
     {
@@ -297,8 +299,13 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>A real clock's step, capped as the clock caps it and rounded to <see cref="DeltaGrain"/>.</summary>
-    static float Grain(float real) =>
-        (float)(Math.Round(Math.Clamp(real, 0f, Time.MaxDelta) / DeltaGrain) * DeltaGrain);
+    float Grain(float real)
+    {
+        double want = _grainCarry + Math.Clamp(real, 0f, Time.MaxDelta);
+        float step = (float)Math.Clamp(Math.Round(want / DeltaGrain) * DeltaGrain, 0, Time.MaxDelta);
+        _grainCarry = Math.Clamp(want - step, -DeltaGrain, DeltaGrain);
+        return step;
+    }
 
     void RunGuiPass(World world)
     {

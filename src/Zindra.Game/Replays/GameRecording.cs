@@ -33,6 +33,9 @@ public static class GameRecording
     /// <summary>The end a played-back game reached, once it reached it.</summary>
     public static ReplayResult? PlaybackResult { get; private set; }
 
+    /// <summary>The replay plays with nothing to see (headless): what only shows can wait until it is asked for.</summary>
+    public static bool Unseen { get; set; }
+
     /// <summary>A game is being recorded.</summary>
     public static bool Recording => _recorder != null;
 
@@ -123,6 +126,7 @@ public static class GameRecording
     internal static void ResetStatics()
     {
         Abandon();
+        Unseen = false;
         Playback = null;
         PlaybackResult = null;
     }

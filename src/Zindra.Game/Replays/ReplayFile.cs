@@ -165,9 +165,7 @@ public sealed class ReplayFile
         }
         WriteVarint(ms, (uint)Deltas.Count);
         steps.WriteTo(ms);
-        var text = new StringBuilder(Events.Count * 16);
-        foreach (var e in Events) text.Append(InputScript.Format(e)).Append('\n');
-        ms.Write(Encoding.UTF8.GetBytes(text.ToString()));
+        EventCodec.Write(ms, Events, Deltas.Count);
         return ms.ToArray();
     }
 
@@ -178,15 +176,7 @@ public sealed class ReplayFile
         return ms.ToArray();
     }
 
-    static void WriteVarint(Stream s, uint v)
-    {
-        while (v >= 0x80)
-        {
-            s.WriteByte((byte)(v | 0x80));
-            v >>= 7;
-        }
-        s.WriteByte((byte)v);
-    }
+    static void WriteVarint(Stream s, uint v) => EventCodec.Varint(s, v);
 
     static string Bits(double v) => BitConverter.DoubleToInt64Bits(v).ToString("x16", CultureInfo.InvariantCulture);
     static string Bits(float v) => BitConverter.SingleToInt32Bits(v).ToString("x8", CultureInfo.InvariantCulture);
@@ -362,21 +352,12 @@ public sealed class ReplayFile
             if (k >= distinct) throw new ReplayException("it has a time step out of range");
             deltas[i] = palette[k];
         }
-        string text = Encoding.UTF8.GetString(body, at, body.Length - at);
-        InputScript script;
-        try { script = InputScript.Parse(text.Split('\n')); }
-        catch (InputScriptException e) { throw new ReplayException($"its input is not readable ({e.Message})"); }
-        foreach (var e in script.Events)
-        {
-            if (e.Frame > frames + 1) throw new ReplayException("it has input after its last frame");
-            if (e.Verb == "resize" && (e.I0 > 16384 || e.I1 > 16384)) throw new ReplayException("it resizes the screen out of range");
-            if (e.Verb is "mousedown" or "mouseup" or "mousemove" or "touch" && (Math.Abs(e.X) > 1e6 || Math.Abs(e.Y) > 1e6))
-                throw new ReplayException("it has a pointer position out of range");
-        }
-        return (deltas, script.Events.ToList());
+        var events = EventCodec.Read(body, ref at, frames);
+        if (at != body.Length) throw new ReplayException("its body has bytes after its events");
+        return (deltas, events);
     }
 
-    static uint ReadVarint(byte[] b, ref int at)
+    internal static uint ReadVarint(byte[] b, ref int at)
     {
         uint v = 0;
         for (int shift = 0; shift < 35; shift += 7)

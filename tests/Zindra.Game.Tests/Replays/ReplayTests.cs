@@ -82,7 +82,9 @@ public class ReplayTests : IDisposable
             ("a huge screen", Copy(game, width: 100_000)),
             ("a time step over the cap", Copy(game, deltas: game.Deltas.Select(_ => 5f).ToArray())),
             ("a negative time step", Copy(game, deltas: game.Deltas.Select(_ => -0.01f).ToArray())),
-            ("input past the last frame", Copy(game, events: [.. game.Events, new ScriptEvent(game.Frames + 5, "keydown", 0) { Key = Zindra.Engine.Controls.KeyCode.W }])),
+            ("a stick pushed past its end", Copy(game, events: [.. game.Events, new ScriptEvent(game.Frames + 1, "pad", 0) { I0 = 0, X = 5f }])),
+            ("a key there is not", Copy(game, events: [.. game.Events, new ScriptEvent(game.Frames + 1, "keydown", 0) { Key = (Zindra.Engine.Controls.KeyCode)9999 }])),
+            ("a pointer far off the screen", Copy(game, events: [.. game.Events, new ScriptEvent(game.Frames + 1, "mousemove", 0) { X = 3e9f, Y = 1 }])),
             ("an unknown profile", Copy(game, profile: "arcade")),
         };
         foreach (var (what, f) in forged)
