@@ -18,10 +18,12 @@ internal sealed class GameRun : IDisposable
     public string StdErr { get; private set; } = "";
 
     /// <summary>Runs the executable with these arguments plus a private data folder; waits for it to end.</summary>
-    public static GameRun Run(IEnumerable<string> args, IDictionary<string, string>? files = null, IDictionary<string, string>? env = null, Action<GameRun>? whileRunning = null)
+    public static GameRun Run(IEnumerable<string> args, IDictionary<string, string>? files = null, IDictionary<string, string>? env = null, Action<GameRun>? whileRunning = null,
+        Action<string>? prepare = null)
     {
         var run = new GameRun();
         if (files != null) foreach (var (name, text) in files) File.WriteAllText(Path.Combine(run.Folder, name), text);
+        prepare?.Invoke(run.Folder);
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
