@@ -132,28 +132,6 @@ public sealed class InputScript
         }
     }
 
-    /// <summary>The event as a script line; numbers in the shortest text that reads back to the same value.</summary>
-    public static string Format(ScriptEvent e)
-    {
-        var c = CultureInfo.InvariantCulture;
-        string f = e.Frame.ToString(c);
-        string x = e.X.ToString("R", c), y = e.Y.ToString("R", c);
-        return e.Verb switch
-        {
-            "keydown" or "keyup" => $"{f} {e.Verb} {e.Key}",
-            "mousedown" or "mouseup" => $"{f} {e.Verb} {e.I0.ToString(c)} {x} {y}",
-            "mousemove" => $"{f} mousemove {x} {y}",
-            "touch" => $"{f} touch {e.Phase} {e.I0.ToString(c)} {x} {y}",
-            "axis" => $"{f} axis {AxisTable.Axes[e.I0].Name} {x}",
-            "button" => $"{f} button {AxisTable.Buttons[e.I0].Name} {e.I1.ToString(c)}",
-            "pad" => $"{f} pad {(PadAxis)e.I0} {x}",
-            "padbutton" => $"{f} padbutton {(PadButton)e.I0} {e.I1.ToString(c)}",
-            "resize" => $"{f} resize {e.I0.ToString(c)} {e.I1.ToString(c)}",
-            "focus" or "pause" => $"{f} {e.Verb} {e.I0.ToString(c)}",
-            _ => throw new ArgumentException($"unknown verb \"{e.Verb}\"", nameof(e)),
-        };
-    }
-
     static void Count(int n, string verb, string[] a, int want)
     {
         if (a.Length != want) throw new InputScriptException(n, $"{verb} takes {want} argument{(want == 1 ? "" : "s")}, got {a.Length}");

@@ -169,9 +169,13 @@ public sealed class ReportOutbox : Behaviour
         }
         double now = Time.UnscaledTime;
         if (now < _nextTry) return;
-        _nextTry = now + IdleScan;
+        // An empty outbox is looked at again only when a report is added.
+        _nextTry = double.MaxValue;
         if (GlobalHighScoreTable.BaseUrl is not { } baseUrl || Folder is not { } folder || !Directory.Exists(folder)) return;
-        if (Claim(folder) is not { } p) return;
+        var (p, held) = Claim(folder);
+        // Reports another copy of the game is sending: look again in a while, in case that copy dies.
+        if (held) _nextTry = now + IdleScan;
+        if (p == null) return;
         _sending = p;
         Send(baseUrl);
     }
@@ -187,13 +191,17 @@ public sealed class ReportOutbox : Behaviour
         else _request = WebRequest.PostForm(baseUrl + GlobalHighScoreTable.LogScoreVerb, p.Fields);
     }
 
-    /// <summary>The first report of the folder no other copy of the game holds, claimed; null when there is none.</summary>
-    static Pending? Claim(string folder)
+    /// <summary>
+    /// The first report of the folder no other copy of the game holds, claimed (null when there is none), and
+    /// whether another copy holds one.
+    /// </summary>
+    static (Pending? Report, bool Held) Claim(string folder)
     {
         AtomicFile.DeleteStaleTemporaries(folder, TimeSpan.FromMinutes(1));
         List<string> files;
+        bool held = false;
         try { files = Directory.EnumerateFiles(folder, "*" + Extension).Order(StringComparer.Ordinal).ToList(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, true); }
         foreach (var path in files)
         {
             FileStream? claim = null;
@@ -213,15 +221,16 @@ public sealed class ReportOutbox : Behaviour
                     Drop(claim, path, "is not a report of this game");
                     continue;
                 }
-                return new Pending { Path = path, Claim = claim, ReportId = id, Fields = fields, Replay = replay };
+                return (new Pending { Path = path, Claim = claim, ReportId = id, Fields = fields, Replay = replay }, held);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Another copy of the game is sending it, or it went meanwhile.
                 claim?.Dispose();
+                held |= File.Exists(path);
             }
         }
-        return null;
+        return (null, held);
     }
 
     static void Drop(FileStream claim, string path, string why)

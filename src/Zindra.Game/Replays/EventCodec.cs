@@ -18,6 +18,8 @@ internal static class EventCodec
     // Sticks and axes: base + index; stepped (a change in hundredths) or exact (float bits).
     const byte PadStep = 16, PadExact = 32, AxisStep = 48, AxisExact = 64, CodeEnd = 80;
     const float MaxCoordinate = 1e6f;
+    /// <summary>The most events a replay may hold: far more than an hour of both sticks moving every frame.</summary>
+    const int MaxEvents = 2_000_000;
 
     public static void Write(Stream s, IReadOnlyList<ScriptEvent> events, int frames)
     {
@@ -75,7 +77,7 @@ internal static class EventCodec
         for (int frame = 1; frame <= frames + 1; frame++)
         {
             uint n = ReplayFile.ReadVarint(b, ref at);
-            if (n > 4096) throw new ReplayException("it has too many events in one frame");
+            if (n > 4096 || list.Count + n > MaxEvents) throw new ReplayException("it has too many events");
             for (uint k = 0; k < n; k++)
             {
                 byte code = Byte(b, ref at);
