@@ -66,7 +66,12 @@ public sealed class ReplayFile
         LoadedAtBoot = LoadedAtBoot,
     };
 
-    public byte[] ToBytes()
+    byte[]? _bytes;
+
+    /// <summary>The file's bytes (made once: the replay does not change).</summary>
+    public byte[] ToBytes() => _bytes ??= Encode();
+
+    byte[] Encode()
     {
         var header = Header();
         var body = Deflate(Body());

@@ -3,17 +3,16 @@ using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Hosting;
 using Zindra.Engine.Imgui;
-using Zindra.Game.Replays;
 using Zindra.Game.Ui;
 
-namespace Zindra;
+namespace Zindra.Game.Replays;
 
 /// <summary>
 /// Watching a replay in the window: the recorded game plays at its own time steps, and the viewer pauses it,
 /// runs it fast (1x, 4x, 16x) or leaves, with the keyboard (Space or P, F or the right arrow, Esc), a pad (A,
 /// the right bumper, B) or the mouse on the buttons along the top. None of it reaches the game.
 /// </summary>
-internal sealed class ReplayViewer
+public sealed class ReplayViewer
 {
     static readonly int[] Speeds = { 1, 4, 16 };
     static readonly Color Strip = new(0f, 0f, 0f, 0.55f);
@@ -38,6 +37,7 @@ internal sealed class ReplayViewer
 
     readonly string _total;
 
+    /// <summary>Plays the replay in the host until the viewer leaves or closes the window; the exit code.</summary>
     public static int Run(GameHost host, ReplayFile replay)
     {
         var viewer = new ReplayViewer(host, replay);
