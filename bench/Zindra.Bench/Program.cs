@@ -13,6 +13,12 @@ catch (ArgumentException e)
 string work = Path.Combine(Path.GetTempPath(), $"zindra-bench-{Environment.ProcessId}");
 Directory.CreateDirectory(work);
 var table = new ResultTable();
+if (options.ReplayOnly)
+{
+    ReplayRows.Add(table, options, work);
+    Console.Out.Write(table.Render());
+    return 0;
+}
 string[] scenarios = [EngineScenario.Key, MenuScenario.Key, BusyWaveScenario.Key];
 
 Console.Error.WriteLine($"zindra-bench: headless scenarios {string.Join(", ", scenarios)} (BenchmarkDotNet log in {work})");
@@ -25,6 +31,9 @@ foreach (string name in scenarios)
 
 try { MemoryRows.AddHeadless(table, options, work); }
 catch (InvalidOperationException e) { table.Add(new ResultRow("memory, headless", "failed: " + e.Message, "")); }
+
+try { ReplayRows.Add(table, options, work); }
+catch (InvalidOperationException e) { table.Add(new ResultRow("replay", "failed: " + e.Message, "")); }
 
 if (options.HeadlessOnly) { }
 else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -18,7 +18,8 @@ internal sealed class GameRun : IDisposable
     public string StdErr { get; private set; } = "";
 
     /// <summary>Runs the executable with these arguments plus a private data folder; waits for it to end.</summary>
-    public static GameRun Run(IEnumerable<string> args, IDictionary<string, string>? files = null, IDictionary<string, string>? env = null, Action<GameRun>? whileRunning = null, IEnumerable<string>? unset = null, string[]? wrapper = null, string? dataDir = null)
+    public static GameRun Run(IEnumerable<string> args, IDictionary<string, string>? files = null, IDictionary<string, string>? env = null, Action<GameRun>? whileRunning = null, IEnumerable<string>? unset = null, string[]? wrapper = null, string? dataDir = null,
+        Action<string>? prepare = null)
     {
         var run = new GameRun();
         if (files != null)
@@ -28,6 +29,7 @@ internal sealed class GameRun : IDisposable
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 File.WriteAllText(path, text);
             }
+        prepare?.Invoke(run.Folder);
         // A wrapper (such as xvfb-run and its switches) runs the game under it.
         var psi = new ProcessStartInfo(wrapper?[0] ?? "dotnet")
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Zindra.Game.Replays;
 
 namespace Zindra.Desktop.Tests;
 
@@ -99,6 +100,7 @@ public sealed class StorageProcessTests : IDisposable
             p.Kill();
             p.WaitForExit();
             kills++;
+            AssertReplaysWhole($"round {round}");
             if (!File.Exists(SettingsPath)) continue;
             var entries = ReadStrictly();
             var chart = Chart(entries);
@@ -116,6 +118,20 @@ public sealed class StorageProcessTests : IDisposable
         using (var last = Start(999, 300, AimScript)) Assert.True(last.WaitForExit(60_000));
         Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
         AssertKept(saved, Chart(ReadStrictly()), "the last run");
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(DataDir, ReplayStore.FolderName), "*" + ReplayStore.Extension));
+        AssertReplaysWhole("the last run");
+    }
+
+    /// <summary>Every file the game would take for a replay reads whole: a kill mid-write leaves none half written.</summary>
+    void AssertReplaysWhole(string when)
+    {
+        string folder = Path.Combine(DataDir, ReplayStore.FolderName);
+        if (!Directory.Exists(folder)) return;
+        foreach (var f in Directory.GetFiles(folder, "*" + ReplayStore.Extension))
+        {
+            try { ReplayFile.Parse(File.ReadAllBytes(f)); }
+            catch (ReplayException e) { Assert.Fail($"{when}: {Path.GetFileName(f)} is not a whole replay: {e.Message}"); }
+        }
     }
 
     /// <summary>Every score seen before is still in the chart, one for one, unless a full chart let it go for better ones.</summary>

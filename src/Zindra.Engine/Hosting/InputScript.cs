@@ -29,7 +29,9 @@ public readonly record struct ScriptEvent(int Frame, string Verb, int Line)
 /// <summary>
 /// Input script: one event a line, "FRAME VERB ARGS…". Blank lines and lines starting with '#' are skipped.
 /// Verbs: keydown K, keyup K, mousedown B X Y, mouseup B X Y, mousemove X Y, touch PHASE ID X Y,
-/// axis NAME VALUE, button NAME 0|1, resize W H, focus 0|1. Positions are pixels, origin top-left.
+/// axis NAME VALUE, button NAME 0|1, pad AXIS VALUE, padbutton BUTTON 0|1, resize W H, focus 0|1, pause 0|1.
+/// Positions are pixels, origin top-left. <c>axis</c> and <c>button</c> set a named axis or button outright;
+/// <c>pad</c> and <c>padbutton</c> set the gamepad's own axes and buttons, as a pad would.
 /// </summary>
 public sealed class InputScript
 {
@@ -38,6 +40,9 @@ public sealed class InputScript
     InputScript(List<ScriptEvent> events) => Events = events;
 
     public static InputScript Load(string path) => Parse(File.ReadAllLines(path));
+
+    /// <summary>Events already read and in frame order (a replay's).</summary>
+    public static InputScript FromEvents(List<ScriptEvent> events) => new(events);
 
     public static InputScript Parse(IEnumerable<string> lines)
     {
@@ -96,6 +101,23 @@ public sealed class InputScript
                 if (button < 0) throw new InputScriptException(n, $"\"{a[0]}\" is not a named button");
                 if (a[1] is not ("0" or "1")) throw new InputScriptException(n, "a button is 0 or 1");
                 return e with { I0 = button, I1 = a[1] == "1" ? 1 : 0 };
+            case "pad":
+                Count(n, verb, a, 2);
+                if (!Enum.TryParse<PadAxis>(a[0], true, out var pad) || pad == PadAxis.Count || int.TryParse(a[0], out _))
+                    throw new InputScriptException(n, $"\"{a[0]}\" is not a pad axis");
+                float pv = Float(n, a[1]);
+                if (pv is < -1 or > 1) throw new InputScriptException(n, "a pad axis value lies in -1..1");
+                return e with { I0 = (int)pad, X = pv };
+            case "padbutton":
+                Count(n, verb, a, 2);
+                if (!Enum.TryParse<PadButton>(a[0], true, out var pb) || pb == PadButton.Count || int.TryParse(a[0], out _))
+                    throw new InputScriptException(n, $"\"{a[0]}\" is not a pad button");
+                if (a[1] is not ("0" or "1")) throw new InputScriptException(n, "a pad button is 0 or 1");
+                return e with { I0 = (int)pb, I1 = a[1] == "1" ? 1 : 0 };
+            case "pause":
+                Count(n, verb, a, 1);
+                if (a[0] is not ("0" or "1")) throw new InputScriptException(n, "pause is 0 or 1");
+                return e with { I0 = a[0] == "1" ? 1 : 0 };
             case "resize":
                 Count(n, verb, a, 2);
                 int w = Int(n, a[0]), h = Int(n, a[1]);

@@ -16,6 +16,14 @@ public sealed class GuiRecord
         Count = 0;
     }
 
+    /// <summary>Drops every command from <paramref name="count"/> on (what was drawn on top of a pass).</summary>
+    public void Truncate(int count)
+    {
+        if (count < 0 || count >= Count) return;
+        Array.Clear(_items, count, Count - count);
+        Count = count;
+    }
+
     public void Add(in GuiCommand c) => AddSlot() = c;
 
     /// <summary>Appends a cleared command and returns it to be filled in place.</summary>

@@ -34,11 +34,15 @@ public sealed class AssetPreloader : Behaviour
         int prefabs = Resources.LoadAll<object>("Prefabs/").Count;
         Log.Info($"Loaded {prefabs} Prefabs");
         yield return null;
-        int textures = Resources.LoadAll<Texture>("Textures/").Count;
-        Log.Info($"Loaded {textures} Textures");
-        // Making the assets left tens of megabytes of scratch arrays behind; one full compacting collection now,
-        // before play moves, hands that memory back instead of keeping it resident for the whole game.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // A replay played without a window draws nothing: its textures are made only if something asks for one.
+        if (!Replays.GameRecording.Unseen)
+        {
+            int textures = Resources.LoadAll<Texture>("Textures/").Count;
+            Log.Info($"Loaded {textures} Textures");
+            // Making the assets left tens of megabytes of scratch arrays behind; one full compacting collection now,
+            // before play moves, hands that memory back instead of keeping it resident for the whole game.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         yield return null;
         Finished?.Invoke();
         while (true) yield return Idle;

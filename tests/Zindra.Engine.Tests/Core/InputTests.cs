@@ -34,6 +34,8 @@ public class InputTests
     [InlineData("keydown DownArrow", "Vertical", -1f)]
     [InlineData("axis Joy4 0.5", "Joy4", 0.5f)]
     [InlineData("axis Horizontal -0.25", "Horizontal", -0.25f)]
+    [InlineData("pad RightX 0.5", "Joy3", 0.5f)]
+    [InlineData("pad DpadX 1", "Joy5", -1f)]
     public void Named_axes_follow_the_table(string evt, string axis, float want)
     {
         var host = Run("1 " + evt);
@@ -48,6 +50,8 @@ public class InputTests
     [InlineData("keydown Space", "Jump")]
     [InlineData("keydown Escape", "Cancel")]
     [InlineData("button Fire1 1", "Fire1")]
+    [InlineData("padbutton A 1", "Submit")]
+    [InlineData("padbutton B 1", "Cancel")]
     public void Named_buttons_follow_the_table(string evt, string button)
     {
         var host = Run("1 " + evt);
@@ -108,6 +112,10 @@ public class InputTests
     [InlineData("1 axis Horizontal 2", 1, "-1..1")]
     [InlineData("1 touch pressed 0 1 1", 1, "touch phase")]
     [InlineData("1 focus maybe", 1, "focus is 0 or 1")]
+    [InlineData("1 pad Trigger 0.5", 1, "not a pad axis")]
+    [InlineData("1 pad LeftX 1.5", 1, "-1..1")]
+    [InlineData("1 padbutton Z 1", 1, "not a pad button")]
+    [InlineData("1 pause 2", 1, "pause is 0 or 1")]
     public void Bad_script_lines_name_their_line(string line, int _, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(new[] { "# comment", "", "1 keydown A", line }));
@@ -117,23 +125,32 @@ public class InputTests
     }
 
     [Fact]
-    public void Resize_and_focus_events_reach_the_screen_and_behaviours()
+    public void Resize_focus_and_pause_events_reach_the_screen_and_behaviours()
     {
-        bool? focus = null;
-        var host = TestHost.Start(() => new SceneObject("f").AddComponent<FocusProbe>().Seen = v => focus = v,
-            new[] { "2 resize 1080 1920", "3 focus 0" });
+        bool? focus = null, paused = null;
+        var host = TestHost.Start(() =>
+            {
+                var probe = new SceneObject("f").AddComponent<FocusProbe>();
+                probe.Seen = v => focus = v;
+                probe.Paused = v => paused = v;
+            },
+            new[] { "2 resize 1080 1920", "3 focus 0", "4 pause 1" });
         host.Step();
         Assert.Equal((576, 1024), (Screen.Width, Screen.Height));
         host.Step();
         Assert.Equal((1080, 1920), (Screen.Width, Screen.Height));
         host.Step();
         Assert.False(focus);
+        Assert.Null(paused);
+        host.Step();
+        Assert.True(paused);
     }
 
     class FocusProbe : Behaviour
     {
-        public Action<bool>? Seen;
+        public Action<bool>? Seen, Paused;
         protected override void OnApplicationFocus(bool focused) => Seen?.Invoke(focused);
+        protected override void OnApplicationPause(bool pause) => Paused?.Invoke(pause);
     }
 
     [Fact]
