@@ -33,7 +33,8 @@ public class GameClientTests(Databases databases)
     [Fact]
     public async Task A_finished_game_a_launch_and_the_tv_menu_speak_the_services_language()
     {
-        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite);
+        // This game sends no replay: its report is served only where unverified scores are.
+        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite, "--ServeUnverified", "true");
         Log.ToStandardError = false;
         ZindraGame.ResetForTests();
         StoredSettings.OpenInMemory();
@@ -61,7 +62,7 @@ public class GameClientTests(Databases databases)
         PlayState.CheckForHighScore();
         await StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1);
         Assert.Equal(new ScoreEntry(980, 312.5f, 7, "gamekills:88/fire:UNDEFINED(420)/cod:tank1,bomb1,wall"),
-            await service.Store.GetBestAsync(GameId));
+            await service.Store.GetBestAsync(GameId, includeUnverified: true));
 
         // The app starts and reaches the TV menu: launch events, the best and the messages come back.
         PlayState.GotoScene(ZindraGame.StartScene, false, false);
@@ -82,7 +83,7 @@ public class GameClientTests(Databases databases)
     [Fact]
     public async Task A_bot_plays_a_whole_game_against_the_service_named_by_its_one_address_and_its_score_is_published()
     {
-        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite);
+        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite, "--ServeUnverified", "true");
         var dir = Directory.CreateTempSubdirectory("zindra-online-");
         try
         {
