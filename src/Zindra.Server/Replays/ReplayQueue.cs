@@ -80,11 +80,29 @@ public sealed class ReplayQueue(IStore store, ServerSettings settings, ReplayRun
                     await Pause(stop);
                     Add(id);
                 }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    // A full disk, say: this replay fails, the worker goes on with the next.
+                    log.LogError("replay of score {Id} failed: {Error}: {Reason}", id, e.GetType().Name, e.Message);
+                    await Settle(id, Verification.Failed, e.GetType().Name);
+                }
             }
         }
         catch (OperationCanceledException) when (stop.IsCancellationRequested)
         {
             // Stopping: whatever was under way stays pending for the next start.
+        }
+    }
+
+    async Task Settle(long id, Verification verification, string note)
+    {
+        try
+        {
+            await store.SetVerificationAsync(id, verification, null, note);
+        }
+        catch (Exception e) when (StoreHealth.IsOutage(e))
+        {
+            // Left pending: the next start tries it again.
         }
     }
 
