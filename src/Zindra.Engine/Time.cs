@@ -29,6 +29,19 @@ public static class Time
         FrameCount++;
     }
 
+    /// <summary>The clock as it stands between frames.</summary>
+    public static ClockState Capture() => new(GameSeconds, UnscaledSeconds, LevelLoadSeconds, FrameCount, TimeScale);
+
+    internal static void Restore(ClockState c)
+    {
+        GameSeconds = c.GameSeconds;
+        UnscaledSeconds = c.UnscaledSeconds;
+        LevelLoadSeconds = c.LevelLoadSeconds;
+        FrameCount = c.FrameCount;
+        TimeScale = c.TimeScale;
+        DeltaTime = UnscaledDeltaTime = 0;
+    }
+
     internal static void MarkLevelLoad() => LevelLoadSeconds = GameSeconds;
 
     internal static void Reset()

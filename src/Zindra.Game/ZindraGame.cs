@@ -97,5 +97,7 @@ public static class ZindraGame
         Helicopter.ResetStatics();
         MainBase.ResetStatics();
         OtherGamesAdvert.ResetStatics();
+        Replays.GameRecording.ResetStatics();
+        ReportOutbox.ResetStatics();
     }
 }

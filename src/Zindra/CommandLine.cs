@@ -25,9 +25,13 @@ internal static class CommandLine
     public static readonly Option<string?> Stats = new("--stats") { Description = "write per-frame costs, draw calls, memory and start-up times as JSON at the end", HelpName = "FILE" };
     public static readonly Option<string?> ExportSounds = new("--export-sounds") { Description = "write every sound as a WAV file into DIR and exit", HelpName = "DIR" };
 
+    public static readonly Option<string?> Replay = new("--replay") { Description = "play a recorded game again (in the window, or with --headless as fast as possible)", HelpName = "FILE" };
+    public static readonly Option<string?> ReplayResult = new("--replay-result") { Description = "with --replay --headless: write how the game ended as JSON", HelpName = "OUT" };
+    public static readonly Option<bool> BuildId = new("--build-id") { Description = "print the id of this build's game logic and exit" };
+
     public static readonly Option<string?> ExportIcon = new("--export-icon") { Description = "write the icon as PNG (256 px, or --size WxW) and exit", HelpName = "FILE" };
 
-    static readonly Option[] All = { Headless, Frames, FixedDt, Seed, DataDir, Size, Fullscreen, NoVsync, Font, Profile, Scene, Wave, Screenshot, InputFile, TraceFile, TraceGui, Stats, ExportSounds, ExportIcon };
+    static readonly Option[] All = { Headless, Frames, FixedDt, Seed, DataDir, Size, Fullscreen, NoVsync, Font, Profile, Scene, Wave, Screenshot, InputFile, TraceFile, TraceGui, Stats, ExportSounds, ExportIcon, Replay, ReplayResult, BuildId };
 
     public static RootCommand Build()
     {

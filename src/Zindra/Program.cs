@@ -24,6 +24,12 @@ if (parsed.Action != null && parsed.Action.GetType().Name.Contains("Version", St
     return 0;
 }
 
+if (parsed.GetValue(CommandLine.BuildId))
+{
+    Console.Out.WriteLine(Zindra.Game.Replays.BuildIdentity.Id);
+    return 0;
+}
+if (parsed.GetValue(CommandLine.Replay) != null || parsed.GetValue(CommandLine.ReplayResult) != null) return ReplayRun.Run(parsed);
 if (parsed.GetValue(CommandLine.ExportSounds) is { } soundsDir) return SoundExport.Run(soundsDir);
 if (parsed.GetValue(CommandLine.ExportIcon) is { } iconPath)
 {

@@ -18,6 +18,29 @@ public sealed class DeviceInput
     /// <summary>Characters typed this frame, for text fields.</summary>
     public readonly System.Text.StringBuilder Typed = new();
 
+    /// <summary>Copies the held state and this frame's touches of <paramref name="other"/>.</summary>
+    public void CopyFrom(DeviceInput other)
+    {
+        Array.Copy(other.Keys, Keys, Keys.Length);
+        Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
+        MouseTopLeft = other.MouseTopLeft;
+        Array.Copy(other.PadAxes, PadAxes, PadAxes.Length);
+        Array.Copy(other.PadButtons, PadButtons, PadButtons.Length);
+        Touches.Clear();
+        Touches.AddRange(other.Touches);
+    }
+
+    /// <summary>Nothing held, no touches.</summary>
+    public void Clear()
+    {
+        Array.Clear(Keys);
+        Array.Clear(MouseButtons);
+        MouseTopLeft = default;
+        Array.Clear(PadAxes);
+        Array.Clear(PadButtons);
+        ClearFrameEvents();
+    }
+
     public void ClearFrameEvents()
     {
         Touches.Clear();

@@ -20,6 +20,22 @@ public sealed class GameHost : IDisposable
     readonly List<Behaviour> _guiOrder = new();
     bool _booted, _quitDelivered;
 
+    // What a recording that begins in the middle of a frame needs of that frame: the state before it.
+    readonly DeviceInput _prevDevice = new();
+    readonly float[] _prevAxisOverride = new float[AxisTable.Axes.Length];
+    readonly bool?[] _prevButtonOverride = new bool?[AxisTable.Buttons.Length];
+    ClockState _frameStartClock;
+    int _frameStartWidth, _frameStartHeight;
+    float _frameDelta;
+    bool _inFrame;
+    InputRecorder? _recorder;
+    // Watching a replay in a window: the devices go to the viewer, the game gets the recording.
+    readonly DeviceInput _viewer = new();
+    readonly PlatformEvents _viewerEvents = new();
+
+    /// <summary>A real clock's step is rounded to this (seconds), so a recording holds few distinct steps.</summary>
+    public const double DeltaGrain = 1e-4;
+
     public GameHost(IPlatform platform, HostOptions? options = null)
     {
         Platform = platform;
@@ -27,7 +43,8 @@ public sealed class GameHost : IDisposable
         Current = this;
         ResetEngineState();
         Rng.Seed(Options.Seed);
-        if (Options.Script != null) _script = new ScriptPlayer(Options.Script);
+        if (Options.Replay is { } replay) _script = new ScriptPlayer(replay.Script, replay.Clock.FrameCount - 1);
+        else if (Options.Script != null) _script = new ScriptPlayer(Options.Script);
         if (Options.TracePath != null) Trace.Open(Options.TracePath, Options.TraceGui);
         TextLayout.Measure = platform.Measure;
         SyncScreen();
@@ -41,6 +58,42 @@ public sealed class GameHost : IDisposable
     public bool Stopped { get; private set; }
     /// <summary>What the last frame's phases took, when <see cref="HostOptions.MeasureFrames"/> asks.</summary>
     public FrameCost LastFrame { get; private set; }
+
+    /// <summary>The devices as they are this frame while a replay plays instead of them (a viewer's controls).</summary>
+    public DeviceInput ViewerInput => _viewer;
+
+    /// <summary>A frame is under way (not before the first or between frames).</summary>
+    public bool InFrame => _inFrame;
+
+    /// <summary>A replay has played its last frame.</summary>
+    public bool ReplayEnded { get; private set; }
+
+    /// <summary>
+    /// Starts recording the input and time steps from the frame under way (or, before the first frame, from the
+    /// first), with the state just before it; ends with <see cref="EndRecording"/>.
+    /// </summary>
+    public InputRecorder BeginRecording()
+    {
+        InputRecorder r;
+        if (_inFrame)
+        {
+            r = new InputRecorder(Time.FrameCount, _frameStartClock, _frameStartWidth, _frameStartHeight);
+            r.Prime(_prevDevice, _prevAxisOverride, _prevButtonOverride);
+            r.Frame(_device, _events, _frameDelta, Screen.Width, Screen.Height);
+        }
+        else
+        {
+            r = new InputRecorder(Time.FrameCount + 1, Time.Capture(), Screen.Width, Screen.Height);
+            r.Prime(_device, Input.AxisOverride, Input.ButtonOverride);
+        }
+        _recorder = r;
+        return r;
+    }
+
+    public void EndRecording(InputRecorder r)
+    {
+        if (_recorder == r) _recorder = null;
+    }
 
     /// <summary>Runs after each frame is presented (input snapshots for edge detection).</summary>
     public static event Action? EndOfFrame;
@@ -65,7 +118,27 @@ public sealed class GameHost : IDisposable
     public void Boot(string firstScene)
     {
         _booted = true;
+        if (Options.Replay is { } replay)
+        {
+            BootReplay(replay);
+            return;
+        }
         Scenes.LoadNow(firstScene, false);
+    }
+
+    /// <summary>The clock, screen and held input as they were just before the recording; then its scene.</summary>
+    void BootReplay(ReplayFeed replay)
+    {
+        Time.Restore(replay.Clock);
+        Platform.Resize(replay.Width, replay.Height);
+        SyncScreen();
+        _device.Clear();
+        _script!.Apply(replay.Clock.FrameCount, _device, _events, Platform);
+        _events.Clear();
+        Input.Update(_device, Screen.Height);
+        EndOfFrame?.Invoke();
+        if (replay.LoadedAtBoot) Scenes.LoadNow(replay.Scene, false);
+        else Scenes.Load(replay.Scene, false);
     }
 
     /// <summary>Runs frames until the frame limit, a quit or the window closing. Returns the exit code.</summary>
@@ -97,14 +170,40 @@ public sealed class GameHost : IDisposable
         bool measure = Options.MeasureFrames;
         long t0 = measure ? Stopwatch.GetTimestamp() : 0;
 
+        var replay = Options.Replay;
+        if (replay != null && Time.FrameCount + 1 - replay.Clock.FrameCount > replay.Deltas.Count)
+        {
+            ReplayEnded = true;
+            Stop();
+            return;
+        }
+        _frameStartClock = Time.Capture();
+        _frameStartWidth = Screen.Width;
+        _frameStartHeight = Screen.Height;
+        _prevDevice.CopyFrom(_device);
+        Array.Copy(Input.AxisOverride, _prevAxisOverride, _prevAxisOverride.Length);
+        Array.Copy(Input.ButtonOverride, _prevButtonOverride, _prevButtonOverride.Length);
+
         _device.ClearFrameEvents();
         _events.Clear();
-        Platform.Poll(_device, _events);
+        if (replay != null)
+        {
+            _viewer.ClearFrameEvents();
+            _viewerEvents.Clear();
+            Platform.Poll(_viewer, _viewerEvents);
+            _events.CloseRequested = _viewerEvents.CloseRequested;
+            _device.Clear();
+        }
+        else Platform.Poll(_device, _events);
         _script?.Apply(Time.FrameCount + 1, _device, _events, Platform);
         SyncScreen();
         Input.Update(_device, Screen.Height);
 
-        float real = Options.FixedDelta ?? Platform.FrameDelta();
+        float real = replay != null ? replay.Deltas[Time.FrameCount - replay.Clock.FrameCount]
+            : Options.FixedDelta ?? Grain(Platform.FrameDelta());
+        _frameDelta = Math.Clamp(real, 0f, Time.MaxDelta);
+        _recorder?.Frame(_device, _events, _frameDelta, Screen.Width, Screen.Height);
+        _inFrame = true;
         Time.Advance(real);
 
         Scenes.ApplyRequests();
@@ -131,8 +230,13 @@ public sealed class GameHost : IDisposable
         if (measure) LastFrame = new FrameCost(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
         EndOfFrame?.Invoke();
 
+        _inFrame = false;
         if (_events.CloseRequested || App.QuitRequested) Stop();
     }
+
+    /// <summary>A real clock's step, capped as the clock caps it and rounded to <see cref="DeltaGrain"/>.</summary>
+    static float Grain(float real) =>
+        (float)(Math.Round(Math.Clamp(real, 0f, Time.MaxDelta) / DeltaGrain) * DeltaGrain);
 
     void RunGuiPass(World world)
     {

@@ -9,6 +9,8 @@ public sealed class HostOptions
     public float? FixedDelta { get; set; }
     public int Seed { get; set; }
     public InputScript? Script { get; set; }
+    /// <summary>Play this recording instead of the devices; the run stops when it ends.</summary>
+    public ReplayFeed? Replay { get; set; }
     public string? TracePath { get; set; }
     public bool TraceGui { get; set; }
     public string? ScreenshotPath { get; set; }

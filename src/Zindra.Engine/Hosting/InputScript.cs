@@ -29,7 +29,9 @@ public readonly record struct ScriptEvent(int Frame, string Verb, int Line)
 /// <summary>
 /// Input script: one event a line, "FRAME VERB ARGS…". Blank lines and lines starting with '#' are skipped.
 /// Verbs: keydown K, keyup K, mousedown B X Y, mouseup B X Y, mousemove X Y, touch PHASE ID X Y,
-/// axis NAME VALUE, button NAME 0|1, resize W H, focus 0|1. Positions are pixels, origin top-left.
+/// axis NAME VALUE, button NAME 0|1, pad AXIS VALUE, padbutton BUTTON 0|1, resize W H, focus 0|1, pause 0|1.
+/// Positions are pixels, origin top-left. <c>axis</c> and <c>button</c> set a named axis or button outright;
+/// <c>pad</c> and <c>padbutton</c> set the gamepad's own axes and buttons, as a pad would.
 /// </summary>
 public sealed class InputScript
 {
@@ -38,6 +40,9 @@ public sealed class InputScript
     InputScript(List<ScriptEvent> events) => Events = events;
 
     public static InputScript Load(string path) => Parse(File.ReadAllLines(path));
+
+    /// <summary>Events already read and in frame order (a replay's).</summary>
+    public static InputScript FromEvents(List<ScriptEvent> events) => new(events);
 
     public static InputScript Parse(IEnumerable<string> lines)
     {
@@ -96,6 +101,23 @@ public sealed class InputScript
                 if (button < 0) throw new InputScriptException(n, $"\"{a[0]}\" is not a named button");
                 if (a[1] is not ("0" or "1")) throw new InputScriptException(n, "a button is 0 or 1");
                 return e with { I0 = button, I1 = a[1] == "1" ? 1 : 0 };
+            case "pad":
+                Count(n, verb, a, 2);
+                if (!Enum.TryParse<PadAxis>(a[0], true, out var pad) || pad == PadAxis.Count || int.TryParse(a[0], out _))
+                    throw new InputScriptException(n, $"\"{a[0]}\" is not a pad axis");
+                float pv = Float(n, a[1]);
+                if (pv is < -1 or > 1) throw new InputScriptException(n, "a pad axis value lies in -1..1");
+                return e with { I0 = (int)pad, X = pv };
+            case "padbutton":
+                Count(n, verb, a, 2);
+                if (!Enum.TryParse<PadButton>(a[0], true, out var pb) || pb == PadButton.Count || int.TryParse(a[0], out _))
+                    throw new InputScriptException(n, $"\"{a[0]}\" is not a pad button");
+                if (a[1] is not ("0" or "1")) throw new InputScriptException(n, "a pad button is 0 or 1");
+                return e with { I0 = (int)pb, I1 = a[1] == "1" ? 1 : 0 };
+            case "pause":
+                Count(n, verb, a, 1);
+                if (a[0] is not ("0" or "1")) throw new InputScriptException(n, "pause is 0 or 1");
+                return e with { I0 = a[0] == "1" ? 1 : 0 };
             case "resize":
                 Count(n, verb, a, 2);
                 int w = Int(n, a[0]), h = Int(n, a[1]);
@@ -108,6 +130,28 @@ public sealed class InputScript
             default:
                 throw new InputScriptException(n, $"unknown verb \"{verb}\"");
         }
+    }
+
+    /// <summary>The event as a script line; numbers in the shortest text that reads back to the same value.</summary>
+    public static string Format(ScriptEvent e)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string f = e.Frame.ToString(c);
+        string x = e.X.ToString("R", c), y = e.Y.ToString("R", c);
+        return e.Verb switch
+        {
+            "keydown" or "keyup" => $"{f} {e.Verb} {e.Key}",
+            "mousedown" or "mouseup" => $"{f} {e.Verb} {e.I0.ToString(c)} {x} {y}",
+            "mousemove" => $"{f} mousemove {x} {y}",
+            "touch" => $"{f} touch {e.Phase} {e.I0.ToString(c)} {x} {y}",
+            "axis" => $"{f} axis {AxisTable.Axes[e.I0].Name} {x}",
+            "button" => $"{f} button {AxisTable.Buttons[e.I0].Name} {e.I1.ToString(c)}",
+            "pad" => $"{f} pad {(PadAxis)e.I0} {x}",
+            "padbutton" => $"{f} padbutton {(PadButton)e.I0} {e.I1.ToString(c)}",
+            "resize" => $"{f} resize {e.I0.ToString(c)} {e.I1.ToString(c)}",
+            "focus" or "pause" => $"{f} {e.Verb} {e.I0.ToString(c)}",
+            _ => throw new ArgumentException($"unknown verb \"{e.Verb}\"", nameof(e)),
+        };
     }
 
     static void Count(int n, string verb, string[] a, int want)

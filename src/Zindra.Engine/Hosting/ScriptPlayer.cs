@@ -4,10 +4,13 @@ using Zindra.Engine.Controls;
 namespace Zindra.Engine.Hosting;
 
 /// <summary>Plays an input script into the device state, frame by frame, on top of what the devices report.</summary>
-internal sealed class ScriptPlayer(InputScript script)
+internal sealed class ScriptPlayer(InputScript script, int frameOffset = 0)
 {
     readonly bool[] _keys = new bool[(int)KeyCode.Count];
     readonly bool[] _mouse = new bool[3];
+    readonly float[] _pad = new float[(int)PadAxis.Count];
+    readonly bool[] _padSet = new bool[(int)PadAxis.Count];
+    readonly bool[] _padButtons = new bool[(int)PadButton.Count];
     Vector2? _mousePos;
     // Scripted fingers, kept in id order.
     readonly List<(int id, TouchPhase phase, Vector2 pos, Vector2 delta)> _touches = new();
@@ -15,6 +18,7 @@ internal sealed class ScriptPlayer(InputScript script)
 
     public void Apply(int frame, DeviceInput d, PlatformEvents ev, IPlatform platform)
     {
+        frame -= frameOffset;
         // Touches that began or moved last frame are now stationary; ended ones are gone.
         for (int i = _touches.Count - 1; i >= 0; i--)
         {
@@ -56,16 +60,28 @@ internal sealed class ScriptPlayer(InputScript script)
                 case "button":
                     Input.ButtonOverride[e.I0] = e.I1 == 1;
                     break;
+                case "pad":
+                    _pad[e.I0] = e.X;
+                    _padSet[e.I0] = true;
+                    break;
+                case "padbutton":
+                    _padButtons[e.I0] = e.I1 == 1;
+                    break;
                 case "resize":
                     platform.Resize(e.I0, e.I1);
                     break;
                 case "focus":
                     ev.Focus = e.I0 == 1;
                     break;
+                case "pause":
+                    ev.Pause = e.I0 == 1;
+                    break;
             }
         }
         for (int i = 0; i < _keys.Length; i++) d.Keys[i] |= _keys[i];
         for (int i = 0; i < 3; i++) d.MouseButtons[i] |= _mouse[i];
+        for (int i = 0; i < _pad.Length; i++) if (_padSet[i]) d.PadAxes[i] = _pad[i];
+        for (int i = 0; i < _padButtons.Length; i++) d.PadButtons[i] |= _padButtons[i];
         if (_mousePos is { } p) d.MouseTopLeft = p;
         for (int i = 0; i < _touches.Count; i++)
         {

@@ -21,6 +21,7 @@ public sealed class WebRequest : IYieldInstruction
     string? _resultError;
     string _resultText = "";
     int _resultCode;
+    double? _resultRetryAfter;
 
     WebRequest(string method, string url)
     {
@@ -40,6 +41,10 @@ public sealed class WebRequest : IYieldInstruction
     public string Text { get; private set; } = "";
     /// <summary>The HTTP status, 0 when no response came.</summary>
     public int ResponseCode { get; private set; }
+    /// <summary>Seconds the service asked to wait before trying again (its Retry-After), or null.</summary>
+    public double? RetryAfterSeconds { get; private set; }
+    /// <summary>On an HTTP error, the first line of the answer (at most 200 characters): the service's reason.</summary>
+    public string Reason { get; private set; } = "";
 
     bool IYieldInstruction.KeepWaiting => !IsDone;
 
@@ -51,6 +56,41 @@ public sealed class WebRequest : IYieldInstruction
     /// <summary>POSTs the fields as <c>application/x-www-form-urlencoded</c>, in the given order.</summary>
     public static WebRequest PostForm(string? url, IReadOnlyList<KeyValuePair<string, string>>? fields) =>
         Start(post: true, url, fields ?? Array.Empty<KeyValuePair<string, string>>());
+
+    /// <summary>POSTs the fields and one file as <c>multipart/form-data</c>, the fields first in the given order.</summary>
+    public static WebRequest PostMultipart(string? url, IReadOnlyList<KeyValuePair<string, string>> fields, string fileField, string fileName, byte[] file)
+    {
+        var request = new WebRequest("POST", url ?? "");
+        if (!TryAddress(url, out var address))
+        {
+            request.ShowNow(NotConfiguredError);
+            return request;
+        }
+        SendMultipart(request, address, fields, fileField, fileName, file);
+        return request;
+    }
+
+    static void SendMultipart(WebRequest request, Uri address, IReadOnlyList<KeyValuePair<string, string>> fields, string fileField, string fileName, byte[] file)
+    {
+        HttpRequestMessage message;
+        try
+        {
+            var content = new MultipartFormDataContent();
+            foreach (var (k, v) in fields) content.Add(new StringContent(v), k);
+            var part = new ByteArrayContent(file);
+            part.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/octet-stream");
+            content.Add(part, fileField, fileName);
+            message = new HttpRequestMessage(HttpMethod.Post, address) { Content = content };
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException)
+        {
+            request.ShowNow("bad request");
+            return;
+        }
+        Trace.Http("POST", request.Url, fields);
+        lock (Gate) InFlight.Add(request);
+        _ = request.SendAsync(message, TimeoutOf(TimeoutSeconds));
+    }
 
     // Names no HTTP type, so an unconfigured request never loads the network stack.
     static WebRequest Start(bool post, string? url, IReadOnlyList<KeyValuePair<string, string>>? fields)
@@ -133,10 +173,14 @@ public sealed class WebRequest : IYieldInstruction
             using (var response = await Http.Client.SendAsync(message, deadline.Token).ConfigureAwait(false))
             {
                 code = (int)response.StatusCode;
+                _resultRetryAfter = RetryAfter(response);
                 if (response.IsSuccessStatusCode)
                     text = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
                 else
+                {
                     error = $"HTTP {code}";
+                    _resultReason = FirstLine(await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false));
+                }
             }
         }
         catch (OperationCanceledException)
@@ -156,6 +200,23 @@ public sealed class WebRequest : IYieldInstruction
         _resultText = text;
         _resultCode = code;
         _ready = true;
+    }
+
+    string _resultReason = "";
+
+    static double? RetryAfter(HttpResponseMessage response)
+    {
+        var r = response.Headers.RetryAfter;
+        if (r?.Delta is { } delta) return Math.Max(0, delta.TotalSeconds);
+        if (r?.Date is { } date) return Math.Max(0, (date - DateTimeOffset.UtcNow).TotalSeconds);
+        return null;
+    }
+
+    static string FirstLine(string body)
+    {
+        int end = body.IndexOfAny(['\r', '\n']);
+        string line = (end < 0 ? body : body[..end]).Trim();
+        return line.Length > 200 ? line[..200] : line;
     }
 
     static string Describe(HttpRequestException e) => e.HttpRequestError switch
@@ -180,6 +241,8 @@ public sealed class WebRequest : IYieldInstruction
         Error = _resultError;
         Text = _resultText;
         ResponseCode = _resultCode;
+        RetryAfterSeconds = _resultRetryAfter;
+        Reason = _resultReason;
         IsDone = true;
     }
 

@@ -10,6 +10,13 @@ public static class Rng
 
     public static void Seed(int seed) => Generator.Seed(seed);
 
+    /// <summary>The generator's whole state: a replay starts from it.</summary>
+    public static RngState State
+    {
+        get => Generator.State;
+        set => Generator.State = value;
+    }
+
     /// <summary>An integer from <paramref name="minInclusive"/> up to but never <paramref name="maxExclusive"/>;
     /// <paramref name="minInclusive"/> when <paramref name="maxExclusive"/> is not above it.</summary>
     public static int Range(int minInclusive, int maxExclusive) => Generator.Range(minInclusive, maxExclusive);

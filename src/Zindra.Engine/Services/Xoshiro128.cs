@@ -17,6 +17,16 @@ internal sealed class Xoshiro128
         if ((s0 | s1 | s2 | s3) == 0) _s0 = 1;
     }
 
+    public RngState State
+    {
+        get => new(_s0, _s1, _s2, _s3);
+        set
+        {
+            (_s0, _s1, _s2, _s3) = (value.S0, value.S1, value.S2, value.S3);
+            if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+        }
+    }
+
     public void Seed(int seed)
     {
         ulong x = unchecked((ulong)(long)seed);

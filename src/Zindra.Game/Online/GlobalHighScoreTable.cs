@@ -59,12 +59,17 @@ public sealed class GlobalHighScoreTable : Behaviour
 
     public static string? GetAllScoresURL() => BaseUrl is { } b ? b + GetAllVerb : null;
 
-    /// <summary>Posts a finished game with the event log's form; when the post ends the mode's best is forgotten.</summary>
-    public static void ReportScore(GlobalHighScoreEntry ghse)
+    /// <summary>
+    /// Posts a score with the event log's form; when the post ends the mode's best is forgotten. A game's report
+    /// (no comment) goes through the outbox with its replay, so it is delivered even after failures; without a
+    /// data folder, and for a retroactive report, it is posted once as before.
+    /// </summary>
+    public static void ReportScore(GlobalHighScoreEntry ghse, Replays.ReplayFile? replay = null)
     {
         if (ghse.Score <= 0) return;
         if (BaseUrl is not { } baseUrl) return;
         var fields = AppEventLogger.Fields(MakeGameID(ghse.ModeID), ghse.GetWireRepresentation());
+        if (ghse.Comment.Length == 0 && ReportOutbox.Add(fields, replay)) return;
         var t = Instance;
         t.StartCoroutine(t.PostScore(baseUrl + LogScoreVerb, fields, () => DumpCachedEntryFor(ghse)));
     }

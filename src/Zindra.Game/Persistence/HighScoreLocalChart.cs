@@ -72,7 +72,10 @@ public sealed class HighScoreLocalChart
     /// Enters a finished game: a score above the lowest entry replaces it (an equal one does not). Every positive
     /// score goes to the social platform; from <see cref="MinimumReportableScore"/> on also to the global service.
     /// </summary>
-    public void RecordThisScore(int score, int wave, float time, string extra)
+    /// <remarks>
+    /// The game's replay, when there is one, is kept if the game is among the best ten and goes with the report.
+    /// </remarks>
+    public void RecordThisScore(int score, int wave, float time, string extra, Replays.ReplayFile? replay = null)
     {
         if (score <= 0) return;
         InitOnce();
@@ -82,8 +85,9 @@ public sealed class HighScoreLocalChart
             SortHighScores();
             Write();
         }
+        if (replay != null) Replays.ReplayStore.Keep(replay, this);
         HighScoreSocial.AuthenticateAndReportScore(score, KeyPrefix);
         if (score >= MinimumReportableScore)
-            GlobalHighScoreTable.ReportScore(new GlobalHighScoreEntry(KeyPrefix, score, time, wave, extra));
+            GlobalHighScoreTable.ReportScore(new GlobalHighScoreEntry(KeyPrefix, score, time, wave, extra), replay);
     }
 }

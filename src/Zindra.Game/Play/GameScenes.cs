@@ -35,6 +35,7 @@ public static class GameScenes
 
     private static void BuildPlaying()
     {
+        Replays.GameRecording.PlayStarting();
         MainCamera(Color.Black);
         var lightObject = new SceneObject("Directional Light");
         lightObject.Transform.LocalEulerAngles = new Vector3(35f, -20f, 0f);

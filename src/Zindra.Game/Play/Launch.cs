@@ -14,6 +14,7 @@ public sealed class Launch : Behaviour
     {
         if (!DeviceProfile.Instance.TV) HoldboxManager.EnableAutofire?.Set(false);
         AppEventHelper.ApplicationLaunched();
+        Online.ReportOutbox.Resume();
         PlayState.GotoScene(MainMenu.MainMenuScene, false, false);
     }
 }

@@ -40,7 +40,7 @@ public static partial class PlayState
     public static void DoCommonEndOfGame()
     {
         Time.TimeScale = 1f;
-        CheckForHighScore();
+        CheckForHighScore(Replays.GameRecording.GameEnded(GameResult()));
         StoredSettings.Save();
         GotoScene("gameover", false, false);
     }

@@ -60,11 +60,35 @@ public static partial class PlayState
         FireButtonReported = fbu;
     }
 
+    /// <summary>The longest death list a report carries; a longer one is cut to whole names and a count of the rest.</summary>
+    public const int MaxDeathListChars = 3800;
+
     /// <summary>"gamekills:{kills}/fire:{control}({shots})/cod:{chain of deaths}".</summary>
     public static string GameOverInformation() => string.Format(CultureInfo.InvariantCulture,
-        "gamekills:{0}/fire:{1}({2})/cod:{3}", GameKillCounter, FireButtonUsed.ReportName(), ShotsFiredThisGame, ChainOfDeaths);
+        "gamekills:{0}/fire:{1}({2})/cod:{3}", GameKillCounter, FireButtonUsed.ReportName(), ShotsFiredThisGame, ReportedDeaths(ChainOfDeaths));
 
-    /// <summary>Enters the finished game into the local chart.</summary>
-    public static void CheckForHighScore() =>
-        ArcadeChart.RecordThisScore(Score, Wave, MissionTimer, GameOverInformation());
+    /// <summary>The chain of deaths, or as many of its first names as fit with ",+N more" for the rest.</summary>
+    public static string ReportedDeaths(string chain)
+    {
+        if (chain.Length <= MaxDeathListChars) return chain;
+        var names = chain.Split(',');
+        int used = 0, kept = 0;
+        // Room for the count: ",+" and up to six digits and " more".
+        while (kept < names.Length && used + names[kept].Length + 1 <= MaxDeathListChars - 14)
+            used += names[kept++].Length + 1;
+        return string.Join(',', names, 0, kept) + ",+" + (names.Length - kept).ToString(CultureInfo.InvariantCulture) + " more";
+    }
+
+    /// <summary>Enters the finished game into the local chart, with its replay when there is one.</summary>
+    public static void CheckForHighScore(Replays.ReplayFile? replay = null) =>
+        ArcadeChart.RecordThisScore(Score, Wave, MissionTimer, GameOverInformation(), replay);
+
+    /// <summary>The end of this game as its report and its replay state it.</summary>
+    public static Replays.ReplayResult GameResult()
+    {
+        string info = GameOverInformation();
+        string appEvent = new Online.GlobalHighScoreEntry(ArcadeChart.KeyPrefix, Score, MissionTimer, Wave, info).GetWireRepresentation();
+        var deaths = ChainOfDeaths.Length == 0 ? Array.Empty<string>() : ChainOfDeaths.Split(',');
+        return new Replays.ReplayResult(Score, Wave, MissionTimer, deaths, appEvent);
+    }
 }
