@@ -20,6 +20,8 @@ public class ReplayTests(Databases databases)
         using var old = new FakeGame("old-build");
         using var game = new FakeGame("new-build");
         string[] store = await databases.NewStoreAsync(kind);
+        // The service's own settings, secrets among them, stay out of the game's environment.
+        Environment.SetEnvironmentVariable("ZINDRA_SERVER_PROBE", "not-for-the-game");
         await using var service = await Service.StartOnAsync(store, Game(old, game));
 
         Assert.Equal(HttpStatusCode.OK, (await service.PostScoreAsync("Score:2147483647 | Wave:99")).StatusCode);
@@ -46,6 +48,9 @@ public class ReplayTests(Databases databases)
             Assert.True(reports[i].Expected == (await service.SettledAsync(ids[i])).Verification, reports[i].Name);
         var proved = await service.Store.GetVerificationAsync(ids[0]);
         Assert.Equal("new-build", proved!.Build);
+        string environment = await File.ReadAllTextAsync(game.EnvironmentFile);
+        Assert.DoesNotContain("not-for-the-game", environment);
+        Assert.Contains("DOTNET_GCHeapHardLimit=20000000\n", environment);
 
         Assert.Equal((200, Good), await service.GetAsync("getbestx?gameid=zindra-zr2darcade"));
         var (_, page) = await service.GetAsync("getallum");

@@ -7,7 +7,8 @@ namespace Zindra.Server.Tests.Support;
 /// A stand-in for the game's re-play command: a shell script that answers "--replay FILE --headless
 /// --replay-result OUT" the way the game does. Its replays are four lines: the build, the exit code, seconds
 /// to run, and the result to write. A replay of another build gets exit 3; one it cannot read, exit 2.
-/// Every process it starts appends its id to <see cref="PidFile"/>.
+/// Every process it starts appends its id to <see cref="PidFile"/>; each run leaves its environment in
+/// <see cref="EnvironmentFile"/>.
 /// </summary>
 public sealed class FakeGame : IDisposable
 {
@@ -18,9 +19,11 @@ public sealed class FakeGame : IDisposable
         Build = build;
         Path = System.IO.Path.Combine(_folder.FullName, "zindra");
         PidFile = System.IO.Path.Combine(_folder.FullName, "pids");
+        EnvironmentFile = System.IO.Path.Combine(_folder.FullName, "environment");
         File.WriteAllText(Path, $$"""
             #!/bin/sh
             echo $$ >> '{{PidFile}}'
+            env > '{{EnvironmentFile}}'
             while [ $# -gt 0 ]; do
               case "$1" in --replay) replay="$2"; shift;; --replay-result) result="$2"; shift;; esac
               shift
@@ -38,6 +41,7 @@ public sealed class FakeGame : IDisposable
     public string Build { get; }
     public string Path { get; }
     public string PidFile { get; }
+    public string EnvironmentFile { get; }
 
     /// <summary>A replay this game re-plays to the given score, wave and time.</summary>
     public byte[] Replay(int score, int wave, double time, int exit = 0, double seconds = 0, string? build = null) =>
