@@ -100,7 +100,13 @@ public class OperationTests(Databases databases)
         Assert.Equal(503, (await service.GetAsync("health")).Status);
 
         await Admin($"ALTER DATABASE {database} ALLOW_CONNECTIONS true");
-        Assert.Equal(HttpStatusCode.OK, (await service.PostScoreAsync("Score:960")).StatusCode);
+        // As a client honouring Retry-After would, only sooner: the service tries the database once a second.
+        var clock = Stopwatch.StartNew();
+        HttpStatusCode status;
+        while ((status = (await service.PostScoreAsync("Score:960")).StatusCode) == HttpStatusCode.ServiceUnavailable
+               && clock.Elapsed.TotalSeconds < 10)
+            await Task.Delay(200);
+        Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal((200, "OK\n"), await service.GetAsync("health"));
         Assert.Equal(2, await service.Store.CountScoresAsync(Service.ScoreGame));
 
@@ -109,6 +115,31 @@ public class OperationTests(Databases databases)
         Assert.Single(loud, l => l.Contains("storage unreachable", StringComparison.Ordinal));
         Assert.Single(loud, l => l.Contains("storage back after", StringComparison.Ordinal));
         Assert.DoesNotContain(service.Logs.Lines, l => l.Contains("   at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void While_the_store_is_down_one_call_a_second_tries_it_and_the_rest_fail_at_once()
+    {
+        var clock = new ManualClock();
+        var health = new StoreHealth(Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, clock);
+        Assert.True(health.MayTry() && health.MayTry());
+        health.Down(new TimeoutException());
+        Assert.False(health.MayTry());
+        clock.Advance(TimeSpan.FromSeconds(1.1));
+        Assert.Equal([true, false, false], new[] { health.MayTry(), health.MayTry(), health.MayTry() });
+        health.Down(new TimeoutException());
+        clock.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.False(health.MayTry());
+        health.Up();
+        Assert.True(health.MayTry() && health.MayTry());
+    }
+
+    sealed class ManualClock : TimeProvider
+    {
+        long _ticks = 1_000_000;
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+        public override long GetTimestamp() => _ticks;
+        public void Advance(TimeSpan by) => _ticks += by.Ticks;
     }
 
     public static TheoryData<string, string[], string> BadSettings => new()

@@ -195,6 +195,7 @@ public abstract class SqlStore(StoreHealth? health) : IStore
 
     async Task<T> Tracked<T>(Func<Task<T>> work)
     {
+        if (!Health.MayTry()) throw new StoreDownException();
         try
         {
             T result = await work();
