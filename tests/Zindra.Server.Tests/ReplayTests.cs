@@ -48,6 +48,7 @@ public class ReplayTests(Databases databases)
             Assert.True(reports[i].Expected == (await service.SettledAsync(ids[i])).Verification, reports[i].Name);
         var proved = await service.Store.GetVerificationAsync(ids[0]);
         Assert.Equal("new-build", proved!.Build);
+        Assert.Equal("someone-else", (await service.Store.GetVerificationAsync(ids[6]))!.Build);
         string environment = await File.ReadAllTextAsync(game.EnvironmentFile);
         Assert.DoesNotContain("not-for-the-game", environment);
         Assert.Contains("DOTNET_GCHeapHardLimit=20000000\n", environment);

@@ -38,8 +38,10 @@ public sealed class ReplayRunner(ServerSettings settings)
                 if (outcome != null) return outcome;
                 if (build != null) builds.Add(build);
             }
-            return new ReplayOutcome(Verification.UnknownBuild, null,
-                builds.Count > 0 ? "not a build of " + string.Join(", ", builds) : "no configured game knows it");
+            // The game names the build the replay comes from.
+            string? made = builds.FirstOrDefault(b => b.Length > 0);
+            return new ReplayOutcome(Verification.UnknownBuild, made,
+                made != null ? $"made by build {(made.Length > 80 ? made[..80] : made)}, which no configured game is" : "no configured game knows it");
         }
         finally
         {
@@ -54,7 +56,7 @@ public sealed class ReplayRunner(ServerSettings settings)
         }
     }
 
-    /// <summary>The outcome, or null with the game's own build when the replay is not of that build.</summary>
+    /// <summary>The outcome, or null with the replay's build when the replay is not of this game's build.</summary>
     async Task<(ReplayOutcome? Outcome, string? Build)> RunOneAsync(string game, string input, string output, ScoreEntry report,
         CancellationToken stop)
     {

@@ -6,7 +6,8 @@ namespace Zindra.Server.Tests.Support;
 /// <summary>
 /// A stand-in for the game's re-play command: a shell script that answers "--replay FILE --headless
 /// --replay-result OUT" the way the game does. Its replays are four lines: the build, the exit code, seconds
-/// to run, and the result to write. A replay of another build gets exit 3; one it cannot read, exit 2.
+/// to run, and the result to write. A replay of another build gets exit 3 and that build named; one it cannot
+/// read, exit 2.
 /// Every process it starts appends its id to <see cref="PidFile"/>; each run leaves its environment in
 /// <see cref="EnvironmentFile"/>.
 /// </summary>
@@ -29,7 +30,7 @@ public sealed class FakeGame : IDisposable
               shift
             done
             { read -r build && read -r code && read -r pause && read -r json; } < "$replay" || { echo "not a replay" >&2; exit 2; }
-            if [ "$build" != '{{build}}' ]; then printf '{"build":"{{build}}","known":false}' > "$result"; exit 3; fi
+            if [ "$build" != '{{build}}' ]; then printf '{"build":"%s","known":false}' "$build" > "$result"; exit 3; fi
             if [ "$pause" != 0 ]; then sleep "$pause" & echo $! >> '{{PidFile}}'; wait; fi
             printf '%s' "$json" > "$result"
             exit "$code"
