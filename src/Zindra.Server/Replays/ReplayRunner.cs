@@ -92,6 +92,15 @@ public sealed class ReplayRunner(ServerSettings settings)
         }
         using (process)
         {
+            try
+            {
+                // Requests come before re-plays when the machine is busy.
+                process.PriorityClass = ProcessPriorityClass.BelowNormal;
+            }
+            catch (Exception e) when (e is InvalidOperationException or Win32Exception)
+            {
+                // Ended already, or not allowed here: it runs at normal priority.
+            }
             process.StandardInput.Close();
             var stdout = Tail(process.StandardOutput);
             var stderr = Tail(process.StandardError);
