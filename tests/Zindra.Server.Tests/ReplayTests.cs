@@ -99,8 +99,11 @@ public class ReplayTests(Databases databases)
             if (id != null) fields.Add(("reportid", id));
             Assert.Equal(HttpStatusCode.OK, (await service.PostAsync("logscore", [.. fields])).StatusCode);
         }
-        // One replayed, one with its id, two old clients' reports without one.
-        Assert.Equal(4, await service.Store.CountScoresAsync(Service.ScoreGame));
+        // A device's retroactive report of its best comes again on every menu the served best is lower.
+        foreach (string user in new[] { "player-1", "player-1", "player-2" })
+            Assert.Equal(HttpStatusCode.OK, (await service.PostScoreAsync("Score:1300 | Comment:RetroactivelyReported", user)).StatusCode);
+        // One replayed, one with its id, two old clients' reports without one, one retroactive best per device.
+        Assert.Equal(6, await service.Store.CountScoresAsync(Service.ScoreGame));
         Assert.Equal(Verification.Unverified, (await service.Store.GetVerificationAsync(plain))!.Verification);
     }
 

@@ -18,6 +18,7 @@ public static class ScoreEndpoints
     /// <summary>Room in a replay upload for the form fields and the multipart framing.</summary>
     const int FormOverhead = 32 * 1024;
     const string PlainText = "text/plain; charset=utf-8";
+    const string RetroactivelyReported = "RetroactivelyReported";
 
     public static void Map(IEndpointRouteBuilder app)
     {
@@ -33,8 +34,20 @@ public static class ScoreEndpoints
         if (refusal != null) return refusal.Answer(log, "logscore");
         if (!ScoreWire.TryParse(form!.AppEvent, out var entry, out string error))
             return new Refusal(StatusCodes.Status400BadRequest, "appevent: " + error).Answer(log, "logscore");
-        await store.AddScoreAsync(form.Client, entry, clock.GetUtcNow(), form.ReportId);
+        await store.AddScoreAsync(form.Client, entry, clock.GetUtcNow(), form.ReportId ?? RetroactiveId(form.Client, entry));
         return Results.Text("OK\n", PlainText);
+    }
+
+    /// <summary>
+    /// A device re-reports its own best whenever the served best is lower, which a verified best may stay for
+    /// good: the same device's same retroactive score is stored once.
+    /// </summary>
+    static string? RetroactiveId(ClientFields client, ScoreEntry entry)
+    {
+        if (entry.Comment != RetroactivelyReported) return null;
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(
+            string.Create(CultureInfo.InvariantCulture, $"retroactive\n{client.GameId}\n{client.UserId}\n{entry.Score}")));
+        return Convert.ToHexStringLower(hash.AsSpan(0, 16));
     }
 
     static async Task<IResult> LogReplay(HttpContext context, IStore store, ServerSettings settings, ReplayQueue queue,
