@@ -145,6 +145,7 @@ public class OperationTests(Databases databases)
     public static TheoryData<string, string[], string> BadSettings => new()
     {
         { "connection string", ["--Postgres", "Host=127.0.0.1;Password=hunter2;Nonsense Key=1"], "setting Postgres" },
+        { "database address", ["--Postgres", "postgres://zindra:hunter2@127.0.0.1/zindra"], "setting Postgres" },
         { "unreachable database", ["--Postgres", "Host=127.0.0.1;Port=1;Database=none;Timeout=2"], "" },
         { "address", ["--urls", "ftp:/nowhere"], "setting Urls" },
         { "game", ["--Replay:Games", "/nonexistent/zindra.dll"], "setting Replay:Games" },

@@ -122,7 +122,8 @@ public sealed class ServerSettings
         catch (Exception e) when (e is ArgumentException or FormatException or InvalidCastException)
         {
             // The text itself may hold a password: name the setting only.
-            throw new InvalidOperationException("setting Postgres is not a valid PostgreSQL connection string");
+            throw new InvalidOperationException(
+                "setting Postgres is not a PostgreSQL connection string such as Host=db;Database=zindra;Username=zindra");
         }
     }
 
