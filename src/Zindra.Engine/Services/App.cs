@@ -55,6 +55,27 @@ public static class App
         return !OpenLinksInBrowser || Launcher(StartInfoFor(address, CurrentOs()));
     }
 
+    /// <summary>
+    /// Starts another copy of this program with <paramref name="args"/> (an argument vector, never a shell line);
+    /// false when it could not be started. Headless runs only log it, as they do links.
+    /// </summary>
+    public static bool StartSelf(IReadOnlyList<string> args)
+    {
+        string? host = Environment.ProcessPath;
+        if (host == null) return false;
+        var info = new ProcessStartInfo(host) { UseShellExecute = false };
+        // Run as "dotnet zindra.dll": the program is the entry assembly, not the host.
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet" && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
+            info.ArgumentList.Add(entry);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (!OpenLinksInBrowser)
+        {
+            Log.Info("would start another copy of the game");
+            return true;
+        }
+        return Launcher(info);
+    }
+
     /// <summary>Clears the quit request. The launcher stays: a host or test that replaced it keeps it.</summary>
     internal static void ResetForTests() => QuitRequested = false;
 

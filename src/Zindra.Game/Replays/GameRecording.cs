@@ -22,6 +22,8 @@ public static class GameRecording
     static InputRecorder? _recorder;
     static RngState _rng;
     static bool _atBoot, _autofire;
+    static int[]? _deck;
+    static int _deckRover, _chancer;
     static string _profile = "pc";
     static Dictionary<string, int> _settings = new(StringComparer.Ordinal);
 
@@ -55,6 +57,9 @@ public static class GameRecording
         if (Playback is { } p)
         {
             Rng.State = p.Rng;
+            Actors.PowerUp.GoodTypeShuffleDeck = p.GoodsDeck?.Select(g => (Actors.PowerUpType)g).ToArray();
+            Actors.PowerUp.GoodTypeDeckRover = p.GoodsDeckRover;
+            Play.PlayState.GoodSpawnChancer = p.GoodSpawnChancer;
             return;
         }
         if (GameHost.Current is not { } host) return;
@@ -62,6 +67,9 @@ public static class GameRecording
         _rng = Rng.State;
         _atBoot = !host.InFrame;
         _autofire = HoldboxManager.EnableAutofire?.BoolValue ?? false;
+        _deck = Actors.PowerUp.GoodTypeShuffleDeck?.Select(g => (int)g).ToArray();
+        _deckRover = Actors.PowerUp.GoodTypeDeckRover;
+        _chancer = Play.PlayState.GoodSpawnChancer;
         _profile = DeviceProfile.Instance.TV ? "tv" : DeviceProfile.Instance.PC ? "pc" : "touch";
         _settings = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var k in SettingKeys)
@@ -95,6 +103,9 @@ public static class GameRecording
             Clock = r.Clock,
             LoadedAtBoot = _atBoot,
             Autofire = _autofire,
+            GoodsDeck = _deck,
+            GoodsDeckRover = _deckRover,
+            GoodSpawnChancer = _chancer,
             Settings = _settings,
             Deltas = r.Deltas.ToArray(),
             Events = r.Events.ToArray(),

@@ -40,6 +40,11 @@ public sealed class ReplayFile
     public required ClockState Clock { get; init; }
     public bool LoadedAtBoot { get; init; }
     public required bool Autofire { get; init; }
+    /// <summary>The goods deck as the run's earlier games left it (null: none made yet), and its next card.</summary>
+    public int[]? GoodsDeck { get; init; }
+    public int GoodsDeckRover { get; init; } = -1;
+    /// <summary>The run's count toward the next good's drop, which earlier games leave behind.</summary>
+    public int GoodSpawnChancer { get; init; }
     /// <summary>Stored settings that change how the game plays (integers by key).</summary>
     public required IReadOnlyDictionary<string, int> Settings { get; init; }
     public required IReadOnlyList<float> Deltas { get; init; }
@@ -110,6 +115,14 @@ public sealed class ReplayFile
             w.WriteString("timeScale", Bits(Clock.TimeScale));
             w.WriteEndObject();
             w.WriteBoolean("autofire", Autofire);
+            if (GoodsDeck != null)
+            {
+                w.WriteStartArray("goodsDeck");
+                foreach (int g in GoodsDeck) w.WriteNumberValue(g);
+                w.WriteEndArray();
+            }
+            w.WriteNumber("goodsDeckRover", GoodsDeckRover);
+            w.WriteNumber("goodSpawnChancer", GoodSpawnChancer);
             w.WriteStartObject("settings");
             foreach (var (k, v) in Settings.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
             w.WriteEndObject();
@@ -293,6 +306,17 @@ public sealed class ReplayFile
         }
         var result = new ReplayResult(h.GetProperty("score").GetInt32(), h.GetProperty("wave").GetInt32(), Single(h, "time"), deaths,
             h.GetProperty("appevent").GetString() ?? "");
+        int[]? deck = null;
+        if (h.TryGetProperty("goodsDeck", out var deckArray))
+        {
+            if (deckArray.GetArrayLength() != Actors.PowerUp.DeckSize) throw new ReplayException("its goods deck is not a deck");
+            deck = deckArray.EnumerateArray().Select(e => e.GetInt32()).ToArray();
+            if (deck.Any(g => g < 0 || g >= (int)Actors.PowerUpType.Count)) throw new ReplayException("its goods deck holds an unknown good");
+        }
+        int rover = h.GetProperty("goodsDeckRover").GetInt32();
+        if (rover < -1 || rover > Actors.PowerUp.DeckSize) throw new ReplayException("its goods deck is out of range");
+        int chancer = h.GetProperty("goodSpawnChancer").GetInt32();
+        if (chancer is < 0 or > 1_000_000) throw new ReplayException("its goods count is out of range");
         int frames = h.GetProperty("frames").GetInt32();
         var (deltas, events) = ReadBody(body, frames, clock.FrameCount);
         return new ReplayFile
@@ -305,6 +329,9 @@ public sealed class ReplayFile
             Clock = clock,
             LoadedAtBoot = h.GetProperty("atBoot").GetBoolean(),
             Autofire = h.GetProperty("autofire").GetBoolean(),
+            GoodsDeck = deck,
+            GoodsDeckRover = rover,
+            GoodSpawnChancer = chancer,
             Settings = settings,
             Deltas = deltas,
             Events = events,

@@ -35,6 +35,15 @@ public sealed class HighScores : Behaviour
     public float EraseTimer;
     public float Age;
 
+    /// <summary>The replay file of each row that has one (only the best ten keep theirs).</summary>
+    public readonly string?[] ReplayOf = new string?[ScoreCount];
+    /// <summary>The row the keys and the pad have picked to watch; -1 for none.</summary>
+    public int Picked = -1;
+    string? _notice;
+    float _noticeUntil;
+    static readonly Color PickedTint = new(1f, 1f, 0.3f, 1f);
+    static readonly Color WatchTint = new(0.6f, 0.9f, 1f, 1f);
+
     readonly CachedNumber[] _rows = new CachedNumber[ScoreCount];
     readonly CachedNumber _global = new("Global Best: {0}");
 
@@ -50,8 +59,61 @@ public sealed class HighScores : Behaviour
         return new Rect(column.X, (0.15f + i * 0.7f / 15f) * Screen.Height, column.Width, 0.06f * Screen.Height);
     }
 
+    /// <summary>The watch button of row i: right of the score column.</summary>
+    public static Rect WatchRect(int i)
+    {
+        var r = RowRect(i);
+        return new Rect(r.XMax + 0.06f * Screen.Width, r.Y + 0.1f * r.Height, 0.22f * Screen.Width, 0.8f * r.Height);
+    }
+
+    /// <summary>Finds the kept replays and gives each to a row of its score, best rows first.</summary>
+    public void FindReplays()
+    {
+        Array.Clear(ReplayOf);
+        var chart = PlayState.ArcadeChart;
+        var taken = new Dictionary<int, int>();
+        for (int i = 0; i < Replays.ReplayStore.Kept; i++)
+        {
+            int s = chart.GetScore(i);
+            if (s < 1) continue;
+            var files = Replays.ReplayStore.For(s);
+            int n = taken.GetValueOrDefault(s);
+            if (n < files.Count) ReplayOf[i] = files[n];
+            taken[s] = n + 1;
+        }
+        if (Picked >= 0 && ReplayOf[Picked] == null) Picked = -1;
+    }
+
+    void Watch(int row)
+    {
+        if (ReplayOf[row] is not { } path) return;
+        _notice = Replays.ReplayWatch.Watch(path);
+        _noticeUntil = Age + 4f;
+    }
+
+    /// <summary>Up and down pick among the rows with a replay; Return or the pad's A watches the picked one.</summary>
+    void PickWithKeys()
+    {
+        var input = Controls.GameInput.Instance;
+        int step = Engine.Controls.Input.GetKeyDown(Engine.Controls.KeyCode.DownArrow) || input.MoveYGoesDown() ? 1
+            : Engine.Controls.Input.GetKeyDown(Engine.Controls.KeyCode.UpArrow) || input.MoveYGoesUp() ? -1 : 0;
+        if (step != 0)
+        {
+            int i = Picked < 0 ? (step > 0 ? -1 : ScoreCount) : Picked;
+            for (i += step; i >= 0 && i < ScoreCount; i += step)
+                if (ReplayOf[i] != null)
+                {
+                    Picked = i;
+                    break;
+                }
+        }
+        bool accept = Engine.Controls.Input.GetKeyDown(Engine.Controls.KeyCode.Return) || input.Fire1Down();
+        if (accept && Picked >= 0) Watch(Picked);
+    }
+
     protected override void Start()
     {
+        FindReplays();
         GlobalBest = GlobalHighScoreDisplayHelper.Create();
         Escape = SceneObject.AddComponent<Escape>();
         Escape.NeedConfirmation = false;
@@ -69,12 +131,15 @@ public sealed class HighScores : Behaviour
                 if (EraseTimer >= MaxEraseTimer)
                 {
                     PlayState.ArcadeChart.ClearAll();
+                    Replays.ReplayStore.Prune(PlayState.ArcadeChart);
+                    FindReplays();
                     EraseTimer = 0f;
                 }
             }
             else EraseTimer = 0f;
         }
         if (Escape != null) Escape.Enabled = EraseTimer == 0f;
+        if (EraseTimer == 0f) PickWithKeys();
     }
 
     protected override void OnGui()
@@ -122,6 +187,14 @@ public sealed class HighScores : Behaviour
                 Gui.Color = rankColour;
                 if (s == latest) UiEffects.Wiggle(r);
                 Gui.Label(r, _rows[i].Text(s), GuiStyles.LabelRight(16));
+                Gui.Matrix = Matrix3x2.Identity;
+                if (ReplayOf[i] != null)
+                {
+                    var keep = Gui.Color;
+                    Gui.Color = i == Picked ? UiEffects.Glowy(PickedTint) : WatchTint;
+                    if (Gui.Button(WatchRect(i), i == Picked ? "> WATCH" : "WATCH", GuiStyles.Button(9))) Watch(i);
+                    Gui.Color = keep;
+                }
             }
             Gui.Matrix = Matrix3x2.Identity;
             k++;
@@ -135,6 +208,14 @@ public sealed class HighScores : Behaviour
             r.X = 0f;
             Gui.Color = Color.Cyan;
             Gui.Label(r, _global.Text(best), GuiStyles.LabelRight(14));
+            Gui.Color = Color.White;
+        }
+
+        if (_notice != null && Age < _noticeUntil)
+        {
+            Gui.Color = UiEffects.Glowy(NoScores);
+            Gui.Label(new Rect(0.05f * Screen.Width, RowRect(ScoreCount).YMax + 0.01f * Screen.Height, 0.9f * Screen.Width, 0.06f * Screen.Height),
+                _notice, GuiStyles.LabelCenter(10));
             Gui.Color = Color.White;
         }
 
