@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net;
 using System.Text.Json;
 using Zindra.Engine;
 using Zindra.Engine.Hosting;
@@ -7,7 +8,9 @@ using Zindra.Engine.Services;
 using Zindra.Game;
 using Zindra.Game.Online;
 using Zindra.Game.Play;
+using Zindra.Game.Replays;
 using Zindra.Game.Tests.Play;
+using Zindra.Server.Storage;
 using Zindra.Server.Tests.Support;
 using Zindra.Server.Wire;
 
@@ -33,7 +36,8 @@ public class GameClientTests(Databases databases)
     [Fact]
     public async Task A_finished_game_a_launch_and_the_tv_menu_speak_the_services_language()
     {
-        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite);
+        // This game sends no replay: its report is served only where unverified scores are.
+        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite, "--ServeUnverified", "true");
         Log.ToStandardError = false;
         ZindraGame.ResetForTests();
         StoredSettings.OpenInMemory();
@@ -61,7 +65,7 @@ public class GameClientTests(Databases databases)
         PlayState.CheckForHighScore();
         await StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1);
         Assert.Equal(new ScoreEntry(980, 312.5f, 7, "gamekills:88/fire:UNDEFINED(420)/cod:tank1,bomb1,wall"),
-            await service.Store.GetBestAsync(GameId));
+            await service.Store.GetBestAsync(GameId, includeUnverified: true));
 
         // The app starts and reaches the TV menu: launch events, the best and the messages come back.
         PlayState.GotoScene(ZindraGame.StartScene, false, false);
@@ -82,7 +86,7 @@ public class GameClientTests(Databases databases)
     [Fact]
     public async Task A_bot_plays_a_whole_game_against_the_service_named_by_its_one_address_and_its_score_is_published()
     {
-        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite);
+        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite, "--ServeUnverified", "true");
         var dir = Directory.CreateTempSubdirectory("zindra-online-");
         try
         {
@@ -145,6 +149,97 @@ public class GameClientTests(Databases databases)
         }
         finally
         {
+            dir.Delete(true);
+        }
+    }
+
+    /// <summary>The built game of the same configuration as these tests.</summary>
+    static string GameBuild()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        // …/tests/Zindra.Server.Tests/bin/<configuration>/<framework>/
+        string framework = dir.Name, configuration = dir.Parent!.Name;
+        var root = dir;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Zindra.slnx"))) root = root.Parent;
+        Assert.NotNull(root);
+        string game = Path.Combine(root.FullName, "src", "Zindra", "bin", configuration, framework, "zindra.dll");
+        Assert.True(File.Exists(game), $"build the game first: no {game}");
+        return game;
+    }
+
+    static async Task<ScoreRow> Settled(Service service, int score)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var row = (await service.Store.GetScoresAsync(GameId, 0, 100)).FirstOrDefault(r => r.Entry.Score == score);
+            if (row != null && row.Verification != Verification.Pending) return row;
+            if (clock.Elapsed.TotalSeconds > 150) Assert.Fail($"the score {score} is still {row?.Verification.ToString() ?? "missing"}");
+            await Task.Delay(100);
+        }
+    }
+
+    [Fact]
+    public async Task A_bots_recorded_game_is_verified_by_re_playing_it_and_forgeries_never_become_the_best()
+    {
+        await using var service = await Service.StartAsync(databases, StoreKind.Sqlite,
+            "--Replay:Games", GameBuild(), "--Replay:TimeLimitSeconds", "120");
+        var dir = Directory.CreateTempSubdirectory("zindra-verified-");
+        try
+        {
+            Log.ToStandardError = false;
+            ZindraGame.ResetForTests();
+            StoredSettings.Open(dir.FullName);
+            App.OpenLinksInBrowser = false;
+            string address = service.Server.BaseAddress.ToString();
+            ServiceConfig.Current = ServiceConfig.Load(null, name => name == ServiceConfig.ServiceEnv ? address : null);
+
+            var bot = new PlayBot();
+            int score;
+            using (var host = new GameHost(new BotPlatform(bot), new HostOptions { Seed = 11 }))
+            using (var watcher = new KillWatcher())
+            {
+                ZindraGame.Register();
+                ZindraGame.UseProfile("pc");
+                bot.Satisfied = () => watcher.MaxWave >= 2;
+                host.Boot(ZindraGame.StartScene);
+                var clock = Stopwatch.StartNew();
+                while (Scenes.ActiveScene?.Name != "gameover")
+                {
+                    if (clock.Elapsed.TotalMinutes > 3) Assert.Fail($"no game over after {Time.FrameCount} frames");
+                    host.Step();
+                    if (PlayState.Wave == 0) await Task.Delay(16);
+                }
+                score = PlayState.Score;
+                Assert.True(score >= 500, $"the bot's game made {score} points");
+                // The outbox delivers the report with its replay.
+                await StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1, 30);
+            }
+
+            var proved = await Settled(service, score);
+            Assert.Equal(Verification.Verified, proved.Verification);
+            var (status, best) = await service.GetAsync("getbestx?gameid=" + GameId);
+            Assert.Equal(200, status);
+            Assert.StartsWith($"Score:{score} | Time:", best);
+            Assert.Contains(" | Wave:2 | Extra:gamekills:", best);
+
+            // Forgeries: more points claimed for the same game, a tampered replay, a score with no replay.
+            byte[] replay = await File.ReadAllBytesAsync(Assert.Single(ReplayStore.For(score)));
+            string claimed = best.Replace($"Score:{score} |", $"Score:{score * 10} |", StringComparison.Ordinal);
+            byte[] tampered = (byte[])replay.Clone();
+            for (int i = tampered.Length / 2; i < tampered.Length / 2 + 64 && i < tampered.Length; i++) tampered[i] ^= 0x5a;
+            string tamperedClaim = best.Replace($"Score:{score} |", $"Score:{score * 20} |", StringComparison.Ordinal);
+            Assert.Equal(HttpStatusCode.OK, (await service.PostReplayAsync(claimed, Service.NewReportId(), replay)).StatusCode);
+            Assert.Equal(HttpStatusCode.OK, (await service.PostReplayAsync(tamperedClaim, Service.NewReportId(), tampered)).StatusCode);
+            Assert.Equal(HttpStatusCode.OK, (await service.PostScoreAsync("Score:2147483647")).StatusCode);
+
+            Assert.Equal(Verification.Mismatch, (await Settled(service, score * 10)).Verification);
+            Assert.Contains((await Settled(service, score * 20)).Verification, new[] { Verification.Mismatch, Verification.Damaged });
+            Assert.Equal((200, best), await service.GetAsync("getbestx?gameid=" + GameId));
+        }
+        finally
+        {
+            StoredSettings.OpenInMemory();
             dir.Delete(true);
         }
     }

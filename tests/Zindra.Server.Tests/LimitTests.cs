@@ -17,10 +17,20 @@ public class LimitTests(Databases databases)
         await using var service = await Service.StartAsync(databases, StoreKind.Sqlite,
             "--RateLimit:LoopbackPerSecond", "1", "--RateLimit:LoopbackBurst", "3");
         var statuses = new List<HttpStatusCode>();
+        string refusal = "";
         for (int i = 0; i < 6; i++)
-            statuses.Add((await service.PostScoreAsync($"Score:{600 + i}")).StatusCode);
+        {
+            using var answer = await service.PostScoreAsync($"Score:{600 + i}");
+            statuses.Add(answer.StatusCode);
+            if (i == 5)
+            {
+                refusal = await answer.Content.ReadAsStringAsync();
+                Assert.InRange(answer.Headers.RetryAfter?.Delta?.TotalSeconds ?? 0, 1, 2);
+            }
+        }
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK], statuses.Take(3));
         Assert.All(statuses.Skip(3), s => Assert.Equal(HttpStatusCode.TooManyRequests, s));
+        Assert.Equal("too many requests, slow down\n", refusal);
         Assert.Equal(3, await service.Store.CountScoresAsync(Service.ScoreGame));
     }
 

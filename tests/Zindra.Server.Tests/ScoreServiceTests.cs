@@ -6,12 +6,14 @@ namespace Zindra.Server.Tests;
 [Collection(ServiceCollection.Name)]
 public class ScoreServiceTests(Databases databases)
 {
+    static readonly string[] Unverified = ["--ServeUnverified", "true"];
     const string Best = "Score:980 | Time:312.5 | Wave:7 | Extra:gamekills:88/fire:AUTOFIRE(420)/cod:tank";
 
     [Theory, StoreData(StoreKind.Sqlite), StoreData(StoreKind.Postgres)]
     public async Task Best_score_answers_its_wire_text_and_no_best_reads_as_zero(StoreKind kind)
     {
-        await using var service = await Service.StartAsync(databases, kind);
+        // Scores without a replay are served only when the operator allows it.
+        await using var service = await Service.StartAsync(databases, kind, "--ServeUnverified", "true");
         Assert.Equal((200, "Score:0"), await service.GetAsync("getbestx?gameid=zindra-zr2darcade"));
 
         foreach (string report in new[]
@@ -27,6 +29,13 @@ public class ScoreServiceTests(Databases databases)
         // Equal points: the earlier report keeps first place.
         Assert.Equal((200, Best), await service.GetAsync("getbestx?gameid=zindra-zr2darcade"));
         Assert.Equal(5, await service.Store.CountScoresAsync(Service.ScoreGame));
+
+        // A long game's death list, one name per life lost, fits.
+        string deaths = string.Join(",", Enumerable.Repeat("tank1,bomb1,heli1,wall", 150));
+        string longGame = $"Score:990 | Time:5400.5 | Wave:60 | Extra:gamekills:2500/fire:AUTOFIRE(90000)/cod:{deaths}";
+        Assert.InRange(longGame.Length, 3000, 4096);
+        Assert.Equal(HttpStatusCode.OK, (await service.PostScoreAsync(longGame)).StatusCode);
+        Assert.Equal((200, longGame), await service.GetAsync("getbestx?gameid=zindra-zr2darcade"));
     }
 
     [Theory, StoreData(StoreKind.Sqlite), StoreData(StoreKind.Postgres)]
@@ -83,7 +92,7 @@ public class ScoreServiceTests(Databases databases)
     {
         string[] store = await databases.NewStoreAsync(kind);
         // Started together: both create the schema at once.
-        var starting = new[] { Service.StartOnAsync(store), Service.StartOnAsync(store) };
+        var starting = new[] { Service.StartOnAsync(store, Unverified), Service.StartOnAsync(store, Unverified) };
         await using (var a = await starting[0])
         await using (var b = await starting[1])
         {
@@ -93,7 +102,7 @@ public class ScoreServiceTests(Databases databases)
             Assert.Equal(40, await b.Store.CountScoresAsync(Service.ScoreGame));
         }
 
-        await using var again = await Service.StartOnAsync(store);
+        await using var again = await Service.StartOnAsync(store, Unverified);
         Assert.Equal((200, "Score:1039 | Wave:40"), await again.GetAsync("getbestx?gameid=zindra-zr2darcade"));
         if (kind == StoreKind.Sqlite)
         {

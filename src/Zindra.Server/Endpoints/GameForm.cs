@@ -7,10 +7,12 @@ namespace Zindra.Server.Endpoints;
 /// <summary>
 /// The five fields every form the game posts carries, in its order: "gameid", "platform", "builddate",
 /// "userid", "appevent". Each must come exactly once, be non-empty, within its length and free of control
-/// characters, and the game id must be one the service serves.
+/// characters, and the game id must be one the service serves. An optional "reportid" (32 lowercase hex digits)
+/// makes a report stored once however often it is sent.
 /// </summary>
-public sealed record GameForm(ClientFields Client, string AppEvent)
+public sealed record GameForm(ClientFields Client, string AppEvent, string? ReportId, IFormCollection Fields)
 {
+    public const int ReportIdLength = 32;
     public const int MaxGameId = 64, MaxPlatform = 128, MaxBuildDate = 32, MaxUserId = 128;
     /// <summary>Largest body accepted by the form endpoints, in bytes.</summary>
     public const int MaxBodyBytes = 16 * 1024;
@@ -19,7 +21,8 @@ public sealed record GameForm(ClientFields Client, string AppEvent)
     {
         ValueCountLimit = 16,
         KeyLengthLimit = 32,
-        ValueLengthLimit = 4096,
+        // Checked per field below; this only has to let the longest field through percent-encoded.
+        ValueLengthLimit = MaxBodyBytes,
         MultipartBodyLengthLimit = MaxBodyBytes,
         MultipartHeadersLengthLimit = 4096,
         BufferBody = false,
@@ -27,19 +30,24 @@ public sealed record GameForm(ClientFields Client, string AppEvent)
 
     /// <summary>Reads and checks the form; on failure <paramref name="refusal"/> says why (field names only, never values).</summary>
     public static async Task<(GameForm? Form, Refusal? Refusal)> ReadAsync(
-        HttpRequest request, IReadOnlySet<string> gameIds, int maxAppEvent)
+        HttpRequest request, IReadOnlySet<string> gameIds, int maxAppEvent, FormOptions? limits = null)
     {
         if (!request.HasFormContentType)
             return (null, new Refusal(StatusCodes.Status415UnsupportedMediaType, "not a form"));
         IFormCollection form;
         try
         {
-            var reader = new FormFeature(request, Limits);
+            var reader = new FormFeature(request, limits ?? Limits);
             form = await reader.ReadFormAsync(request.HttpContext.RequestAborted);
         }
         catch (BadHttpRequestException e)
         {
-            return (null, new Refusal(e.StatusCode, "unreadable body"));
+            return (null, new Refusal(e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge ? "body too large" : "unreadable body"));
+        }
+        catch (IOException) when (!request.HttpContext.RequestAborted.IsCancellationRequested)
+        {
+            // A multipart body cut short.
+            return (null, new Refusal(StatusCodes.Status400BadRequest, "unreadable body"));
         }
         catch (InvalidDataException)
         {
@@ -52,10 +60,19 @@ public sealed record GameForm(ClientFields Client, string AppEvent)
         string buildDate = Field(form, "builddate", MaxBuildDate, ref error);
         string userId = Field(form, "userid", MaxUserId, ref error);
         string appEvent = Field(form, "appevent", maxAppEvent, ref error);
+        string? reportId = null;
+        if (error == null && form.ContainsKey("reportid"))
+        {
+            reportId = Field(form, "reportid", ReportIdLength, ref error);
+            if (error == null && !IsReportId(reportId)) error = $"field reportid must be {ReportIdLength} lowercase hex digits";
+        }
         if (error != null) return (null, new Refusal(StatusCodes.Status400BadRequest, error));
         if (!gameIds.Contains(gameId)) return (null, new Refusal(StatusCodes.Status400BadRequest, "unknown game id"));
-        return (new GameForm(new ClientFields(gameId, platform, buildDate, userId), appEvent), null);
+        return (new GameForm(new ClientFields(gameId, platform, buildDate, userId), appEvent, reportId, form), null);
     }
+
+    public static bool IsReportId(string text) =>
+        text.Length == ReportIdLength && text.All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
 
     static string Field(IFormCollection form, string name, int maxLength, ref string? error)
     {

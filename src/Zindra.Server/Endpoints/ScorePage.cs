@@ -39,7 +39,8 @@ public static class ScorePage
         foreach (string gameId in gameIds)
         {
             long total = await store.CountScoresAsync(gameId, context.RequestAborted);
-            var rows = await store.GetScoresAsync(gameId, (page - 1) * settings.PageSize, settings.PageSize, context.RequestAborted);
+            var rows = await store.GetScoresAsync(gameId, (page - 1) * settings.PageSize, settings.PageSize, settings.ServeUnverified,
+                context.RequestAborted);
             Section(html, gameId, total, page, settings.PageSize, rows);
         }
         html.Append("</main>\n</body>\n</html>\n");
@@ -73,6 +74,9 @@ public static class ScorePage
         nav { margin-top: .8rem; }
         nav a { color: #5ff3ff; margin-right: 1.5rem; }
         p.empty { color: #8fa6d9; }
+        tr.unproved td.score { color: #8fa6d9; font-weight: 400; }
+        td.check { color: #8fa6d9; }
+        tr:not(.unproved) td.check { color: #7dff9a; }
         </style>
         </head>
         <body>
@@ -93,18 +97,20 @@ public static class ScorePage
         else
         {
             html.Append("<table>\n<thead><tr><th>#</th><th>Score</th><th>Wave</th><th>Time</th><th>Game</th>")
-                .Append("<th>Note</th><th>Platform</th><th>Build</th><th>Date (UTC)</th></tr></thead>\n<tbody>\n");
+                .Append("<th>Note</th><th>Replay</th><th>Platform</th><th>Build</th><th>Date (UTC)</th></tr></thead>\n<tbody>\n");
             long rank = (long)(page - 1) * pageSize;
             foreach (var row in rows)
             {
                 var e = row.Entry;
-                html.Append(++rank == 1 ? "<tr class=\"first\">" : "<tr>")
+                bool proved = row.Verification == Verification.Verified;
+                html.Append(++rank == 1 && proved ? "<tr class=\"first\">" : proved ? "<tr>" : "<tr class=\"unproved\">")
                     .Append("<td class=\"n\">").Append(rank.ToString(CultureInfo.InvariantCulture))
                     .Append("</td><td class=\"n score\">").Append(e.Score.ToString("N0", CultureInfo.InvariantCulture))
                     .Append("</td><td class=\"n\">").Append(e.Wave > 0 ? e.Wave.ToString(CultureInfo.InvariantCulture) : "&ndash;")
                     .Append("</td><td class=\"n\">").Append(e.Time > 0 ? Minutes(e.Time) : "&ndash;")
                     .Append("</td><td class=\"game\">").Append(Escape(e.Extra))
                     .Append("</td><td class=\"game\">").Append(Escape(e.Comment))
+                    .Append("</td><td class=\"small check\">").Append(row.Verification.Label())
                     .Append("</td><td class=\"small\">").Append(Escape(row.Platform))
                     .Append("</td><td class=\"small\">").Append(Escape(row.BuildDate))
                     .Append("</td><td class=\"small\">")

@@ -1,9 +1,9 @@
-using System.Data.Common;
 using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Zindra.Server.Endpoints;
+using Zindra.Server.Replays;
 using Zindra.Server.Storage;
 
 namespace Zindra.Server.Hosting;
@@ -41,16 +41,35 @@ public static class ZindraServer
 
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IStore>(_ =>
-            settings.Postgres is { } connection ? new PostgresStore(connection) : new SqliteStore(settings.DataDir));
+        builder.Services.AddSingleton(services => new StoreHealth(
+            services.GetRequiredService<ILoggerFactory>().CreateLogger<StoreHealth>(), services.GetRequiredService<TimeProvider>()));
+        builder.Services.AddSingleton<IStore>(services =>
+        {
+            var health = services.GetRequiredService<StoreHealth>();
+            return settings.Postgres is { } connection ? new PostgresStore(connection, health) : new SqliteStore(settings.DataDir, health);
+        });
+        builder.Services.AddSingleton<ReplayRunner>();
+        builder.Services.AddSingleton<ReplayQueue>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<ReplayQueue>());
+        builder.Services.AddSingleton<EventRetention>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<EventRetention>());
         builder.Services.AddRateLimiter(options =>
         {
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            options.OnRejected = async (rejected, ct) =>
+            {
+                if (rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var wait))
+                    rejected.HttpContext.Response.Headers.RetryAfter =
+                        ((int)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                rejected.HttpContext.Response.ContentType = "text/plain; charset=utf-8";
+                await rejected.HttpContext.Response.WriteAsync("too many requests, slow down\n", ct);
+            };
             options.GlobalLimiter = ClientLimiter(settings);
         });
         configure?.Invoke(builder);
 
         var app = builder.Build();
+        app.Use(Guard);
         if (settings.TrustedProxies.Count > 0)
         {
             var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
@@ -65,25 +84,49 @@ public static class ZindraServer
         EventEndpoints.Map(app);
         MotdEndpoints.Map(app);
         app.MapGet("/", () => Results.Redirect("getallum"));
-        app.MapGet("/health", async (IStore store, ILoggerFactory logs, CancellationToken ct) =>
+        app.MapGet("/health", async (IStore store, CancellationToken ct) =>
         {
-            try
-            {
-                await store.CheckAsync(ct);
-                return Results.Text("OK\n", "text/plain; charset=utf-8");
-            }
-            catch (DbException e)
-            {
-                logs.CreateLogger(typeof(ZindraServer)).LogWarning("health: storage unreachable ({Error})", e.GetType().Name);
-                return Results.Text("storage unreachable\n", "text/plain; charset=utf-8", statusCode: StatusCodes.Status503ServiceUnavailable);
-            }
+            // An unreachable store throws, and the guard answers 503.
+            await store.CheckAsync(ct);
+            return Results.Text("OK\n", "text/plain; charset=utf-8");
         });
 
         var store = app.Services.GetRequiredService<IStore>();
         await store.InitializeAsync();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ZindraServer));
         log.LogInformation("storage: {Store}; messages of the day from {MotdDir}", store.Description, settings.MotdDir);
+        log.LogInformation("replays re-played by {Games} with {Workers} workers, {Seconds} s each; best scores served: {Served}",
+            settings.ReplayGames.Count == 0 ? "no game" : string.Join(", ", settings.ReplayGames), settings.ReplayWorkers,
+            settings.ReplayTimeLimit.TotalSeconds, settings.ServeUnverified ? "verified or unverified" : "verified only");
         return app;
+    }
+
+    /// <summary>
+    /// Failures no endpoint answered itself: an unreachable store is a 503 with Retry-After (its health logs
+    /// the outage once), a request Kestrel could not read is its 4xx; both one line, no stack.
+    /// </summary>
+    static async Task Guard(HttpContext context, RequestDelegate next)
+    {
+        try
+        {
+            await next(context);
+        }
+        catch (Exception e) when (StoreHealth.IsOutage(e) && !context.Response.HasStarted)
+        {
+            var settings = context.RequestServices.GetRequiredService<ServerSettings>();
+            context.Response.Clear();
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            context.Response.Headers.RetryAfter = settings.RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            context.Response.ContentType = "text/plain; charset=utf-8";
+            await context.Response.WriteAsync("storage unavailable, try later\n");
+        }
+        catch (Microsoft.AspNetCore.Http.BadHttpRequestException e) when (!context.Response.HasStarted)
+        {
+            context.Response.Clear();
+            context.Response.StatusCode = e.StatusCode;
+            context.Response.ContentType = "text/plain; charset=utf-8";
+            await context.Response.WriteAsync("bad request\n");
+        }
     }
 
     /// <summary>A token bucket per client address; clients on this machine have their own, larger, limits.</summary>

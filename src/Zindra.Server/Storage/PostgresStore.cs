@@ -15,7 +15,7 @@ public sealed class PostgresStore : SqlStore
     readonly NpgsqlDataSource _source;
     readonly string _description;
 
-    public PostgresStore(string connectionString)
+    public PostgresStore(string connectionString, StoreHealth? health = null) : base(health)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         _description = $"PostgreSQL database \"{builder.Database}\" on {builder.Host}:{builder.Port}";
@@ -30,10 +30,13 @@ public sealed class PostgresStore : SqlStore
         await using var transaction = await connection.BeginTransactionAsync(ct);
         await using (var command = Command(connection, "SELECT pg_advisory_xact_lock(@key)", ("key", SchemaLockKey)))
             await command.ExecuteNonQueryAsync(ct);
-        foreach (string statement in SchemaStatements)
+        var statements = TableStatements
+            .Select(s => Typed(s, "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "DOUBLE PRECISION", "BYTEA"))
+            .Concat(AddedScoreColumns.Select(c => Typed($"ALTER TABLE scores ADD COLUMN IF NOT EXISTS {c.Name} {c.Definition}", "", "", "BYTEA")))
+            .Concat(IndexStatements);
+        foreach (string statement in statements)
         {
-            await using var command = Command(connection, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                statement, "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "DOUBLE PRECISION"));
+            await using var command = Command(connection, statement);
             await command.ExecuteNonQueryAsync(ct);
         }
         await transaction.CommitAsync(ct);
@@ -41,11 +44,11 @@ public sealed class PostgresStore : SqlStore
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken ct) => await _source.OpenConnectionAsync(ct);
 
-    protected override async Task WriteAsync(Func<DbConnection, DbCommand> command)
+    protected override async Task<object?> WriteAsync(Func<DbConnection, DbCommand> command, bool rowCount = false)
     {
         await using var connection = await _source.OpenConnectionAsync();
         await using var statement = command(connection);
-        await statement.ExecuteNonQueryAsync();
+        return rowCount ? await statement.ExecuteNonQueryAsync() : await statement.ExecuteScalarAsync();
     }
 
     public override ValueTask DisposeAsync() => _source.DisposeAsync();

@@ -22,7 +22,7 @@ public sealed class SqliteStore : SqlStore
     SqliteConnection? _writer;
     Task _writing = Task.CompletedTask;
 
-    public SqliteStore(string dataDir)
+    public SqliteStore(string dataDir, StoreHealth? health = null) : base(health)
     {
         _path = Path.GetFullPath(Path.Combine(dataDir, FileName));
         _connectionString = new SqliteConnectionStringBuilder
@@ -48,14 +48,28 @@ public sealed class SqliteStore : SqlStore
             await using var command = Command(writer, pragma);
             await command.ExecuteNonQueryAsync(ct);
         }
-        foreach (string statement in SchemaStatements)
+        await using (var transaction = await writer.BeginTransactionAsync(ct))
         {
-            await using var command = Command(writer, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                statement, "INTEGER PRIMARY KEY", "REAL"));
-            await command.ExecuteNonQueryAsync(ct);
+            foreach (string statement in TableStatements)
+                await Run(writer, Typed(statement, "INTEGER PRIMARY KEY", "REAL", "BLOB"), ct);
+            var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            await using (var info = Command(writer, "SELECT name FROM pragma_table_info('scores')"))
+            await using (var reader = await info.ExecuteReaderAsync(ct))
+                while (await reader.ReadAsync(ct)) columns.Add(reader.GetString(0));
+            foreach (var (name, definition) in AddedScoreColumns)
+                if (!columns.Contains(name))
+                    await Run(writer, Typed($"ALTER TABLE scores ADD COLUMN {name} {definition}", "", "", "BLOB"), ct);
+            foreach (string statement in IndexStatements) await Run(writer, statement, ct);
+            await transaction.CommitAsync(ct);
         }
         _writer = writer;
         _writing = Task.Run(WriteLoop);
+    }
+
+    static async Task Run(SqliteConnection connection, string sql, CancellationToken ct)
+    {
+        await using var command = Command(connection, sql);
+        await command.ExecuteNonQueryAsync(ct);
     }
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken ct)
@@ -73,10 +87,10 @@ public sealed class SqliteStore : SqlStore
         }
     }
 
-    protected override Task WriteAsync(Func<DbConnection, DbCommand> command)
+    protected override Task<object?> WriteAsync(Func<DbConnection, DbCommand> command, bool rowCount = false)
     {
         if (_writer == null) throw new InvalidOperationException("store not initialised");
-        var pending = new PendingWrite(command);
+        var pending = new PendingWrite(command, rowCount);
         if (!_writes.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqliteStore));
         return pending.Done.Task;
     }
@@ -96,17 +110,18 @@ public sealed class SqliteStore : SqlStore
     {
         try
         {
+            var results = new object?[batch.Count];
             using (var transaction = _writer!.BeginTransaction())
             {
-                foreach (var write in batch)
+                for (int i = 0; i < batch.Count; i++)
                 {
-                    using var statement = write.Command(_writer);
+                    using var statement = batch[i].Command(_writer);
                     statement.Transaction = transaction;
-                    statement.ExecuteNonQuery();
+                    results[i] = batch[i].RowCount ? statement.ExecuteNonQuery() : statement.ExecuteScalar();
                 }
                 transaction.Commit();
             }
-            foreach (var write in batch) write.Done.TrySetResult();
+            for (int i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
         }
         catch (Exception) when (batch.Count > 1)
         {
@@ -129,9 +144,10 @@ public sealed class SqliteStore : SqlStore
         SqliteConnection.ClearPool(pooled);
     }
 
-    sealed class PendingWrite(Func<DbConnection, DbCommand> command)
+    sealed class PendingWrite(Func<DbConnection, DbCommand> command, bool rowCount)
     {
         public Func<DbConnection, DbCommand> Command { get; } = command;
-        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public bool RowCount { get; } = rowCount;
+        public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

@@ -50,6 +50,35 @@ public sealed class Service : IAsyncDisposable
         PostAsync("logscore", ("gameid", gameId), ("platform", Platform), ("builddate", BuildDate), ("userid", userId),
             ("appevent", appEvent));
 
+    /// <summary>A finished game with its replay, as the game uploads it; no replay leaves the file part out.</summary>
+    public Task<HttpResponseMessage> PostReplayAsync(string appEvent, string reportId, byte[]? replay, string userId = "player-1")
+    {
+        var form = new MultipartFormDataContent();
+        foreach (var (key, value) in new[]
+                 {
+                     ("gameid", ScoreGame), ("platform", Platform), ("builddate", BuildDate), ("userid", userId),
+                     ("appevent", appEvent), ("reportid", reportId),
+                 })
+            form.Add(new StringContent(value), key);
+        if (replay != null) form.Add(new ByteArrayContent(replay), "replay", "game.replay");
+        return Http.PostAsync("logreplay", form);
+    }
+
+    public static string NewReportId() => Guid.NewGuid().ToString("N");
+
+    /// <summary>Where a report stands once its replay no longer waits.</summary>
+    public async Task<VerificationRow> SettledAsync(string reportId, double seconds = 30)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var row = await Store.GetVerificationAsync(reportId);
+            if (row != null && row.Verification != Verification.Pending) return row;
+            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"report {reportId} still {row?.Verification.ToString() ?? "missing"}");
+            await Task.Delay(50);
+        }
+    }
+
     public Task<HttpResponseMessage> PostEventAsync(string appEvent, string gameId = "zindra2d", string userId = "player-1") =>
         PostAsync("logevent", ("gameid", gameId), ("platform", Platform), ("builddate", BuildDate), ("userid", userId),
             ("appevent", appEvent));
