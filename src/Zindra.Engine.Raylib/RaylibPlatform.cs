@@ -55,7 +55,10 @@ public sealed class RaylibPlatform : IPlatform
         Log.Info($"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GraphicsAdapter}");
         _fonts = new FontLibrary(FontLocator.Find(options.FontPath));
         _measure = _fonts.Measure;
+        long warm = Stopwatch.GetTimestamp();
         _scene = new SceneRenderer(_textures, _fonts, Stats);
+        _scene.WarmUp(RL.GetRenderWidth(), RL.GetRenderHeight());
+        Log.Info($"{Stats.ShaderPrograms} shader programs built and warmed in {Stopwatch.GetElapsedTime(warm).TotalMilliseconds:0} ms");
         _gui = new GuiRenderer(_fonts, _textures);
         _audio.Open();
         // Notices report changes from here on: a window that opens without focus is not a focus loss.

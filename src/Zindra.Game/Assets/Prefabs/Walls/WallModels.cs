@@ -15,7 +15,7 @@ public static class WallModels
     public const string Wall4 = "Prefabs/wall4";
 
     const float HalfLength = 1.25f;
-    const int CapSegments = 12;
+    const int CapSegments = 6;
     /// <summary>Model +y (height) onto world -z (up), model z onto world y.</summary>
     static readonly Vector3 StandUp = new(-90, 0, 0);
 
