@@ -19,6 +19,8 @@ namespace Zindra.Engine.Raylib;
 public sealed class RaylibPlatform : IPlatform
 {
     const int SweepEveryFrames = 600;
+    /// <summary>Dropped texture pixels worth handing back at once.</summary>
+    const long CollectDroppedBytes = 4 << 20;
 
     readonly RaylibOptions _options;
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -168,6 +170,12 @@ public sealed class RaylibPlatform : IPlatform
             _screenshotPath = null;
         }
         RL.EndDrawing();
+        // Play allocates nothing, so without a collection the pixels the GL textures took over would stay resident.
+        if (_textures.DroppedBytes >= CollectDroppedBytes)
+        {
+            _textures.DroppedBytes = 0;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         if (++_frames % SweepEveryFrames == 0)
         {
             _textures.Sweep();

@@ -33,8 +33,9 @@ internal static class ShaderSource
 
         void main()
         {
-            vec4 world = vertexPosition.x * instanceRow0 + vertexPosition.y * instanceRow1
-                       + vertexPosition.z * instanceRow2 + instanceRow3;
+            // Instance matrices are affine: the w of rows 0 and 1 carries the instance's texture offset instead.
+            vec4 world = vec4(vertexPosition.x * instanceRow0.xyz + vertexPosition.y * instanceRow1.xyz
+                            + vertexPosition.z * instanceRow2.xyz + instanceRow3.xyz, 1.0);
             // Normals go through the cofactor matrix: right under non-uniform and mirroring scales.
             vec3 a = instanceRow0.xyz, b = instanceRow1.xyz, c = instanceRow2.xyz;
             mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
@@ -48,7 +49,7 @@ internal static class ShaderSource
             fragBitangent = cross(t, n) * handed;
         #endif
             fragWorld = world.xyz;
-            fragUv = vertexTexCoord * mainST.xy + mainST.zw;
+            fragUv = vertexTexCoord * mainST.xy + mainST.zw + vec2(instanceRow0.w, instanceRow1.w);
             fragColor = vertexColor;
             gl_Position = world * viewProj;
         }

@@ -27,6 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public ShaderKey Key;
         /// <summary>The lights that reach it (a <see cref="DrawLights"/> mask); 0 unless lit.</summary>
         public uint Lights;
+        /// <summary>Its own texture offset, where <see cref="Material"/> stands for materials that differ only in that.</summary>
+        public Vector2 TextureOffset;
     }
 
     struct Batch
@@ -63,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly LightSet _lights = new();
     readonly DrawLights _drawLights = new();
     readonly List<Camera> _cameras = new();
+    readonly List<Material> _reliefFamilies = new();
     readonly List<Item> _opaque = new(), _blended = new(), _additive = new();
     readonly List<Batch> _opaqueBatches = new(), _blendedBatches = new(), _additiveBatches = new();
     readonly RenderStats _stats;
@@ -258,6 +261,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void Collect(Camera cam)
     {
+        _reliefFamilies.Clear();
         _opaque.Clear();
         _blended.Clear();
         _additive.Clear();
@@ -286,17 +290,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     lights = _drawLights.Reaching(box);
                     lightsFound = true;
                 }
+                var key = KeyFor(m);
                 var item = new Item
                 {
                     Mesh = gpu, Material = m, SubMesh = s, World = world, Depth = depth, Mirrored = mirrored,
-                    Key = KeyFor(m), Lights = m.Shading == Shading.Lit ? lights : 0,
+                    Key = key, Lights = m.Shading == Shading.Lit ? lights : 0,
                 };
+                if (key.Bump)
+                {
+                    // Floor tiles show cells of one relief atlas through materials alike but for the cell's offset:
+                    // one draw for them all, each instance with its offset.
+                    item.Material = ReliefFamily(m);
+                    item.TextureOffset = m.GetTextureOffset(Material.BumpMap);
+                }
                 (DrawClasses.Of(m) switch { DrawClass.Additive => _additive, DrawClass.Blended => _blended, _ => _opaque }).Add(item);
             }
         }
         StableSort.Sort(_opaque, ByBatch);
         StableSort.Sort(_additive, ByBatch);
         StableSort.Sort(_blended, FarFirst);
+    }
+
+    /// <summary>The view's first normal-mapped material that draws as <paramref name="m"/> does, its relief's offset aside.</summary>
+    Material ReliefFamily(Material m)
+    {
+        var relief = m.GetTexture(Material.BumpMap);
+        var scale = m.GetTextureScale(Material.BumpMap);
+        foreach (var f in _reliefFamilies)
+            if (f.GetTexture(Material.BumpMap) == relief && f.GetTextureScale(Material.BumpMap) == scale && f.Color == m.Color
+                && f.Smoothness == m.Smoothness && f.DoubleSided == m.DoubleSided && f.Shading == m.Shading && f.IsBlended == m.IsBlended)
+                return f;
+        _reliefFamilies.Add(m);
+        return m;
     }
 
     static ShaderKey KeyFor(Material m) =>
@@ -314,7 +339,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            int first = _instances.Add(it.World);
+            int first = _instances.Add(it.World, it.TextureOffset);
             if (batches.Count > 0)
             {
                 var last = batches[^1];
@@ -388,8 +413,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         if (key.Bump)
         {
-            // The relief (normal and grey) is the one texture.
-            ShaderProgram.SetVec4(p.MainST, m.GetTextureTransform(Material.BumpMap));
+            // The relief (normal and grey) is the one texture; each instance brings its offset.
+            var st = m.GetTextureScale(Material.BumpMap);
+            ShaderProgram.SetVec4(p.MainST, new Vector4(st.X, st.Y, 0, 0));
             Rlgl.EnableTexture(_textures.Get(m.GetTexture(Material.BumpMap)));
         }
         else

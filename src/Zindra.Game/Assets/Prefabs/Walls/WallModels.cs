@@ -94,7 +94,7 @@ public static class WallModels
     {
         var t = new Texture(2, 2, name);
         t.Fill(new Color(grey, grey, grey, 1f));
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 }

@@ -52,7 +52,7 @@ public static class FloorMaterials
             for (int y = 0; y < s; y++)
                 for (int x = 0; x < s; x++) Relief.SetAlpha(atlas, ox + x, oy + y, grey[y * s + x]);
         }
-        atlas.Apply();
+        atlas.Apply(makeNoLongerReadable: true);
         return atlas;
     }
 
@@ -79,7 +79,7 @@ public static class FloorMaterials
         var relief = new Texture(n, n, "makebrickwork_type1_relief") { Wrap = WrapMode.Repeat };
         Relief.WriteNormals(Floors.Brickwork.Heights(n), relief, 0, 0, ReliefStrength, wrap: true);
         Floors.Brickwork.WriteTones(relief);
-        relief.Apply();
+        relief.Apply(makeNoLongerReadable: true);
         return relief;
     }
 }
