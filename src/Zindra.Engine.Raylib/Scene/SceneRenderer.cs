@@ -29,6 +29,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public uint Lights;
         /// <summary>Its own texture offset, where <see cref="Material"/> stands for materials that differ only in that.</summary>
         public Vector2 TextureOffset;
+        /// <summary>1, or 0.5 for a quarter of a split floor tile (see <see cref="AddQuarters"/>).</summary>
+        public float TextureScale;
     }
 
     struct Batch
@@ -47,11 +49,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if ((c = a.Mesh.Id.CompareTo(b.Mesh.Id)) != 0) return c;
         if ((c = a.SubMesh.CompareTo(b.SubMesh)) != 0) return c;
         if ((c = a.Mirrored.CompareTo(b.Mirrored)) != 0) return c;
+        if ((c = a.TextureScale.CompareTo(b.TextureScale)) != 0) return c;
         return a.Lights.CompareTo(b.Lights);
     };
 
     static bool SameDraw(in Item a, in Item b) =>
-        a.Key == b.Key && a.Material == b.Material && a.Mesh == b.Mesh && a.SubMesh == b.SubMesh && a.Mirrored == b.Mirrored;
+        a.Key == b.Key && a.Material == b.Material && a.Mesh == b.Mesh && a.SubMesh == b.SubMesh && a.Mirrored == b.Mirrored
+        && a.TextureScale == b.TextureScale;
 
     static readonly Comparison<Item> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -296,12 +300,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Mesh = gpu, Material = m, SubMesh = s, World = world, Depth = depth, Mirrored = mirrored,
                     Key = key, Lights = m.Shading == Shading.Lit ? lights : 0,
                 };
+                item.TextureScale = 1;
                 if (key.Bump)
                 {
                     // Floor tiles show cells of one relief atlas through materials alike but for the cell's offset:
                     // one draw for them all, each instance with its offset.
                     item.Material = ReliefFamily(m);
                     item.TextureOffset = m.GetTextureOffset(Material.BumpMap);
+                    if (mesh == Primitives.Quad && DrawClasses.Of(m) == DrawClass.Opaque)
+                    {
+                        AddQuarters(item, m.GetTextureScale(Material.BumpMap));
+                        continue;
+                    }
                 }
                 (DrawClasses.Of(m) switch { DrawClass.Additive => _additive, DrawClass.Blended => _blended, _ => _opaque }).Add(item);
             }
@@ -309,6 +319,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         StableSort.Sort(_opaque, ByBatch);
         StableSort.Sort(_additive, ByBatch);
         StableSort.Sort(_blended, FarFirst);
+    }
+
+    /// <summary>
+    /// A lit relief tile as its four quarters, each with the lights that reach it alone: a small light (a shot, a
+    /// bomb) near one corner of a tile no longer runs over the whole of it.
+    /// </summary>
+    void AddQuarters(Item tile, Vector2 reliefScale)
+    {
+        var world = tile.World;
+        for (int q = 0; q < 4; q++)
+        {
+            float qx = q & 1, qy = q >> 1;
+            var local = new Vector3((qx - 0.5f) * 0.5f, (qy - 0.5f) * 0.5f, 0);
+            var item = tile;
+            item.World = Matrix4x4.CreateScale(0.5f, 0.5f, 1f) * Matrix4x4.CreateTranslation(local) * world;
+            item.Lights = _drawLights.Reaching(new Bounds(local, new Vector3(0.25f, 0.25f, 0)).Transformed(world));
+            item.TextureOffset = tile.TextureOffset + new Vector2(qx, qy) * 0.5f * reliefScale;
+            item.TextureScale = 0.5f;
+            _opaque.Add(item);
+        }
     }
 
     /// <summary>The view's first normal-mapped material that draws as <paramref name="m"/> does, its relief's offset aside.</summary>
@@ -361,7 +391,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in batches)
         {
             var it = items[b.Item];
-            if (!Use(it.Key, it.Material, b.Lights)) continue;
+            if (!Use(it.Key, it.Material, b.Lights, 0, it.TextureScale)) continue;
             Cull(it.Material.DoubleSided, it.Mirrored);
             var sub = it.Mesh.SubMeshes[it.SubMesh];
             Rlgl.EnableVertexArray(it.Mesh.Vao);
@@ -392,7 +422,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Binds the program, the view's uniforms (once per view) and the material's. False if it failed to build.</summary>
-    bool Use(ShaderKey key, Material m, uint lights, uint textureOverride = 0)
+    bool Use(ShaderKey key, Material m, uint lights, uint textureOverride = 0, float textureScale = 1)
     {
         var p = _shaders.Get(key);
         if (p == null) return false;
@@ -414,7 +444,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (key.Bump)
         {
             // The relief (normal and grey) is the one texture; each instance brings its offset.
-            var st = m.GetTextureScale(Material.BumpMap);
+            var st = m.GetTextureScale(Material.BumpMap) * textureScale;
             ShaderProgram.SetVec4(p.MainST, new Vector4(st.X, st.Y, 0, 0));
             Rlgl.EnableTexture(_textures.Get(m.GetTexture(Material.BumpMap)));
         }
