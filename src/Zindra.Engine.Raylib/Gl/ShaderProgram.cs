@@ -11,7 +11,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public readonly uint Id;
     public readonly int ViewProj, MainST, MainTex, Color;
     public readonly int Ambient, DirDirection, DirColor, ViewPos, ViewForward, Orthographic, TwoSided, Smoothness;
-    public readonly int LightCount, LightPos, LightDir, LightColor;
+    public readonly int LightCount, SpotCount, LightPos, LightDir, LightColor;
     /// <summary>Stamp of the view whose camera and light uniforms this program holds.</summary>
     public int ViewStamp = -1;
     /// <summary>The set of the view's lights (a DrawLights mask) in this program's light uniforms.</summary>
@@ -34,12 +34,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
         TwoSided = Loc("twoSided");
         Smoothness = Loc("smoothness");
         LightCount = Loc("lightCount");
+        SpotCount = Loc("spotCount");
         LightPos = Loc("lightPos");
         LightDir = Loc("lightDir");
         LightColor = Loc("lightColor");
         Rlgl.EnableShader(Id);
         SetInt(MainTex, 0);
         SetInt(LightCount, 0);
+        SetInt(SpotCount, 0);
         Rlgl.DisableShader();
     }
 

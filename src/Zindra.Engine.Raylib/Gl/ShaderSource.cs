@@ -24,11 +24,13 @@ internal static class ShaderSource
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
-        out vec4 fragColor;
         #if BUMP
         // Normal-mapped meshes run texture u along model x: the frame's tangent is the instance's x axis.
+        // They take no vertex colours.
         flat out vec3 fragTangent;
         flat out vec3 fragBitangent;
+        #else
+        out vec4 fragColor;
         #endif
 
         void main()
@@ -50,7 +52,9 @@ internal static class ShaderSource
         #endif
             fragWorld = world.xyz;
             fragUv = vertexTexCoord * mainST.xy + mainST.zw + vec2(instanceRow0.w, instanceRow1.w);
+        #if !BUMP
             fragColor = vertexColor;
+        #endif
             gl_Position = world * viewProj;
         }
         """;
@@ -59,10 +63,11 @@ internal static class ShaderSource
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUv;
-        in vec4 fragColor;
         #if BUMP
         flat in vec3 fragTangent;
         flat in vec3 fragBitangent;
+        #else
+        in vec4 fragColor;
         #endif
 
         uniform sampler2D mainTex;
@@ -78,6 +83,7 @@ internal static class ShaderSource
         uniform int twoSided;
         uniform float smoothness;
         uniform int lightCount;
+        uniform int spotCount;                // the first lights are spots
         uniform vec4 lightPos[MAX_LIGHTS];    // xyz position, w 1 / range
         uniform vec4 lightDir[MAX_LIGHTS];    // xyz spot direction, w cos of the half angle (-2 for a point light)
         uniform vec4 lightColor[MAX_LIGHTS];  // rgb colour times intensity, w 1 / width of the soft edge in cos
@@ -97,7 +103,7 @@ internal static class ShaderSource
         #if BUMP
             // The relief's rgb is the normal, its alpha the surface's grey: one fetch a pixel.
             vec4 relief = texture(mainTex, uv);
-            vec4 base = vec4(relief.aaa, 1.0) * color * fragColor;
+            vec4 base = vec4(relief.aaa, 1.0) * color;
         #else
             vec4 base = texture(mainTex, uv) * color * fragColor;
         #endif
@@ -120,9 +126,14 @@ internal static class ShaderSource
                 float d2 = dot(d, d);
                 vec3 l = d * inversesqrt(max(d2, 1e-12));
                 float f = clamp(1.0 - d2 * lightPos[i].w * lightPos[i].w, 0.0, 1.0);
-                float cone = clamp((dot(-l, lightDir[i].xyz) - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
+                float fade = f * f;
+                if (i < spotCount)
+                {
+                    float cone = clamp((dot(-l, lightDir[i].xyz) - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
+                    fade *= cone * cone;
+                }
                 float nl = dot(n, l);
-                vec3 radiance = lightColor[i].rgb * (f * f * cone * cone);
+                vec3 radiance = lightColor[i].rgb * fade;
                 light += radiance * max(nl, 0.0);
                 float h = nl > 0.0 ? highlight(max(dot(n, normalize(l + v)), 0.0), shininess) : 0.0;
                 specular += radiance * h;

@@ -481,6 +481,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var dl = _drawLights;
         int n = dl.Gather(lights);
         ShaderProgram.SetInt(p.LightCount, n);
+        ShaderProgram.SetInt(p.SpotCount, dl.GatheredSpots);
         ShaderProgram.SetVec4Array(p.LightPos, dl.DrawPos.AsSpan(0, n));
         ShaderProgram.SetVec4Array(p.LightDir, dl.DrawDir.AsSpan(0, n));
         ShaderProgram.SetVec4Array(p.LightColor, dl.DrawColor.AsSpan(0, n));
