@@ -9,7 +9,7 @@ internal sealed class GameProcess(string work)
     public readonly string Floor = Built("bench/Zindra.Bench.Floor", "zindra-bench-floor.dll");
 
     /// <summary>The run's figures and the clock when it was launched; throws when it fails or writes none.</summary>
-    public (StatsFile stats, long launched) Run(string dll, string[] args, string tag)
+    public (StatsFile stats, long launched) Run(string dll, string[] args, string tag, IDictionary<string, string>? env = null)
     {
         string stats = Path.Combine(work, tag + ".json");
         string data = Path.Combine(work, "data-" + tag);
@@ -17,6 +17,7 @@ internal sealed class GameProcess(string work)
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         psi.ArgumentList.Add("--stats");
         psi.ArgumentList.Add(stats);
         if (dll == Game)

@@ -14,6 +14,8 @@ internal sealed class StatsFile
     /// <summary>The parts of the resident memory at the end, and the managed heap's committed bytes; 0 where not written.</summary>
     public long RssAnonBytes, RssFileBytes, RssShmemBytes, ManagedCommittedBytes;
     public double CpuSeconds;
+    /// <summary>Shader programs compiled after the first frame and at the end; -1 where not written (headless).</summary>
+    public int ProgramsAtStart = -1, ProgramsAtEnd = -1;
 
     public static StatsFile Read(string path)
     {
@@ -34,6 +36,8 @@ internal sealed class StatsFile
         s.RssShmemBytes = Optional(root, "rssShmemBytes");
         s.ManagedCommittedBytes = Optional(root, "managedCommittedBytes");
         s.CpuSeconds = root.GetProperty("cpuSeconds").GetDouble();
+        if (root.TryGetProperty("shaderProgramsAtStart", out var ps)) s.ProgramsAtStart = ps.GetInt32();
+        if (root.TryGetProperty("shaderProgramsAtEnd", out var pe)) s.ProgramsAtEnd = pe.GetInt32();
         return s;
     }
 

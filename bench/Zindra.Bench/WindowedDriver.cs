@@ -32,8 +32,40 @@ internal sealed class WindowedDriver(Options options, ResultTable table, string 
         var crowd = _run.Run(_run.Game,
             [.. GameProcess.SceneArgs("enemies", 1200, "--size", Size, "--no-vsync"), "--wave", BusyWaveScenario.Wave.ToString()], "enemies");
         PlayRows($"windowed every enemy kind (wave {BusyWaveScenario.Wave})", crowd.stats, "enemies", floorFrame, floorFps, floor.stats);
+        ColdRows();
 
         MemoryRows.Add(table, "memory, windowed", options.PlaySeconds, s, floor.stats);
+    }
+
+    /// <summary>
+    /// The play and the every-enemy scene again, each with an empty shader cache of its own: frames after the scene's
+    /// start (its first 2 s load and make the assets, cache or not) that took over 50 ms — a shader built during
+    /// play would show here — and the programs built at start and end.
+    /// </summary>
+    void ColdRows()
+    {
+        const double Stall = 50;
+        int frames = Math.Min((int)(options.PlaySeconds * 60), 3600);
+        var runs = new (string sc, string scene, string[] args)[]
+        {
+            ("cold shader cache, play", PlayScript.PlayScene, _run.PlayArgs(frames, "--size", Size, "--no-vsync")),
+            ("cold shader cache, every enemy kind", "enemies",
+                [.. GameProcess.SceneArgs("enemies", 1200, "--size", Size, "--no-vsync"), "--wave", BusyWaveScenario.Wave.ToString()]),
+        };
+        foreach (var (sc, scene, args) in runs)
+        {
+            string cache = Path.Combine(work, "shader-cache-" + scene);
+            if (Directory.Exists(cache)) Directory.Delete(cache, true);
+            Directory.CreateDirectory(cache);
+            var s = _run.Run(_run.Game, args, "cold-" + scene, new Dictionary<string, string> { ["MESA_SHADER_CACHE_DIR"] = cache }).stats;
+            var total = s.FramesIn(scene, WarmFrames).Select(i => s.Ms(s.Update[i] + s.Draw[i] + s.Present[i])).ToArray();
+            var start = s.FramesIn(scene, 1).Take(WarmFrames - 1).Select(i => s.Ms(s.Update[i] + s.Draw[i] + s.Present[i])).ToArray();
+            table.AddBounded(sc, $"frames over {Stall:0} ms after the first {WarmFrames} (of {s.Update.Length})", total.Count(t => t > Stall), "0", "", 0);
+            table.AddBounded(sc, $"slowest frame after the first {WarmFrames}", total.Length == 0 ? 0 : total.Max(), "0.0", " ms", double.PositiveInfinity);
+            table.AddBounded(sc, $"frames over {Stall:0} ms in frames 2 to {WarmFrames}", start.Count(t => t > Stall), "0", "", double.PositiveInfinity);
+            table.Add(new ResultRow(sc, "shader programs compiled, after the first frame / at the end", $"{s.ProgramsAtStart} / {s.ProgramsAtEnd}",
+                "", "", "same", s.ProgramsAtStart == s.ProgramsAtEnd && s.ProgramsAtStart > 0 ? "yes" : "NO"));
+        }
     }
 
     /// <summary>Frame rate, the phases of a frame and draw calls over a run's frames in one scene, after a warm-up.</summary>
@@ -58,6 +90,9 @@ internal sealed class WindowedDriver(Options options, ResultTable table, string 
         var calls = frames.Select(i => (double)s.DrawCalls[i]).ToArray();
         table.AddBounded(sc, "draw calls a frame, median", Median(calls), "0", "", 300);
         table.AddBounded(sc, "draw calls a frame, max", calls.Max(), "0", "", 300);
+        if (s.ProgramsAtStart >= 0)
+            table.Add(new ResultRow(sc, "shader programs compiled, after the first frame / at the end", $"{s.ProgramsAtStart} / {s.ProgramsAtEnd}",
+                "", "", "same", s.ProgramsAtStart == s.ProgramsAtEnd ? "yes" : "NO"));
     }
 
     /// <summary>Median launch-to-first-frame of the game's menu and of the floor, runs taken in turn, after a warm run.</summary>

@@ -19,6 +19,8 @@ namespace Zindra.Engine.Raylib;
 public sealed class RaylibPlatform : IPlatform
 {
     const int SweepEveryFrames = 600;
+    /// <summary>Dropped texture pixels worth handing back at once.</summary>
+    const long CollectDroppedBytes = 4 << 20;
 
     readonly RaylibOptions _options;
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -63,7 +65,10 @@ public sealed class RaylibPlatform : IPlatform
         Log.Info($"window {RL.GetScreenWidth()}x{RL.GetScreenHeight()} at {(int)at.X},{(int)at.Y}, {GraphicsAdapter}");
         _fonts = new FontLibrary(FontLocator.Find(options.FontPath));
         _measure = _fonts.Measure;
+        long warm = Stopwatch.GetTimestamp();
         _scene = new SceneRenderer(_textures, _fonts, Stats);
+        _scene.WarmUp(RL.GetRenderWidth(), RL.GetRenderHeight());
+        Log.Info($"{Stats.ShaderPrograms} shader programs built and warmed in {Stopwatch.GetElapsedTime(warm).TotalMilliseconds:0} ms");
         _gui = new GuiRenderer(_fonts, _textures);
         _audio.Open();
         // Notices report changes from here on: a window that opens without focus is not a focus loss.
@@ -202,6 +207,12 @@ public sealed class RaylibPlatform : IPlatform
             _screenshotPath = null;
         }
         RL.EndDrawing();
+        // Play allocates nothing, so without a collection the pixels the GL textures took over would stay resident.
+        if (_textures.DroppedBytes >= CollectDroppedBytes)
+        {
+            _textures.DroppedBytes = 0;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         if (++_frames % SweepEveryFrames == 0)
         {
             _textures.Sweep();

@@ -16,7 +16,8 @@ public sealed class RenderStats
     public int GuiGlyphs { get; internal set; }
     /// <summary>Batches of the GUI and retained-UI drawing (each change of texture or clip is one).</summary>
     public int GuiDrawCalls { get; internal set; }
-    public int ShaderVariants { get; internal set; }
+    /// <summary>Shader programs compiled; all are built at start, so this stays the same through a run.</summary>
+    public int ShaderPrograms { get; internal set; }
     public int AudioUnderruns { get; internal set; }
 
     internal void BeginFrame()

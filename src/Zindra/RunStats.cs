@@ -9,7 +9,8 @@ namespace Zindra;
 /// <summary>
 /// Per-frame costs of a run for the benchmarks (<c>--stats FILE</c>): the phases of every frame, draw calls, each
 /// stretch of frames in one active scene with the monotonic clock at its first presented frame, and at the end
-/// resident memory (with its anonymous, file and shared parts), the managed heap, collections and processor time.
+/// resident memory (with its anonymous, file and shared parts), the managed heap, collections, processor time and
+/// the shader programs compiled after the first frame and at the end.
 /// Written as one JSON object when the run ends.
 /// </summary>
 internal sealed class RunStats
@@ -20,7 +21,7 @@ internal sealed class RunStats
     readonly int[] _drawCalls;
     readonly List<(string scene, long timestamp, int frame)> _segments = new();
     Scene? _lastScene;
-    int _count;
+    int _count, _programsAtStart = -1;
 
     RunStats(GameHost host, IPlatform platform, int capacity)
     {
@@ -48,6 +49,7 @@ internal sealed class RunStats
             _lastScene = scene;
             if (scene != null) _segments.Add((scene.Name, Stopwatch.GetTimestamp(), _count));
         }
+        if (_programsAtStart < 0 && _render != null) _programsAtStart = _render.ShaderPrograms;
         if (_count == _update.Length) return;
         var f = _host.LastFrame;
         _update[_count] = f.UpdateTicks;
@@ -82,6 +84,12 @@ internal sealed class RunStats
         w.WriteStartArray("drawCalls");
         for (int i = 0; i < _count; i++) w.WriteNumberValue(_drawCalls[i]);
         w.WriteEndArray();
+        // Shader programs after the first frame and at the end: the same when none is built during play.
+        if (_render != null)
+        {
+            w.WriteNumber("shaderProgramsAtStart", Math.Max(0, _programsAtStart));
+            w.WriteNumber("shaderProgramsAtEnd", _render.ShaderPrograms);
+        }
         w.WriteNumber("rssBytes", StatusBytes("VmRSS:"));
         w.WriteNumber("peakRssBytes", StatusBytes("VmHWM:"));
         w.WriteNumber("rssAnonBytes", StatusBytes("RssAnon:"));

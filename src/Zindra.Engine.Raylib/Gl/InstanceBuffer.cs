@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zindra.Engine.Raylib.Gl;
 
 /// <summary>
-/// Local-to-world matrices of the frame's instances in one GPU buffer. Each view appends its instances and
+/// Local-to-world matrices of the frame's instances (with a texture offset each) in one GPU buffer. Each view appends its instances and
 /// uploads them at once; a draw points the instance attributes of the bound vertex array at its first one.
 /// </summary>
 internal sealed unsafe class InstanceBuffer : IDisposable
@@ -23,6 +23,15 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         if (_count == _data.Length) Array.Resize(ref _data, _data.Length * 2);
         _data[_count] = m;
         return _count++;
+    }
+
+    /// <summary>An affine matrix with a texture offset of its own, carried in the w of its first two rows.</summary>
+    public int Add(in Matrix4x4 m, Vector2 textureOffset)
+    {
+        int i = Add(m);
+        _data[i].M14 = textureOffset.X;
+        _data[i].M24 = textureOffset.Y;
+        return i;
     }
 
     /// <summary>Sends the instances added since the last upload.</summary>

@@ -1,25 +1,25 @@
 namespace Zindra.Engine.Raylib.Gl;
 
-/// <summary>Variants compiled on first use and kept.</summary>
+/// <summary>The three programs, all compiled when the library is made; a program the driver refuses stays null.</summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    readonly Dictionary<ShaderKey, ShaderProgram?> _programs = new();
+    readonly ShaderProgram?[] _programs = new ShaderProgram?[ShaderKey.All.Length];
 
-    public ShaderProgram? Get(ShaderKey key)
+    public ShaderLibrary()
     {
-        if (!_programs.TryGetValue(key, out var p))
-        {
-            p = ShaderProgram.Compile(key);
-            _programs[key] = p;
-        }
-        return p;
+        foreach (var key in ShaderKey.All)
+            if ((_programs[key.Index] = ShaderProgram.Compile(key)) != null) Count++;
     }
 
-    public int Count => _programs.Count;
+    public ShaderProgram? Get(ShaderKey key) => _programs[key.Index];
+
+    /// <summary>Programs compiled (fixed from start to end).</summary>
+    public int Count { get; private set; }
 
     public void Dispose()
     {
-        foreach (var p in _programs.Values) p?.Dispose();
-        _programs.Clear();
+        foreach (var p in _programs) p?.Dispose();
+        Array.Clear(_programs);
+        Count = 0;
     }
 }

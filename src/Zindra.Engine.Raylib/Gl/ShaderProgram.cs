@@ -4,14 +4,14 @@ using Raylib_cs;
 
 namespace Zindra.Engine.Raylib.Gl;
 
-/// <summary>A compiled variant and the locations of its uniforms.</summary>
+/// <summary>A compiled program and the locations of its uniforms.</summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
     public readonly ShaderKey Key;
     public readonly uint Id;
-    public readonly int ViewProj, MainST, BumpST, MainTex, BumpTex, Color;
+    public readonly int ViewProj, MainST, MainTex, Color;
     public readonly int Ambient, DirDirection, DirColor, ViewPos, ViewForward, Orthographic, TwoSided, Smoothness;
-    public readonly int LightPos, LightDir, LightColor;
+    public readonly int LightCount, SpotCount, LightPos, LightDir, LightColor;
     /// <summary>Stamp of the view whose camera and light uniforms this program holds.</summary>
     public int ViewStamp = -1;
     /// <summary>The set of the view's lights (a DrawLights mask) in this program's light uniforms.</summary>
@@ -23,9 +23,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         Id = id;
         ViewProj = Loc("viewProj");
         MainST = Loc("mainST");
-        BumpST = Loc("bumpST");
         MainTex = Loc("mainTex");
-        BumpTex = Loc("bumpTex");
         Color = Loc("color");
         Ambient = Loc("ambient");
         DirDirection = Loc("dirDirection");
@@ -35,19 +33,22 @@ internal sealed unsafe class ShaderProgram : IDisposable
         Orthographic = Loc("orthographic");
         TwoSided = Loc("twoSided");
         Smoothness = Loc("smoothness");
+        LightCount = Loc("lightCount");
+        SpotCount = Loc("spotCount");
         LightPos = Loc("lightPos");
         LightDir = Loc("lightDir");
         LightColor = Loc("lightColor");
         Rlgl.EnableShader(Id);
         SetInt(MainTex, 0);
-        SetInt(BumpTex, 1);
+        SetInt(LightCount, 0);
+        SetInt(SpotCount, 0);
         Rlgl.DisableShader();
     }
 
-    /// <summary>Compiles a variant; null (and an error in the log) if the driver refuses it.</summary>
+    /// <summary>Compiles a program; null (and an error in the log) if the driver refuses it.</summary>
     public static ShaderProgram? Compile(ShaderKey key)
     {
-        var vs = Marshal.StringToHGlobalAnsi(ShaderSource.Vertex);
+        var vs = Marshal.StringToHGlobalAnsi(ShaderSource.VertexFor(key));
         var fs = Marshal.StringToHGlobalAnsi(ShaderSource.FragmentFor(key));
         try
         {

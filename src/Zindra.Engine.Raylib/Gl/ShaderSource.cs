@@ -1,16 +1,14 @@
 namespace Zindra.Engine.Raylib.Gl;
 
 /// <summary>
-/// The one shader family, specialised by defines: LIT (per-pixel light), BUMP (a tangent-space normal map),
-/// LIGHTS (how many point and spot lights the loop runs over: those that reach the drawn things, see
-/// DrawLights). The loop has a fixed length so that software GL unrolls it and reads each light's uniforms
-/// once for a whole block of pixels. Positions are world space throughout; matrices arrive as the engine
-/// writes them (row vectors), so points multiply from the left.
+/// The one shader family, specialised by defines: LIT (per-pixel light) and BUMP (a tangent-space normal map whose
+/// alpha is the surface's grey). The light loop's length is a uniform, so the three programs cover every draw and
+/// are all built at start. Positions are world space throughout; matrices arrive as the engine writes them (row
+/// vectors), so points multiply from the left.
 /// </summary>
 internal static class ShaderSource
 {
     public const string Vertex = """
-        #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
@@ -22,27 +20,41 @@ internal static class ShaderSource
 
         uniform mat4 viewProj;
         uniform vec4 mainST;
-        uniform vec4 bumpST;
 
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
-        out vec2 fragBumpUv;
+        #if BUMP
+        // Normal-mapped meshes run texture u along model x: the frame's tangent is the instance's x axis.
+        // They take no vertex colours.
+        flat out vec3 fragTangent;
+        flat out vec3 fragBitangent;
+        #else
         out vec4 fragColor;
+        #endif
 
         void main()
         {
-            vec4 world = vertexPosition.x * instanceRow0 + vertexPosition.y * instanceRow1
-                       + vertexPosition.z * instanceRow2 + instanceRow3;
+            // Instance matrices are affine: the w of rows 0 and 1 carries the instance's texture offset instead.
+            vec4 world = vec4(vertexPosition.x * instanceRow0.xyz + vertexPosition.y * instanceRow1.xyz
+                            + vertexPosition.z * instanceRow2.xyz + instanceRow3.xyz, 1.0);
             // Normals go through the cofactor matrix: right under non-uniform and mirroring scales.
             vec3 a = instanceRow0.xyz, b = instanceRow1.xyz, c = instanceRow2.xyz;
             mat3 cofactor = mat3(cross(b, c), cross(c, a), cross(a, b));
             float handed = dot(a, cross(b, c)) < 0.0 ? -1.0 : 1.0;
             fragNormal = cofactor * vertexNormal * handed;
+        #if BUMP
+            vec3 n = normalize(fragNormal);
+            vec3 t = normalize(a - n * dot(a, n));
+            fragTangent = t;
+            // u along x, v along the model's y (a quad) or z (a plane): both are t x n in the world's left-handed frame.
+            fragBitangent = cross(t, n) * handed;
+        #endif
             fragWorld = world.xyz;
-            fragUv = vertexTexCoord * mainST.xy + mainST.zw;
-            fragBumpUv = vertexTexCoord * bumpST.xy + bumpST.zw;
+            fragUv = vertexTexCoord * mainST.xy + mainST.zw + vec2(instanceRow0.w, instanceRow1.w);
+        #if !BUMP
             fragColor = vertexColor;
+        #endif
             gl_Position = world * viewProj;
         }
         """;
@@ -51,8 +63,12 @@ internal static class ShaderSource
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUv;
-        in vec2 fragBumpUv;
+        #if BUMP
+        flat in vec3 fragTangent;
+        flat in vec3 fragBitangent;
+        #else
         in vec4 fragColor;
+        #endif
 
         uniform sampler2D mainTex;
         uniform vec4 color;
@@ -66,76 +82,62 @@ internal static class ShaderSource
         uniform int orthographic;
         uniform int twoSided;
         uniform float smoothness;
-        #if BUMP
-        uniform sampler2D bumpTex;
-        #endif
-        #if LIGHTS > 0
-        uniform vec4 lightPos[LIGHTS];    // xyz position, w 1 / range
-        uniform vec4 lightDir[LIGHTS];    // xyz spot direction, w cos of the half angle (-2 for a point light)
-        uniform vec4 lightColor[LIGHTS];  // rgb colour times intensity, w 1 / width of the soft edge in cos
-        #endif
+        uniform int lightCount;
+        uniform int spotCount;                // the first lights are spots
+        uniform vec4 lightPos[MAX_LIGHTS];    // xyz position, w 1 / range
+        uniform vec4 lightDir[MAX_LIGHTS];    // xyz spot direction, w cos of the half angle (-2 for a point light)
+        uniform vec4 lightColor[MAX_LIGHTS];  // rgb colour times intensity, w 1 / width of the soft edge in cos
         #endif
 
         out vec4 finalColor;
 
-        // Engine textures keep row 0 at the top; texture coordinate v runs up.
-        vec4 sampleFlipped(sampler2D t, vec2 uv) { return texture(t, vec2(uv.x, 1.0 - uv.y)); }
-
         #if LIT
-        float falloff(vec3 toLight, float invRange)
-        {
-            float x2 = dot(toLight, toLight) * invRange * invRange;
-            float f = clamp(1.0 - x2, 0.0, 1.0);
-            return f * f;
-        }
-
-        vec3 shade(vec3 n, vec3 l, vec3 v, vec3 radiance, float shininess, inout vec3 specular)
-        {
-            float nl = dot(n, l);
-            if (nl <= 0.0) return vec3(0.0);
-            vec3 h = normalize(l + v);
-            specular += radiance * pow(max(dot(n, h), 0.0), shininess);
-            return radiance * nl;
-        }
-
-        #if BUMP
-        // Surface frame from screen-space derivatives: no tangents needed in the mesh.
-        mat3 cotangentFrame(vec3 n, vec3 p, vec2 uv)
-        {
-            vec3 dp1 = dFdx(p), dp2 = dFdy(p);
-            vec2 duv1 = dFdx(uv), duv2 = dFdy(uv);
-            vec3 dp2perp = cross(dp2, n), dp1perp = cross(n, dp1);
-            vec3 t = dp2perp * duv1.x + dp1perp * duv2.x;
-            vec3 b = dp2perp * duv1.y + dp1perp * duv2.y;
-            float scale = inversesqrt(max(max(dot(t, t), dot(b, b)), 1e-20));
-            return mat3(t * scale, b * scale, n);
-        }
-        #endif
+        // Highlight falloff: exp(s (x - 1)) is x^s near the peak, one exp2 instead of a log and an exp.
+        float highlight(float nh, float s) { return exp2(s * 1.442695 * (nh - 1.0)); }
         #endif
 
         void main()
         {
-            vec4 base = sampleFlipped(mainTex, fragUv) * color * fragColor;
+            // Engine textures keep row 0 at the top; texture coordinate v runs up.
+            vec2 uv = vec2(fragUv.x, 1.0 - fragUv.y);
+        #if BUMP
+            // The relief's rgb is the normal, its alpha the surface's grey: one fetch a pixel.
+            vec4 relief = texture(mainTex, uv);
+            vec4 base = vec4(relief.aaa, 1.0) * color;
+        #else
+            vec4 base = texture(mainTex, uv) * color * fragColor;
+        #endif
         #if LIT
             vec3 n = normalize(fragNormal);
             vec3 v = orthographic != 0 ? -viewForward : normalize(viewPos - fragWorld);
             if (twoSided != 0 && dot(n, v) < 0.0) n = -n;
         #if BUMP
-            vec3 relief = sampleFlipped(bumpTex, fragBumpUv).xyz * 2.0 - 1.0;
-            n = normalize(cotangentFrame(n, fragWorld, fragBumpUv) * relief);
+            vec3 r = relief.xyz * 2.0 - 1.0;
+            n = normalize(fragTangent * r.x + fragBitangent * r.y + n * r.z);
         #endif
             float shininess = mix(8.0, 200.0, smoothness);
-            vec3 specular = vec3(0.0);
-            vec3 light = ambient + shade(n, -dirDirection, v, dirColor, shininess, specular);
-        #if LIGHTS > 0
-            for (int i = 0; i < LIGHTS; i++)
+            vec3 l0 = -dirDirection;
+            float nl0 = dot(n, l0);
+            vec3 light = ambient + dirColor * max(nl0, 0.0);
+            vec3 specular = nl0 > 0.0 ? dirColor * highlight(max(dot(n, normalize(l0 + v)), 0.0), shininess) : vec3(0.0);
+            for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPos[i].xyz - fragWorld;
-                vec3 l = normalize(d);
-                float cone = clamp((dot(-l, lightDir[i].xyz) - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
-                light += shade(n, l, v, lightColor[i].rgb * falloff(d, lightPos[i].w) * cone * cone, shininess, specular);
+                float d2 = dot(d, d);
+                vec3 l = d * inversesqrt(max(d2, 1e-12));
+                float f = clamp(1.0 - d2 * lightPos[i].w * lightPos[i].w, 0.0, 1.0);
+                float fade = f * f;
+                if (i < spotCount)
+                {
+                    float cone = clamp((dot(-l, lightDir[i].xyz) - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
+                    fade *= cone * cone;
+                }
+                float nl = dot(n, l);
+                vec3 radiance = lightColor[i].rgb * fade;
+                light += radiance * max(nl, 0.0);
+                float h = nl > 0.0 ? highlight(max(dot(n, normalize(l + v)), 0.0), shininess) : 0.0;
+                specular += radiance * h;
             }
-        #endif
             finalColor = vec4(base.rgb * light + specular * smoothness, base.a);
         #else
             finalColor = base;
@@ -143,7 +145,11 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>The fragment source for one variant.</summary>
-    public static string FragmentFor(ShaderKey k) =>
-        $"#version 330\n#define LIT {(k.Lit ? 1 : 0)}\n#define BUMP {(k.Bump ? 1 : 0)}\n#define LIGHTS {k.Lights}\n{Fragment}";
+    static string Header(ShaderKey k) =>
+        $"#version 330\n#define LIT {(k.Lit ? 1 : 0)}\n#define BUMP {(k.Bump ? 1 : 0)}\n#define MAX_LIGHTS {ShaderKey.MaxLights}\n";
+
+    public static string VertexFor(ShaderKey k) => Header(k) + Vertex;
+
+    /// <summary>The fragment source for one program.</summary>
+    public static string FragmentFor(ShaderKey k) => Header(k) + Fragment;
 }

@@ -6,7 +6,8 @@ namespace Zindra.Engine.Raylib.Gl;
 
 /// <summary>
 /// Engine textures as GL textures: uploaded on first use and again when their version changes, with mipmaps
-/// for smooth minification. Textures the game dropped are released by <see cref="Sweep"/>.
+/// for smooth minification; the pixels of textures no longer readable are dropped after their upload. Textures
+/// the game dropped are released by <see cref="Sweep"/>.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     readonly List<(WeakReference<Texture> texture, Entry entry)> _entries = new();
+    /// <summary>Bytes of pixels dropped after upload since the platform last collected them.</summary>
+    public long DroppedBytes;
     uint _flatNormal;
 
     /// <summary>raylib's 1 × 1 white texture: the stand-in for a missing main texture.</summary>
@@ -49,7 +52,7 @@ internal sealed unsafe class TextureCache : IDisposable
             if (e != null) Release(t, e);
             return fallback;
         }
-        if (e != null && e.Version == t.Version && e.Filter == t.Filter && e.Wrap == t.Wrap) return e.Id;
+        if (e != null && (e.Version == t.Version && e.Filter == t.Filter && e.Wrap == t.Wrap || t.Pixels.Length == 0)) return e.Id;
         return Upload(t, e);
     }
 
@@ -104,6 +107,12 @@ internal sealed unsafe class TextureCache : IDisposable
         e.Filter = t.Filter;
         e.Wrap = t.Wrap;
         t.BackendData = e;
+        // Final pixels live on in the GL texture alone.
+        if (!t.IsReadable)
+        {
+            DroppedBytes += t.Pixels.Length;
+            t.DropPixels();
+        }
         return e.Id;
     }
 

@@ -18,7 +18,7 @@ internal sealed class DrawLights
     public readonly Vector4[] Pos = new Vector4[MaxLights];
     public readonly Vector4[] Dir = new Vector4[MaxLights];
     public readonly Vector4[] Color = new Vector4[MaxLights];
-    public int Count;
+    public int Count, SpotCount;
     /// <summary>Things that more than <see cref="MaxPerDraw"/> lights reach, this view.</summary>
     public int Crowded;
 
@@ -32,6 +32,7 @@ internal sealed class DrawLights
     {
         Count = 0;
         Crowded = 0;
+        SpotCount = set.SpotCount;
         for (int i = 0; i < set.SpotCount; i++, Count++)
         {
             Pos[Count] = set.SpotPos[i];
@@ -82,16 +83,21 @@ internal sealed class DrawLights
         return union <= MaxPerDraw && union <= Math.Max(BitOperations.PopCount(a), BitOperations.PopCount(b));
     }
 
+    /// <summary>How many of the last <see cref="Gather"/>'s lights are spots (they come first).</summary>
+    public int GatheredSpots;
+
     /// <summary>Copies the first <see cref="MaxPerDraw"/> lights of <paramref name="mask"/> to the draw arrays; returns how many.</summary>
     public int Gather(uint mask)
     {
         int n = 0;
+        GatheredSpots = 0;
         for (int i = 0; mask != 0 && n < MaxPerDraw; i++, mask >>= 1)
         {
             if ((mask & 1) == 0) continue;
             DrawPos[n] = Pos[i];
             DrawDir[n] = Dir[i];
             DrawColor[n] = Color[i];
+            if (i < SpotCount) GatheredSpots++;
             n++;
         }
         return n;

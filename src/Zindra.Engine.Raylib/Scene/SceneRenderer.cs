@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlendMode = Raylib_cs.BlendMode;
+using PixelFormat = Raylib_cs.PixelFormat;
 using Zindra.Engine.Raylib.Gl;
 using Zindra.Engine.Raylib.Text;
 using Zindra.Engine.Rendering;
@@ -22,10 +23,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 World;
         public float Depth;
         public bool Mirrored;
-        /// <summary>The variant family (lit, normal-mapped); the loop length comes with the batch.</summary>
+        /// <summary>The program (unlit, lit, normal-mapped).</summary>
         public ShaderKey Key;
         /// <summary>The lights that reach it (a <see cref="DrawLights"/> mask); 0 unless lit.</summary>
         public uint Lights;
+        /// <summary>Its own texture offset, where <see cref="Material"/> stands for materials that differ only in that.</summary>
+        public Vector2 TextureOffset;
+        /// <summary>1, or 0.5 for a quarter of a split floor tile (see <see cref="AddQuarters"/>).</summary>
+        public float TextureScale;
     }
 
     struct Batch
@@ -44,11 +49,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if ((c = a.Mesh.Id.CompareTo(b.Mesh.Id)) != 0) return c;
         if ((c = a.SubMesh.CompareTo(b.SubMesh)) != 0) return c;
         if ((c = a.Mirrored.CompareTo(b.Mirrored)) != 0) return c;
+        if ((c = a.TextureScale.CompareTo(b.TextureScale)) != 0) return c;
         return a.Lights.CompareTo(b.Lights);
     };
 
     static bool SameDraw(in Item a, in Item b) =>
-        a.Key == b.Key && a.Material == b.Material && a.Mesh == b.Mesh && a.SubMesh == b.SubMesh && a.Mirrored == b.Mirrored;
+        a.Key == b.Key && a.Material == b.Material && a.Mesh == b.Mesh && a.SubMesh == b.SubMesh && a.Mirrored == b.Mirrored
+        && a.TextureScale == b.TextureScale;
 
     static readonly Comparison<Item> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -62,6 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly LightSet _lights = new();
     readonly DrawLights _drawLights = new();
     readonly List<Camera> _cameras = new();
+    readonly List<Material> _reliefFamilies = new();
     readonly List<Item> _opaque = new(), _blended = new(), _additive = new();
     readonly List<Batch> _opaqueBatches = new(), _blendedBatches = new(), _additiveBatches = new();
     readonly RenderStats _stats;
@@ -74,6 +82,106 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures = textures;
         _stats = stats;
         _builder = new DynamicBuilder(fonts, new BuiltInMaterials());
+        _stats.ShaderPrograms = _shaders.Count;
+    }
+
+    /// <summary>
+    /// Draws one pixel with each program, from mesh and from built geometry, under each pass's depth and blend
+    /// state it can meet and each way its textures are sampled, then clears it. Software GL compiles a program's
+    /// code for each such state on first use; this makes it compile (or load from its cache) all of them now
+    /// instead of in a frame of play.
+    /// </summary>
+    public void WarmUp(int fbWidth, int fbHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Engine textures (mipmapped, clamped or repeating, power-of-two sizes or not), then raylib's white (nearest)
+        // and font atlases (bilinear without mipmaps), which only unlit drawing and the white lit body meet.
+        var engine = new List<Texture>();
+        foreach (int size in stackalloc int[] { 4, 6 })
+            foreach (var wrap in new[] { WrapMode.Clamp, WrapMode.Repeat })
+                engine.Add(new Texture(size, size, "warm-up") { Wrap = wrap });
+        var kinds = new List<uint>();
+        foreach (var t in engine) kinds.Add(_textures.Get(t));
+        int litKinds = kinds.Count + 1;
+        kinds.Add(_textures.White);
+        var raw = new List<uint>();
+        byte* px = stackalloc byte[6 * 6 * 4];
+        foreach (int size in stackalloc int[] { 4, 6 })
+        {
+            uint id = Rlgl.LoadTexture(px, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            raw.Add(id);
+            kinds.Add(id);
+        }
+        var instances = new InstanceBuffer();
+        var geometry = new DynamicGeometry();
+        var quad = GpuMesh.For(Primitives.Quad);
+        try
+        {
+            instances.Add(Matrix4x4.Identity);
+            instances.Upload();
+            geometry.Quad(new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0), default, default, default, default,
+                Color.White, Color.White, Color.White, Color.White, -Vector3.UnitZ);
+            geometry.Upload();
+            Rlgl.Viewport(0, 0, fbWidth, fbHeight);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(fbWidth / 2, fbHeight / 2, 1, 1);
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableBackfaceCulling();
+            foreach (var cls in new[] { DrawClass.Opaque, DrawClass.Blended, DrawClass.Additive })
+            {
+                if (cls == DrawClass.Opaque)
+                {
+                    Rlgl.EnableDepthMask();
+                    Rlgl.DisableColorBlend();
+                }
+                else
+                {
+                    Rlgl.EnableColorBlend();
+                    Rlgl.DisableDepthMask();
+                    SetBlend(cls == DrawClass.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                }
+                foreach (var key in ShaderKey.All)
+                {
+                    // Additive materials are unlit; only meshes are normal-mapped, by engine textures.
+                    if ((cls == DrawClass.Additive && key.Lit) || _shaders.Get(key) is not { } p) continue;
+                    Rlgl.EnableShader(p.Id);
+                    ShaderProgram.SetMatrix(p.ViewProj, Matrix4x4.Identity);
+                    ShaderProgram.SetVec4(p.MainST, new Vector4(1, 1, 0, 0));
+                    ShaderProgram.SetVec4(p.Color, Vector4.One);
+                    int count = key.Bump ? engine.Count : key.Lit ? litKinds : kinds.Count;
+                    for (int k = 0; k < count; k++)
+                    {
+                        Rlgl.ActiveTextureSlot(0);
+                        Rlgl.EnableTexture(kinds[k]);
+                        Rlgl.EnableVertexArray(quad.Vao);
+                        instances.Bind(0);
+                        Rlgl.DrawVertexArrayElementsInstanced(0, quad.SubMeshes[0].Count, null, 1);
+                        if (key.Bump) continue;
+                        Rlgl.EnableVertexArray(geometry.Vao);
+                        instances.Bind(0);
+                        Rlgl.DrawVertexArray(0, 6);
+                    }
+                }
+            }
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        finally
+        {
+            foreach (var t in engine)
+            {
+                t.Destroy();
+                _textures.Get(t);
+            }
+            foreach (uint id in raw) Rlgl.UnloadTexture(id);
+            instances.Dispose();
+            geometry.Dispose();
+            RestoreState(fbWidth, fbHeight);
+        }
     }
 
     public void Render(int fbWidth, int fbHeight)
@@ -94,7 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _geometry.BeginFrame();
             RenderView(_cameras[i], fbWidth, fbHeight);
         }
-        _stats.ShaderVariants = _shaders.Count;
+        _stats.ShaderPrograms = _shaders.Count;
         RestoreState(fbWidth, fbHeight);
     }
 
@@ -157,6 +265,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void Collect(Camera cam)
     {
+        _reliefFamilies.Clear();
         _opaque.Clear();
         _blended.Clear();
         _additive.Clear();
@@ -185,11 +294,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     lights = _drawLights.Reaching(box);
                     lightsFound = true;
                 }
+                var key = KeyFor(m);
                 var item = new Item
                 {
                     Mesh = gpu, Material = m, SubMesh = s, World = world, Depth = depth, Mirrored = mirrored,
-                    Key = KeyFor(m, 0), Lights = m.Shading == Shading.Lit ? lights : 0,
+                    Key = key, Lights = m.Shading == Shading.Lit ? lights : 0,
                 };
+                item.TextureScale = 1;
+                if (key.Bump)
+                {
+                    // Floor tiles show cells of one relief atlas through materials alike but for the cell's offset:
+                    // one draw for them all, each instance with its offset.
+                    item.Material = ReliefFamily(m);
+                    item.TextureOffset = m.GetTextureOffset(Material.BumpMap);
+                    if (mesh == Primitives.Quad && DrawClasses.Of(m) == DrawClass.Opaque)
+                    {
+                        AddQuarters(item, m.GetTextureScale(Material.BumpMap));
+                        continue;
+                    }
+                }
                 (DrawClasses.Of(m) switch { DrawClass.Additive => _additive, DrawClass.Blended => _blended, _ => _opaque }).Add(item);
             }
         }
@@ -198,10 +321,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         StableSort.Sort(_blended, FarFirst);
     }
 
-    static ShaderKey KeyFor(Material m, uint lights) =>
-        m.Shading == Shading.Lit
-            ? new ShaderKey(true, m.GetTexture(Material.BumpMap) is { IsAlive: true }, ShaderKey.Fit(BitOperations.PopCount(lights)))
-            : ShaderKey.Unlit;
+    /// <summary>
+    /// A lit relief tile as its four quarters, each with the lights that reach it alone: a small light (a shot, a
+    /// bomb) near one corner of a tile no longer runs over the whole of it.
+    /// </summary>
+    void AddQuarters(Item tile, Vector2 reliefScale)
+    {
+        var world = tile.World;
+        for (int q = 0; q < 4; q++)
+        {
+            float qx = q & 1, qy = q >> 1;
+            var local = new Vector3((qx - 0.5f) * 0.5f, (qy - 0.5f) * 0.5f, 0);
+            var item = tile;
+            item.World = Matrix4x4.CreateScale(0.5f, 0.5f, 1f) * Matrix4x4.CreateTranslation(local) * world;
+            item.Lights = _drawLights.Reaching(new Bounds(local, new Vector3(0.25f, 0.25f, 0)).Transformed(world));
+            item.TextureOffset = tile.TextureOffset + new Vector2(qx, qy) * 0.5f * reliefScale;
+            item.TextureScale = 0.5f;
+            _opaque.Add(item);
+        }
+    }
+
+    /// <summary>The view's first normal-mapped material that draws as <paramref name="m"/> does, its relief's offset aside.</summary>
+    Material ReliefFamily(Material m)
+    {
+        var relief = m.GetTexture(Material.BumpMap);
+        var scale = m.GetTextureScale(Material.BumpMap);
+        foreach (var f in _reliefFamilies)
+            if (f.GetTexture(Material.BumpMap) == relief && f.GetTextureScale(Material.BumpMap) == scale && f.Color == m.Color
+                && f.Smoothness == m.Smoothness && f.DoubleSided == m.DoubleSided && f.Shading == m.Shading && f.IsBlended == m.IsBlended)
+                return f;
+        _reliefFamilies.Add(m);
+        return m;
+    }
+
+    static ShaderKey KeyFor(Material m) =>
+        m.Shading != Shading.Lit ? ShaderKey.Unlit
+        : m.GetTexture(Material.BumpMap) is { IsAlive: true } ? ShaderKey.LitBump
+        : ShaderKey.LitPlain;
 
     /// <summary>
     /// Turns runs of equal items into instance ranges; items whose light sets differ share a draw when one set
@@ -213,7 +369,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            int first = _instances.Add(it.World);
+            int first = _instances.Add(it.World, it.TextureOffset);
             if (batches.Count > 0)
             {
                 var last = batches[^1];
@@ -235,7 +391,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in batches)
         {
             var it = items[b.Item];
-            if (!Use(KeyFor(it.Material, b.Lights), it.Material, b.Lights)) continue;
+            if (!Use(it.Key, it.Material, b.Lights, 0, it.TextureScale)) continue;
             Cull(it.Material.DoubleSided, it.Mirrored);
             var sub = it.Mesh.SubMeshes[it.SubMesh];
             Rlgl.EnableVertexArray(it.Mesh.Vao);
@@ -254,7 +410,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = run.Material;
             // Built geometry may be anywhere in the view: the view's first lights.
             uint lights = m.Shading == Shading.Lit ? _drawLights.All : 0;
-            if (!Use(KeyFor(m, lights), m, lights, run.Texture)) continue;
+            if (!Use(KeyFor(m), m, lights, run.Texture)) continue;
             Cull(true, false);
             Rlgl.EnableVertexArray(_geometry.Vao);
             _instances.Bind(_identity);
@@ -266,7 +422,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Binds the program, the view's uniforms (once per view) and the material's. False if it failed to build.</summary>
-    bool Use(ShaderKey key, Material m, uint lights, uint textureOverride = 0)
+    bool Use(ShaderKey key, Material m, uint lights, uint textureOverride = 0, float textureScale = 1)
     {
         var p = _shaders.Get(key);
         if (p == null) return false;
@@ -284,20 +440,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (key.Lit && p.LightMask != lights) SetDrawLights(p, lights);
         var c = m.Color;
         ShaderProgram.SetVec4(p.Color, new Vector4(c.R, c.G, c.B, c.A));
-        ShaderProgram.SetVec4(p.MainST, textureOverride != 0 ? new Vector4(1, 1, 0, 0) : m.GetTextureTransform(Material.MainTex));
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textureOverride != 0 ? textureOverride : _textures.Get(m.MainTexture));
+        if (key.Bump)
+        {
+            // The relief (normal and grey) is the one texture; each instance brings its offset.
+            var st = m.GetTextureScale(Material.BumpMap) * textureScale;
+            ShaderProgram.SetVec4(p.MainST, new Vector4(st.X, st.Y, 0, 0));
+            Rlgl.EnableTexture(_textures.Get(m.GetTexture(Material.BumpMap)));
+        }
+        else
+        {
+            ShaderProgram.SetVec4(p.MainST, textureOverride != 0 ? new Vector4(1, 1, 0, 0) : m.GetTextureTransform(Material.MainTex));
+            Rlgl.EnableTexture(textureOverride != 0 ? textureOverride : _textures.Get(m.MainTexture));
+        }
         if (key.Lit)
         {
             ShaderProgram.SetFloat(p.Smoothness, Math.Clamp(m.Smoothness, 0f, 1f));
             ShaderProgram.SetInt(p.TwoSided, m.DoubleSided ? 1 : 0);
-            if (key.Bump)
-            {
-                ShaderProgram.SetVec4(p.BumpST, m.GetTextureTransform(Material.BumpMap));
-                Rlgl.ActiveTextureSlot(1);
-                Rlgl.EnableTexture(_textures.Get(m.GetTexture(Material.BumpMap), _textures.FlatNormal));
-                Rlgl.ActiveTextureSlot(0);
-            }
         }
         return true;
     }
@@ -315,22 +474,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetDrawLights(p, p.LightMask);
     }
 
-    /// <summary>The lights of one draw; any loop slot past them stays dark.</summary>
+    /// <summary>The lights of one draw: the loop runs over just these.</summary>
     void SetDrawLights(ShaderProgram p, uint lights)
     {
         p.LightMask = lights;
-        int slots = p.Key.Lights;
-        if (slots == 0) return;
         var dl = _drawLights;
-        for (int i = dl.Gather(lights); i < slots; i++)
-        {
-            dl.DrawPos[i] = new Vector4(0, 0, -1e5f, 1e6f);
-            dl.DrawDir[i] = new Vector4(0, 0, 1, 2f);
-            dl.DrawColor[i] = Vector4.Zero;
-        }
-        ShaderProgram.SetVec4Array(p.LightPos, dl.DrawPos.AsSpan(0, slots));
-        ShaderProgram.SetVec4Array(p.LightDir, dl.DrawDir.AsSpan(0, slots));
-        ShaderProgram.SetVec4Array(p.LightColor, dl.DrawColor.AsSpan(0, slots));
+        int n = dl.Gather(lights);
+        ShaderProgram.SetInt(p.LightCount, n);
+        ShaderProgram.SetInt(p.SpotCount, dl.GatheredSpots);
+        ShaderProgram.SetVec4Array(p.LightPos, dl.DrawPos.AsSpan(0, n));
+        ShaderProgram.SetVec4Array(p.LightDir, dl.DrawDir.AsSpan(0, n));
+        ShaderProgram.SetVec4Array(p.LightColor, dl.DrawColor.AsSpan(0, n));
     }
 
     /// <summary>raylib flushes its own batch on a blend change, which may unbind our program.</summary>

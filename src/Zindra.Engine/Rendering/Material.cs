@@ -4,7 +4,8 @@ namespace Zindra.Engine.Rendering;
 
 /// <summary>
 /// How a surface draws: colour, shading, and named texture slots each with its own offset and scale
-/// ("_MainTex" is the main texture; lit materials read a tangent-space normal map from "_BumpMap").
+/// ("_MainTex" is the main texture; lit materials read a tangent-space normal map from "_BumpMap", whose alpha is
+/// the surface's grey: a normal-mapped material draws that under its colour instead of a main texture).
 /// Texture coordinates are transformed as uv × scale + offset.
 /// </summary>
 public sealed class Material

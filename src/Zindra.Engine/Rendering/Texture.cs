@@ -18,7 +18,10 @@ public sealed class Texture
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The pixels; empty once a backend has dropped them (see <see cref="Apply(bool)"/>).</summary>
+    public byte[] Pixels { get; private set; }
+    /// <summary>False once <see cref="Apply(bool)"/> asked for the pixels to go after their upload.</summary>
+    public bool IsReadable { get; private set; } = true;
     public FilterMode Filter { get; set; } = FilterMode.Bilinear;
     public WrapMode Wrap { get; set; } = WrapMode.Clamp;
     /// <summary>Bumped by <see cref="Apply"/>; a backend re-uploads when it changes.</summary>
@@ -29,6 +32,7 @@ public sealed class Texture
 
     public void SetPixel(int x, int y, Color c)
     {
+        CheckReadable();
         if ((uint)x >= Width || (uint)y >= Height) return;
         var (r, g, b, a) = c.ToBytes();
         int i = (y * Width + x) * 4;
@@ -37,6 +41,7 @@ public sealed class Texture
 
     public Color GetPixel(int x, int y)
     {
+        CheckReadable();
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         int i = (y * Width + x) * 4;
@@ -49,7 +54,29 @@ public sealed class Texture
             for (int x = 0; x < Width; x++) SetPixel(x, y, c);
     }
 
-    public void Apply() => Version++;
+    public void Apply() => Apply(false);
+
+    /// <summary>
+    /// As <see cref="Apply()"/>; with <paramref name="makeNoLongerReadable"/> the pixels are final, and a backend that
+    /// keeps its own copy (a GPU texture) drops them after the upload.
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable)
+    {
+        CheckReadable();
+        Version++;
+        if (makeNoLongerReadable) IsReadable = false;
+    }
+
+    /// <summary>A backend that holds the pixels elsewhere lets them go; only for textures no longer readable.</summary>
+    internal void DropPixels()
+    {
+        if (!IsReadable) Pixels = [];
+    }
+
+    void CheckReadable()
+    {
+        if (!IsReadable) throw new InvalidOperationException($"texture \"{Name}\" is no longer readable");
+    }
 
     public void Destroy() => IsAlive = false;
 

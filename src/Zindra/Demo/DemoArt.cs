@@ -29,9 +29,10 @@ internal static class DemoArt
         return t;
     }
 
-    /// <summary>A tangent-space normal map: a bevelled plate with a raised inset square.</summary>
+    /// <summary>A tangent-space normal map: a bevelled plate with a raised inset square; its alpha is the tile's grey.</summary>
     public static Texture FloorRelief()
     {
+        var tile = FloorTile();
         const int n = 64;
         var h = new float[n, n];
         for (int y = 0; y < n; y++)
@@ -53,7 +54,8 @@ internal static class DemoArt
                 var nx = -du * strength;
                 var ny = -dv * strength;
                 float len = MathF.Sqrt(nx * nx + ny * ny + 1);
-                t.SetPixel(x, y, new Color(nx / len * 0.5f + 0.5f, ny / len * 0.5f + 0.5f, 1 / len * 0.5f + 0.5f));
+                var c = tile.GetPixel(x, y);
+                t.SetPixel(x, y, new Color(nx / len * 0.5f + 0.5f, ny / len * 0.5f + 0.5f, 1 / len * 0.5f + 0.5f, (c.R + c.G + c.B) / 3f));
             }
         t.Apply();
         return t;

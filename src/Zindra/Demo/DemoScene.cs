@@ -59,7 +59,7 @@ public static class DemoScene
 
     static void BuildFloor()
     {
-        var mat = new Material(Shading.Lit, "demo floor") { Color = new Color(0.75f, 0.8f, 1f), Smoothness = 0.35f, MainTexture = DemoArt.FloorTile() };
+        var mat = new Material(Shading.Lit, "demo floor") { Color = new Color(0.75f, 0.8f, 1f), Smoothness = 0.35f };
         mat.SetTexture(Material.BumpMap, DemoArt.FloorRelief());
         var rng = new Random(11);
         for (int j = 0; j < Cells; j++)

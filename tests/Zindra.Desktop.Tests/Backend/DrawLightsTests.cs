@@ -83,6 +83,13 @@ public class DrawLightsTests
         // A point light's cone lets every direction through: (cos - -2) * 1 >= 1.
         Assert.All(dl.DrawDir.Skip(3).Take(13), d => Assert.Equal(-2f, d.W));
         Assert.All(dl.DrawColor.Skip(3).Take(13), c => Assert.Equal(1f, c.W));
+        // The shader cones the first lights alone: exactly the spots of the draw.
+        Assert.Equal(3, dl.GatheredSpots);
+        dl.Gather(mask & ~0b101u);
+        Assert.Equal(1, dl.GatheredSpots);
+        Assert.Equal(2f, MathF.Round(dl.DrawColor[0].X, 3));
+        dl.Gather(mask & ~0b111u);
+        Assert.Equal(0, dl.GatheredSpots);
     }
 
     [Theory]

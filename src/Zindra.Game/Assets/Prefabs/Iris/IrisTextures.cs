@@ -43,7 +43,7 @@ internal static class IrisTextures
                 t.SetPixel(x, row, c);
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -57,7 +57,7 @@ internal static class IrisTextures
             float g = u * u * u;
             for (int y = 0; y < 2; y++) t.SetPixel(x, y, new Color(g, g, g, 1f));
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 

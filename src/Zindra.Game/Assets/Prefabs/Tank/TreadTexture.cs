@@ -28,7 +28,7 @@ internal static class TreadTexture
                 t.SetPixel(x, y, new Color(c, c, c * 1.05f, 1f));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 }

@@ -17,7 +17,7 @@ internal static class GlowTexture
             float v = Brightness(u);
             for (int y = 0; y < 2; y++) t.SetPixel(x, y, new Color(v, v, v, 1f));
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 

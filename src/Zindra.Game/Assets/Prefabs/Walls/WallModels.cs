@@ -15,7 +15,9 @@ public static class WallModels
     public const string Wall4 = "Prefabs/wall4";
 
     const float HalfLength = 1.25f;
-    const int CapSegments = 12;
+    const int CapSegments = 6;
+    /// <summary>The ground glow ends where it has faded to under a colour step (see <see cref="GlowTexture"/>): less to blend.</summary>
+    const float GlowReach = 0.75f;
     /// <summary>Model +y (height) onto world -z (up), model z onto world y.</summary>
     static readonly Vector3 StandUp = new(-90, 0, 0);
 
@@ -38,7 +40,7 @@ public static class WallModels
         b.SubMesh(1);
         WallShapes.FlatCapsule(b, HalfLength, 0.045f, 0.405f, CapSegments);
         b.SubMesh(2);
-        WallShapes.FlatCapsule(b, HalfLength, 0.7f, 0.01f, CapSegments);
+        WallShapes.FlatCapsule(b, HalfLength, 0.7f, 0.01f, CapSegments, GlowReach);
         return b.ToMesh("wall3");
     }
 
@@ -66,7 +68,7 @@ public static class WallModels
         foreach (float end in stackalloc float[] { -HalfLength, HalfLength })
             WallShapes.Plate(b, end - 0.08f, end + 0.08f, -0.08f, 0.08f, postHeight + 0.003f);
         b.SubMesh(2);
-        WallShapes.FlatCapsule(b, HalfLength, 0.7f, 0.01f, CapSegments);
+        WallShapes.FlatCapsule(b, HalfLength, 0.7f, 0.01f, CapSegments, GlowReach);
         return b.ToMesh("wall4");
     }
 
@@ -94,7 +96,7 @@ public static class WallModels
     {
         var t = new Texture(2, 2, name);
         t.Fill(new Color(grey, grey, grey, 1f));
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 }

@@ -97,16 +97,18 @@ internal static class WallShapes
 
     /// <summary>
     /// A flat capsule facing up at <paramref name="y"/> around the segment from -<paramref name="halfLength"/> to
-    /// +<paramref name="halfLength"/> on x; texture u runs 0 on the segment to 1 at <paramref name="radius"/>.
+    /// +<paramref name="halfLength"/> on x; texture u runs 0 on the segment to 1 at <paramref name="radius"/>. With
+    /// <paramref name="reach"/> below 1 the capsule stops at that share of the radius (and of u).
     /// </summary>
-    public static void FlatCapsule(MeshBuilder b, float halfLength, float radius, float y, int capSegments)
+    public static void FlatCapsule(MeshBuilder b, float halfLength, float radius, float y, int capSegments, float reach = 1f)
     {
+        radius *= reach;
         foreach (float side in stackalloc float[] { 1f, -1f })
         {
             int a = b.Vertex(new(-halfLength, y, 0), Up, new(0, 0.5f));
             int c = b.Vertex(new(halfLength, y, 0), Up, new(0, 0.5f));
-            int d = b.Vertex(new(halfLength, y, radius * side), Up, new(1, 0.5f));
-            int e = b.Vertex(new(-halfLength, y, radius * side), Up, new(1, 0.5f));
+            int d = b.Vertex(new(halfLength, y, radius * side), Up, new(reach, 0.5f));
+            int e = b.Vertex(new(-halfLength, y, radius * side), Up, new(reach, 0.5f));
             b.Triangle(a, c, d, Up);
             b.Triangle(a, d, e, Up);
         }
@@ -117,8 +119,8 @@ internal static class WallShapes
             {
                 float f0 = -MathF.PI / 2 + MathF.PI * s / capSegments;
                 float f1 = -MathF.PI / 2 + MathF.PI * (s + 1) / capSegments;
-                int p = b.Vertex(new(halfLength * end + MathF.Cos(f0) * radius * end, y, MathF.Sin(f0) * radius), Up, new(1, 0.5f));
-                int q = b.Vertex(new(halfLength * end + MathF.Cos(f1) * radius * end, y, MathF.Sin(f1) * radius), Up, new(1, 0.5f));
+                int p = b.Vertex(new(halfLength * end + MathF.Cos(f0) * radius * end, y, MathF.Sin(f0) * radius), Up, new(reach, 0.5f));
+                int q = b.Vertex(new(halfLength * end + MathF.Cos(f1) * radius * end, y, MathF.Sin(f1) * radius), Up, new(reach, 0.5f));
                 b.Triangle(centre, p, q, Up);
             }
         }

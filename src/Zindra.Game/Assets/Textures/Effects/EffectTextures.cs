@@ -65,7 +65,7 @@ public static class EffectTextures
                 float d = Math.Min(1f, MathF.Sqrt(dx * dx + dy * dy) / r);
                 t.SetPixel(x, y, new Color(1, 1, 1, alphaAt(d, MathF.Atan2(dy, dx))));
             }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -88,7 +88,7 @@ public static class EffectTextures
                 t.SetPixel(x, y, Color.Lerp(Glow, Color.White, white).WithAlpha(a));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -103,7 +103,7 @@ public static class EffectTextures
             float a = Math.Clamp(0.55f * MathF.Exp(-v * v * 3f) * (1f - v * v) + 0.6f * MathF.Exp(-v * v * 30f), 0f, 1f);
             for (int x = 0; x < w; x++) t.SetPixel(x, y, new Color(1, 1, 1, a));
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 }

@@ -66,7 +66,7 @@ public static class EnemyTextures
                 t.SetPixel(x, y, opaque ? c.WithAlpha(1f) : c);
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -149,7 +149,7 @@ public static class EnemyTextures
                 g += grain;
                 t.SetPixel(x, y, new Color(g, g, g, 1f));
             }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 

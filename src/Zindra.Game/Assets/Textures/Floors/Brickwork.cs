@@ -50,12 +50,12 @@ internal static class Brickwork
         return h;
     }
 
-    /// <summary>Surface tones: each brick its own shade with mottling, the mortar darker.</summary>
+    /// <summary>Surface tones into the alpha of a relief: each brick its own shade with mottling, the mortar darker.</summary>
     public static void WriteTones(Texture target)
     {
         for (int y = 0; y < target.Height; y++)
             for (int x = 0; x < target.Width; x++)
-                Relief.SetGrey(target, x, y, Tone(x, y, target.Width));
+                Relief.SetAlpha(target, x, y, Tone(x, y, target.Width));
     }
 
     static float Tone(int x, int y, int size)

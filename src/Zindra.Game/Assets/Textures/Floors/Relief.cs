@@ -49,13 +49,7 @@ internal static class Relief
 
     static byte ToByte(float n) => (byte)Math.Clamp((int)MathF.Round((n * 0.5f + 0.5f) * 255f), 0, 255);
 
-    /// <summary>Sets one pixel to an opaque grey level (0..1).</summary>
-    public static void SetGrey(Texture target, int x, int y, float grey)
-    {
-        byte g = (byte)Math.Clamp((int)MathF.Round(grey * 255f), 0, 255);
-        int i = (y * target.Width + x) * 4;
-        var px = target.Pixels;
-        px[i] = px[i + 1] = px[i + 2] = g;
-        px[i + 3] = 255;
-    }
+    /// <summary>Sets one pixel's alpha to a grey level (0..1): the surface under a relief's normal.</summary>
+    public static void SetAlpha(Texture target, int x, int y, float grey) =>
+        target.Pixels[(y * target.Width + x) * 4 + 3] = (byte)Math.Clamp((int)MathF.Round(grey * 255f), 0, 255);
 }
