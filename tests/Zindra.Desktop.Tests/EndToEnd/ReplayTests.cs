@@ -24,12 +24,12 @@ public class ReplayTests(ITestOutputHelper output)
         {
             ReplayResult rehearsed;
             GameReplay window;
-            using (var r = new Rehearsal("pc", 21, dataDir: Path.Combine(work, "rehearsal")))
+            using (var r = new Rehearsal("pc", 3, dataDir: Path.Combine(work, "rehearsal")))
             {
                 r.UntilScene(ProfileMoves.MainMenu("pc"));
                 r.Step(20);
                 ProfileMoves.StartGame(r);
-                var bot = new PlayBot("pc", 21);
+                var bot = new PlayBot("pc", 3);
                 r.Play(bot, () => PlayState.Wave >= 2 && PlayState.YouAreDead <= 0 && PlayState.WaveKillsCompleted > 0,
                     "a kill in the second wave", 4 * Minute);
                 r.Play(bot, () => PlayState.ChainOfDeaths.Length > 0 && PlayState.YouAreDead <= 0, "a death", 2 * Minute, mustReach: false);
