@@ -15,6 +15,8 @@ internal sealed class GameRun : IDisposable
     public string Screenshot => Path.Combine(Folder, "shot.png");
     public string TracePath => Path.Combine(Folder, "trace.jsonl");
     public int ExitCode { get; private set; }
+    /// <summary>The game's process id while it runs.</summary>
+    public int Pid { get; private set; }
     public string StdErr { get; private set; } = "";
 
     /// <summary>Runs the executable with these arguments plus a private data folder; waits for it to end.</summary>
@@ -56,6 +58,7 @@ internal sealed class GameRun : IDisposable
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEndAsync();
+        run.Pid = p.Id;
         whileRunning?.Invoke(run);
         if (!p.WaitForExit(Limit))
         {

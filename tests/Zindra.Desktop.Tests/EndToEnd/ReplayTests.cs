@@ -63,10 +63,20 @@ public class ReplayTests(ITestOutputHelper output)
         string[] aim = ["I", "L", "K", "J"];
         script.Append("30 keydown I\n");
         int k = 0;
-        for (int f = 50; f < 4000; f += 20, k++) script.Append($"{f} keyup {aim[k % 4]}\n{f} keydown {aim[(k + 1) % 4]}\n");
-        script.Append($"4000 keyup {aim[k % 4]}\n4000 keydown W\n4000 keydown A\n");
-        using var run = GameRun.Run(["--scene", "playing", "--seed", "7", "--no-vsync", "--input", "{dir}/walls.txt", "--frames", "14000"],
-            new Dictionary<string, string> { ["walls.txt"] = script.ToString() });
+        for (int f = 50; f < 9000; f += 20, k++) script.Append($"{f} keyup {aim[k % 4]}\n{f} keydown {aim[(k + 1) % 4]}\n");
+        script.Append($"9000 keyup {aim[k % 4]}\n9000 keydown W\n9000 keydown A\n");
+        // Frames go by at the window's pace, so the game's end is waited for, not counted in frames: once its replay
+        // is kept the game is stopped.
+        using var run = GameRun.Run(["--scene", "playing", "--seed", "7", "--no-vsync", "--input", "{dir}/walls.txt", "--frames", "100000"],
+            new Dictionary<string, string> { ["walls.txt"] = script.ToString() },
+            whileRunning: r =>
+            {
+                string kept = Path.Combine(r.Folder, "data", ReplayStore.FolderName);
+                var until = DateTime.UtcNow.AddMinutes(2.5);
+                while (DateTime.UtcNow < until && !(Directory.Exists(kept) && Directory.GetFiles(kept, "*" + ReplayStore.Extension).Length > 0))
+                    Thread.Sleep(200);
+                Process.Start("kill", ["-TERM", r.Pid.ToString()])!.WaitForExit();
+            });
         output.WriteLine(run.StdErr);
         Assert.True(run.ExitCode == 0, run.StdErr);
         string file = Assert.Single(Directory.GetFiles(Path.Combine(run.Folder, "data", ReplayStore.FolderName), "*" + ReplayStore.Extension));
@@ -82,7 +92,8 @@ public class ReplayTests(ITestOutputHelper output)
         Assert.Equal(want.AppEvent, got.GetProperty("appevent").GetString());
         Assert.Equal(want.Score, got.GetProperty("score").GetInt32());
         Assert.Equal(want.Wave, got.GetProperty("wave").GetInt32());
-        Assert.Equal(want.Time, got.GetProperty("time").GetSingle());
+        // The result gives the time as the report's text does (7 digits), so the two are compared as that text.
+        Assert.Equal(want.Time.ToString("G7", System.Globalization.CultureInfo.InvariantCulture), got.GetProperty("time").GetRawText());
         Assert.Equal(want.Deaths, got.GetProperty("deaths").EnumerateArray().Select(d => d.GetString()!).ToArray());
     }
 
