@@ -49,13 +49,19 @@ public static class ReplayStore
             int s = chart.GetScore(i);
             if (s > 0) room[s] = room.GetValueOrDefault(s) + 1;
         }
+        int lowest = chart.GetScore(Kept - 1);
         foreach (var (score, path) in List(folder).OrderByDescending(f => File.GetLastWriteTimeUtc(f.Path)))
         {
-            if (room.TryGetValue(score, out int left) && left > 0)
+            bool keep;
+            if (room.TryGetValue(score, out int left))
             {
-                room[score] = left - 1;
-                continue;
+                keep = left > 0;
+                if (keep) room[score] = left - 1;
             }
+            // A score this chart does not hold but that would rank among its best ten is another copy's game,
+            // not yet merged into this one's chart: that copy keeps or prunes it.
+            else keep = score > 0 && score >= lowest;
+            if (keep) continue;
             try { File.Delete(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }

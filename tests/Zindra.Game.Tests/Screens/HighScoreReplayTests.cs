@@ -76,5 +76,15 @@ public class HighScoreReplayTests : IDisposable
         Assert.StartsWith("0000000300-", kept[0]);
         Assert.Empty(ReplayStore.For(5000));
         Assert.Single(ReplayStore.For(1200));
+
+        // Another copy of the game kept a replay of a game this chart has not merged yet: a prune here leaves it,
+        // while one that ranks below the best ten goes.
+        File.WriteAllBytes(Path.Combine(folder, "0000001500-00000000000000aa.zrp"), Replay(BuildIdentity.Id, 1500).ToBytes());
+        File.WriteAllBytes(Path.Combine(folder, "0000000150-00000000000000bb.zrp"), Replay(BuildIdentity.Id, 150).ToBytes());
+        chart.RecordThisScore(1300, 1, 1f, "", Replay(BuildIdentity.Id, 1300));
+        Assert.Single(ReplayStore.For(1500));
+        Assert.Single(ReplayStore.For(1300));
+        Assert.Empty(ReplayStore.For(150));
+        Assert.Empty(ReplayStore.For(300));
     }
 }
