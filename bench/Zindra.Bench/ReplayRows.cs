@@ -38,8 +38,11 @@ internal static class ReplayRows
         double scale = Math.Max(1, played) / 10;
         table.AddBounded(Scenario, $"file of a {played:0.0} min game ({replay.Frames} frames, {replay.Events.Count} events)", bytes.Length / 1024.0, "0.0", " KB", SizeBudgetKb * scale);
 
-        var (seconds, result) = PlayAgain(new GameProcess(work).Game, file, work);
-        table.AddBounded(Scenario, File.Exists("/usr/bin/taskset") ? "played again headless on one core, whole process" : "played again headless, whole process", seconds, "0.00", " s", ReplayBudgetSeconds * scale);
+        // The median of three plays: one run on a shared core is too noisy to hold against the budget.
+        string game = new GameProcess(work).Game;
+        var plays = Enumerable.Range(0, 3).Select(_ => PlayAgain(game, file, work)).ToList();
+        var (seconds, result) = plays.OrderBy(p => p.Seconds).ElementAt(1);
+        table.AddBounded(Scenario, (File.Exists("/usr/bin/taskset") ? "played again headless on one core, whole process" : "played again headless, whole process") + ", median of 3", seconds, "0.00", " s", ReplayBudgetSeconds * scale);
         bool same = result?.GetProperty("appevent").GetString() == replay.Result.AppEvent;
         table.Add(new ResultRow(Scenario, "same end as the game", same ? "yes" : "NO: " + (result?.GetProperty("appevent").GetString() ?? "no result"), Budget: "yes", Verdict: same ? "ok" : "OVER"));
     }
