@@ -98,27 +98,8 @@ public class GameClientTests(Databases databases)
             ServiceConfig.Current = ServiceConfig.Load(null, name => name == ServiceConfig.ServiceEnv ? address : null);
 
             string tracePath = Path.Combine(dir.FullName, "trace.jsonl");
-            var bot = new PlayBot();
-            int score;
-            using (var host = new GameHost(new BotPlatform(bot), new HostOptions { Seed = 7, TracePath = tracePath, TraceGui = true }))
-            using (var watcher = new KillWatcher())
-            {
-                ZindraGame.Register();
-                ZindraGame.UseProfile("pc");
-                bot.Satisfied = () => watcher.MaxWave >= 2;
-                host.Boot(ZindraGame.StartScene);
-                var clock = Stopwatch.StartNew();
-                while (Scenes.ActiveScene?.Name != "gameover")
-                {
-                    if (clock.Elapsed.TotalMinutes > 3) Assert.Fail($"no game over after {Time.FrameCount} frames");
-                    host.Step();
-                    // Menus at the pace of a real display, so the answers come in while they show.
-                    if (PlayState.Wave == 0) await Task.Delay(16);
-                }
-                score = PlayState.Score;
-                Assert.True(score >= 500, $"the bot's game made {score} points");
-                await StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1);
-            }
+            int score = await PlayToGameOver(new HostOptions { Seed = 7, TracePath = tracePath, TraceGui = true },
+                host => StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1));
             Zindra.Engine.Trace.Close();
 
             // The published best and the score page carry the game's points.
@@ -194,27 +175,9 @@ public class GameClientTests(Databases databases)
             string address = service.Server.BaseAddress.ToString();
             ServiceConfig.Current = ServiceConfig.Load(null, name => name == ServiceConfig.ServiceEnv ? address : null);
 
-            var bot = new PlayBot();
-            int score;
-            using (var host = new GameHost(new BotPlatform(bot), new HostOptions { Seed = 11 }))
-            using (var watcher = new KillWatcher())
-            {
-                ZindraGame.Register();
-                ZindraGame.UseProfile("pc");
-                bot.Satisfied = () => watcher.MaxWave >= 2;
-                host.Boot(ZindraGame.StartScene);
-                var clock = Stopwatch.StartNew();
-                while (Scenes.ActiveScene?.Name != "gameover")
-                {
-                    if (clock.Elapsed.TotalMinutes > 3) Assert.Fail($"no game over after {Time.FrameCount} frames");
-                    host.Step();
-                    if (PlayState.Wave == 0) await Task.Delay(16);
-                }
-                score = PlayState.Score;
-                Assert.True(score >= 500, $"the bot's game made {score} points");
-                // The outbox delivers the report with its replay.
-                await StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1, 30);
-            }
+            // The outbox delivers the report with its replay.
+            int score = await PlayToGameOver(new HostOptions { Seed = 11 },
+                host => StepUntil(host, async () => await service.Store.CountScoresAsync(GameId) == 1, 30));
 
             var proved = await Settled(service, score);
             Assert.Equal(Verification.Verified, proved.Verification);
@@ -242,5 +205,31 @@ public class GameClientTests(Databases databases)
             StoredSettings.OpenInMemory();
             dir.Delete(true);
         }
+    }
+
+    /// <summary>
+    /// The bot plays a game of two waves to its game over, menus at a display's pace so the service's answers come
+    /// in while they show; then <paramref name="after"/> runs with the host still up. The game's points.
+    /// </summary>
+    static async Task<int> PlayToGameOver(HostOptions options, Func<GameHost, Task> after)
+    {
+        var bot = new PlayBot();
+        using var host = new GameHost(new BotPlatform(bot), options);
+        using var watcher = new KillWatcher();
+        ZindraGame.Register();
+        ZindraGame.UseProfile("pc");
+        bot.Satisfied = () => watcher.MaxWave >= 2;
+        host.Boot(ZindraGame.StartScene);
+        var clock = Stopwatch.StartNew();
+        while (Scenes.ActiveScene?.Name != "gameover")
+        {
+            if (clock.Elapsed.TotalMinutes > 3) Assert.Fail($"no game over after {Time.FrameCount} frames");
+            host.Step();
+            if (PlayState.Wave == 0) await Task.Delay(16);
+        }
+        int score = PlayState.Score;
+        Assert.True(score >= 500, $"the bot's game made {score} points");
+        await after(host);
+        return score;
     }
 }

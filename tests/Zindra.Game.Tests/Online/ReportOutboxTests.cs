@@ -7,6 +7,8 @@ using Zindra.Engine.Services;
 using Zindra.Game.Online;
 using Zindra.Game.Replays;
 
+using Zindra.Game.Tests.Replays;
+
 namespace Zindra.Game.Tests.Online;
 
 /// <summary>
@@ -54,20 +56,8 @@ public class ReportOutboxTests : IDisposable
         return run.Boot();
     }
 
-    static ReplayFile SmallReplay() => new()
-    {
-        Build = BuildIdentity.Id,
-        Profile = "pc",
-        Width = 576,
-        Height = 1024,
-        Rng = new RngState(1, 2, 3, 4),
-        Clock = new ClockState(0, 0, 0, 0, 1),
-        Autofire = false,
-        Settings = new Dictionary<string, int>(),
-        Deltas = [1 / 60f, 1 / 60f],
-        Events = [],
-        Result = new ReplayResult(1200, 2, 80.5f, ["wall"], "Score:1200 | Time:80.5 | Wave:2 | Extra:gamekills:9/fire:KEYS(40)/cod:wall"),
-    };
+    static ReplayFile SmallReplay() => SampleReplay.Of(1200, wave: 2, time: 80.5f, deaths: ["wall"],
+        appEvent: "Score:1200 | Time:80.5 | Wave:2 | Extra:gamekills:9/fire:KEYS(40)/cod:wall");
 
     static void Report(ReplayFile? replay) =>
         GlobalHighScoreTable.ReportScore(new GlobalHighScoreEntry("zr2darcade", 1200, 80.5f, 2, "gamekills:9/fire:KEYS(40)/cod:wall"), replay);

@@ -1,6 +1,7 @@
 using Zindra.Engine;
 using Zindra.Engine.Services;
 using Zindra.Game.Replays;
+using Zindra.Game.Tests.Replays;
 using static Zindra.Game.Tests.Screens.ScreenRun;
 
 namespace Zindra.Game.Tests.Screens;
@@ -16,20 +17,7 @@ public class HighScoreReplayTests : IDisposable
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
-    static ReplayFile Replay(string build, int score) => new()
-    {
-        Build = build,
-        Profile = "pc",
-        Width = 576,
-        Height = 1024,
-        Rng = new RngState(1, 2, 3, 4),
-        Clock = new ClockState(0, 0, 0, 0, 1),
-        Autofire = false,
-        Settings = new Dictionary<string, int>(),
-        Deltas = [1 / 60f],
-        Events = [],
-        Result = new ReplayResult(score, 1, 1f, [], $"Score:{score}"),
-    };
+    static ReplayFile Replay(string build, int score) => SampleReplay.Of(score, build);
 
     [Fact]
     public void Keys_pick_a_row_with_a_replay_and_watch_it_and_a_replay_of_another_build_says_so()
