@@ -92,8 +92,8 @@ internal static class ShaderSource
         out vec4 finalColor;
 
         #if LIT
-        // Highlight falloff: exp(s (x - 1)) is x^s near the peak, one exp2 instead of a log and an exp.
-        float highlight(float nh, float s) { return exp2(s * 1.442695 * (nh - 1.0)); }
+        // Highlight falloff: (1 - s (1 - x) / 4)^4 is x^s near the peak, a few multiplies instead of a log and an exp.
+        float highlight(float nh, float s) { float t = max(1.0 - s * 0.25 * (1.0 - nh), 0.0); t *= t; return t * t; }
         #endif
 
         void main()

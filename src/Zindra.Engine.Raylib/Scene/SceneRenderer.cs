@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlendMode = Raylib_cs.BlendMode;
+using DrawMode = Raylib_cs.DrawMode;
 using PixelFormat = Raylib_cs.PixelFormat;
 using Zindra.Engine.Raylib.Gl;
 using Zindra.Engine.Raylib.Text;
@@ -85,34 +86,77 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stats.ShaderPrograms = _shaders.Count;
     }
 
+    enum WarmSampling
+    {
+        /// <summary>Engine textures: mipmapped and bilinear.</summary>
+        Clamp, Repeat,
+        /// <summary>raylib's white (nearest).</summary>
+        White,
+        /// <summary>Font atlases: bilinear without mipmaps.</summary>
+        Smooth,
+    }
+
     /// <summary>
-    /// Draws one pixel with each program, from mesh and from built geometry, under each pass's depth and blend
-    /// state it can meet and each way its textures are sampled, then clears it. Software GL compiles a program's
-    /// code for each such state on first use; this makes it compile (or load from its cache) all of them now
-    /// instead of in a frame of play.
+    /// A kind of texture as software GL tells them apart when it builds a program's code: its sampling and whether
+    /// each side is a power of two (4 is, 6 is not).
+    /// </summary>
+    readonly record struct WarmTexture(WarmSampling Sampling, int Width, int Height);
+
+    static readonly WarmTexture C44 = new(WarmSampling.Clamp, 4, 4), C66 = new(WarmSampling.Clamp, 6, 6),
+        C46 = new(WarmSampling.Clamp, 4, 6), C64 = new(WarmSampling.Clamp, 6, 4),
+        R44 = new(WarmSampling.Repeat, 4, 4), R66 = new(WarmSampling.Repeat, 6, 6), R64 = new(WarmSampling.Repeat, 6, 4),
+        White = new(WarmSampling.White, 1, 1), S44 = new(WarmSampling.Smooth, 4, 4), S66 = new(WarmSampling.Smooth, 6, 6);
+
+    /// <summary>
+    /// The states the game's draws meet (recorded over long play, the every-enemy scene and the menus), with near
+    /// neighbours of their textures' kinds: each is a compiled variant of a megabyte or two, so not every
+    /// combination is made.
+    /// </summary>
+    static readonly (DrawClass cls, ShaderKey key, bool built, WarmTexture[] textures)[] WarmDraws =
+    [
+        (DrawClass.Opaque, ShaderKey.Unlit, false, [C44, C66, R44, R66, White]),
+        (DrawClass.Opaque, ShaderKey.LitPlain, false, [C44, C66, R44, R66, R64, White]),
+        (DrawClass.Opaque, ShaderKey.LitBump, false, [C44, C66, R44, R66]),
+        (DrawClass.Blended, ShaderKey.Unlit, false, [C44, C66, R44, White]),
+        (DrawClass.Additive, ShaderKey.Unlit, false, [C44, C66, White]),
+        (DrawClass.Additive, ShaderKey.Unlit, true, [C44, S44, S66]),
+    ];
+
+    /// <summary>What the GUI's 2-D batch samples: pictures and nine-slices of any shape, glyphs and raylib's shapes.</summary>
+    static readonly WarmTexture[] WarmGui = [C44, C66, C46, C64, R44, White, S44, S66];
+
+    /// <summary>
+    /// Draws one pixel under each state of <see cref="WarmDraws"/> and the GUI's, then clears it. Software GL
+    /// compiles a program's code for each such state on first use; this makes it compile (or load from its cache)
+    /// them now instead of in a frame of play.
     /// </summary>
     public void WarmUp(int fbWidth, int fbHeight)
     {
         Rlgl.DrawRenderBatchActive();
-        // Engine textures (mipmapped, clamped or repeating, power-of-two sizes or not), then raylib's white (nearest)
-        // and font atlases (bilinear without mipmaps), which only unlit drawing and the white lit body meet.
         var engine = new List<Texture>();
-        foreach (int size in stackalloc int[] { 4, 6 })
-            foreach (var wrap in new[] { WrapMode.Clamp, WrapMode.Repeat })
-                engine.Add(new Texture(size, size, "warm-up") { Wrap = wrap });
-        var kinds = new List<uint>();
-        foreach (var t in engine) kinds.Add(_textures.Get(t));
-        int litKinds = kinds.Count + 1;
-        kinds.Add(_textures.White);
         var raw = new List<uint>();
+        var ids = new Dictionary<WarmTexture, uint>();
         byte* px = stackalloc byte[6 * 6 * 4];
-        foreach (int size in stackalloc int[] { 4, 6 })
+        foreach (var kind in WarmDraws.SelectMany(d => d.textures).Concat(WarmGui).Distinct())
         {
-            uint id = Rlgl.LoadTexture(px, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-            raw.Add(id);
-            kinds.Add(id);
+            switch (kind.Sampling)
+            {
+                case WarmSampling.White:
+                    ids[kind] = _textures.White;
+                    break;
+                case WarmSampling.Smooth:
+                    uint id = Rlgl.LoadTexture(px, kind.Width, kind.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                    Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+                    Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+                    raw.Add(id);
+                    ids[kind] = id;
+                    break;
+                default:
+                    var t = new Texture(kind.Width, kind.Height, "warm-up") { Wrap = kind.Sampling == WarmSampling.Clamp ? WrapMode.Clamp : WrapMode.Repeat };
+                    engine.Add(t);
+                    ids[kind] = _textures.Get(t);
+                    break;
+            }
         }
         var instances = new InstanceBuffer();
         var geometry = new DynamicGeometry();
@@ -129,8 +173,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Scissor(fbWidth / 2, fbHeight / 2, 1, 1);
             Rlgl.EnableDepthTest();
             Rlgl.DisableBackfaceCulling();
-            foreach (var cls in new[] { DrawClass.Opaque, DrawClass.Blended, DrawClass.Additive })
+            foreach (var (cls, key, built, textures) in WarmDraws)
             {
+                if (_shaders.Get(key) is not { } p) continue;
                 if (cls == DrawClass.Opaque)
                 {
                     Rlgl.EnableDepthMask();
@@ -142,31 +187,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Rlgl.DisableDepthMask();
                     SetBlend(cls == DrawClass.Additive ? BlendMode.Additive : BlendMode.Alpha);
                 }
-                foreach (var key in ShaderKey.All)
+                Rlgl.EnableShader(p.Id);
+                ShaderProgram.SetMatrix(p.ViewProj, Matrix4x4.Identity);
+                ShaderProgram.SetVec4(p.MainST, new Vector4(1, 1, 0, 0));
+                ShaderProgram.SetVec4(p.Color, Vector4.One);
+                foreach (var kind in textures)
                 {
-                    // Additive materials are unlit; only meshes are normal-mapped, by engine textures.
-                    if ((cls == DrawClass.Additive && key.Lit) || _shaders.Get(key) is not { } p) continue;
-                    Rlgl.EnableShader(p.Id);
-                    ShaderProgram.SetMatrix(p.ViewProj, Matrix4x4.Identity);
-                    ShaderProgram.SetVec4(p.MainST, new Vector4(1, 1, 0, 0));
-                    ShaderProgram.SetVec4(p.Color, Vector4.One);
-                    int count = key.Bump ? engine.Count : key.Lit ? litKinds : kinds.Count;
-                    for (int k = 0; k < count; k++)
-                    {
-                        Rlgl.ActiveTextureSlot(0);
-                        Rlgl.EnableTexture(kinds[k]);
-                        Rlgl.EnableVertexArray(quad.Vao);
-                        instances.Bind(0);
-                        Rlgl.DrawVertexArrayElementsInstanced(0, quad.SubMeshes[0].Count, null, 1);
-                        if (key.Bump) continue;
-                        Rlgl.EnableVertexArray(geometry.Vao);
-                        instances.Bind(0);
-                        Rlgl.DrawVertexArray(0, 6);
-                    }
+                    Rlgl.ActiveTextureSlot(0);
+                    Rlgl.EnableTexture(ids[kind]);
+                    Rlgl.EnableVertexArray(built ? geometry.Vao : quad.Vao);
+                    instances.Bind(0);
+                    if (built) Rlgl.DrawVertexArray(0, 6);
+                    else Rlgl.DrawVertexArrayElementsInstanced(0, quad.SubMeshes[0].Count, null, 1);
                 }
             }
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-            Rlgl.EnableDepthMask();
+            RestoreState(fbWidth, fbHeight);
+            // The GUI: raylib's own program, alpha-blended, no depth test.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(fbWidth / 2, fbHeight / 2, 1, 1);
+            foreach (var kind in WarmGui)
+            {
+                Rlgl.SetTexture(ids[kind]);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(255, 255, 255, 255);
+                Rlgl.TexCoord2f(0, 0);
+                Rlgl.Vertex2f(0, 0);
+                Rlgl.TexCoord2f(0, 1);
+                Rlgl.Vertex2f(0, fbHeight);
+                Rlgl.TexCoord2f(1, 1);
+                Rlgl.Vertex2f(fbWidth, fbHeight);
+                Rlgl.TexCoord2f(1, 0);
+                Rlgl.Vertex2f(fbWidth, 0);
+                Rlgl.End();
+                Rlgl.DrawRenderBatchActive();
+            }
+            Rlgl.SetTexture(0);
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
         }
