@@ -35,7 +35,8 @@ internal static class ReplayRows
         byte[] bytes = replay.ToBytes();
         File.WriteAllBytes(file, bytes);
         double played = replay.Deltas.Sum() / 60.0;
-        double scale = Math.Max(1, played) / 10;
+        // Budgets are for ten minutes; a longer game may take its share more, a shorter one no less (start-up is in it).
+        double scale = Math.Max(1, played / 10);
         table.AddBounded(Scenario, $"file of a {played:0.0} min game ({replay.Frames} frames, {replay.Events.Count} events)", bytes.Length / 1024.0, "0.0", " KB", SizeBudgetKb * scale);
 
         // The median of three plays: one run on a shared core is too noisy to hold against the budget.
