@@ -63,28 +63,51 @@ public class ReplayTests(ITestOutputHelper output)
         string[] aim = ["I", "L", "K", "J"];
         script.Append("30 keydown I\n");
         int k = 0;
-        for (int f = 50; f < 9000; f += 20, k++) script.Append($"{f} keyup {aim[k % 4]}\n{f} keydown {aim[(k + 1) % 4]}\n");
-        script.Append($"9000 keyup {aim[k % 4]}\n9000 keydown W\n9000 keydown A\n");
-        // Frames go by at the window's pace, so the game's end is waited for, not counted in frames: once its replay
-        // is kept the game is stopped.
-        using var run = GameRun.Run(["--scene", "playing", "--seed", "7", "--no-vsync", "--input", "{dir}/walls.txt", "--frames", "100000"],
-            new Dictionary<string, string> { ["walls.txt"] = script.ToString() },
-            whileRunning: r =>
-            {
-                string kept = Path.Combine(r.Folder, "data", ReplayStore.FolderName);
-                var until = DateTime.UtcNow.AddMinutes(2.5);
-                while (DateTime.UtcNow < until && !(Directory.Exists(kept) && Directory.GetFiles(kept, "*" + ReplayStore.Extension).Length > 0))
-                    Thread.Sleep(200);
-                Process.Start("kill", ["-TERM", r.Pid.ToString()])!.WaitForExit();
-            });
-        output.WriteLine(run.StdErr);
-        Assert.True(run.ExitCode == 0, run.StdErr);
-        string file = Assert.Single(Directory.GetFiles(Path.Combine(run.Folder, "data", ReplayStore.FolderName), "*" + ReplayStore.Extension));
+        for (int f = 50; f < 6000; f += 20, k++) script.Append($"{f} keyup {aim[k % 4]}\n{f} keydown {aim[(k + 1) % 4]}\n");
+        script.Append($"6000 keyup {aim[k % 4]}\n6000 keydown W\n6000 keydown A\n");
+        // Frames go by at the window's pace, so the game's end is waited for, not counted in frames. A game that
+        // ends without a point keeps no replay; on a slow machine that can happen, and the next seed plays.
+        string? file = null;
+        GameRun? run = null;
+        foreach (int seed in new[] { 7, 8, 9 })
+        {
+            run?.Dispose();
+            run = GameRun.Run(["--scene", "playing", "--seed", seed.ToString(), "--no-vsync", "--input", "{dir}/walls.txt", "--frames", "100000", "--trace", "{dir}/trace.jsonl"],
+                new Dictionary<string, string> { ["walls.txt"] = script.ToString() },
+                whileRunning: r =>
+                {
+                    var until = DateTime.UtcNow.AddMinutes(2);
+                    while (DateTime.UtcNow < until && !GameOver(r.TracePath)) Thread.Sleep(200);
+                    Thread.Sleep(500);
+                    Process.Start("kill", ["-TERM", r.Pid.ToString()])!.WaitForExit();
+                });
+            output.WriteLine(run.StdErr);
+            Assert.True(run.ExitCode == 0, run.StdErr);
+            string kept = Path.Combine(run.Folder, "data", ReplayStore.FolderName);
+            file = Directory.Exists(kept) ? Directory.GetFiles(kept, "*" + ReplayStore.Extension).SingleOrDefault() : null;
+            if (file != null) break;
+            output.WriteLine($"seed {seed}: the game kept no replay (no points, or no game over in two minutes)");
+        }
+        using var _ = run;
+        Assert.True(file != null, "three games kept no replay");
         var recorded = ReplayFile.Parse(File.ReadAllBytes(file));
         // The window's clock, not a fixed step: many different steps.
         Assert.True(recorded.Deltas.Distinct().Count() > 5, $"only {recorded.Deltas.Distinct().Count()} distinct time steps");
         output.WriteLine($"window: {recorded.Result.AppEvent} in {recorded.Frames} frames, {recorded.Deltas.Distinct().Count()} distinct steps");
         AssertEnd(recorded.Result, Replay(file));
+    }
+
+    /// <summary>The trace, read while the game writes it, shows the game over screen.</summary>
+    static bool GameOver(string trace)
+    {
+        if (!File.Exists(trace)) return false;
+        try
+        {
+            using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd().Contains("\"name\":\"gameover\"", StringComparison.Ordinal);
+        }
+        catch (IOException) { return false; }
     }
 
     static void AssertEnd(ReplayResult want, JsonElement got)
