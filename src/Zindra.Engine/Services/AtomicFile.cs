@@ -17,11 +17,7 @@ public static class AtomicFile
         string temporary = $"{path}.{Environment.ProcessId}{TemporarySuffix}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            WriteFlushed(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
         }
         catch
@@ -31,6 +27,14 @@ public static class AtomicFile
         }
         using var native = NativeFolder.Open(folder);
         native?.Flush();
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> as <paramref name="path"/> and flushes them to disk; no rename.</summary>
+    public static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>Removes temporaries in <paramref name="folder"/> older than <paramref name="age"/> (a writer that died).</summary>

@@ -29,7 +29,7 @@ public static class StoredSettings
     static string? _readOnly;
 
     /// <summary>Writes the bytes of a save to the temporary file, flushed to disk. Replaced by tests.</summary>
-    internal static Action<string, byte[]> WriteTemporary = WriteAndFlush;
+    internal static Action<string, byte[]> WriteTemporary = (path, bytes) => AtomicFile.WriteFlushed(path, bytes);
 
     /// <summary>The settings file, or null for an in-memory store.</summary>
     public static string? FilePath => _path;
@@ -277,13 +277,6 @@ public static class StoredSettings
         foreach (var (k, v) in a)
             if (!b.TryGetValue(k, out var w) || !v.SameAs(w)) return false;
         return true;
-    }
-
-    static void WriteAndFlush(string path, byte[] bytes)
-    {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>Temporary files of saves that never finished (a copy killed mid-save); only a lock holder writes them.</summary>
