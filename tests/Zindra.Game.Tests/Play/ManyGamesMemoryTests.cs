@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Hosting;
-using Zindra.Engine.Imgui;
 using Zindra.Engine.Services;
 using Zindra.Game.Actors;
 using Zindra.Game.Play;
@@ -26,23 +25,12 @@ public class ManyGamesMemoryTests(ITestOutputHelper output)
     /// Return every 40 frames outside play; in play, the left stick circling slowly and the right one aiming (and
     /// so firing) at the nearest enemy, and Escape held for a frame at the given play frames (pause, then resume).
     /// </summary>
-    sealed class Hands : IPlatform
+    sealed class Hands : HeadlessHands
     {
-        readonly HeadlessPlatform _inner = new();
         public int PlayFrame;
 
-        public string Name => _inner.Name;
-        public bool IsHeadless => true;
-        public int ScreenWidth => _inner.ScreenWidth;
-        public int ScreenHeight => _inner.ScreenHeight;
-        public float Dpi => _inner.Dpi;
-        public TextMeasurer Measure => _inner.Measure;
-        public float FrameDelta() => _inner.FrameDelta();
-
-        public void Poll(DeviceInput input, PlatformEvents events)
+        protected override void Give(int f, DeviceInput input)
         {
-            _inner.Poll(input, events);
-            int f = Time.FrameCount + 1;
             if (Scenes.ActiveScene?.Name != MainMenu.PlayingScene)
             {
                 input.Keys[(int)KeyCode.Return] = f % 40 == 5;
@@ -66,13 +54,6 @@ public class ManyGamesMemoryTests(ITestOutputHelper output)
             input.PadAxes[(int)PadAxis.RightX] = aim.X;
             input.PadAxes[(int)PadAxis.RightY] = aim.Y;
         }
-
-        public void Resize(int width, int height) => _inner.Resize(width, height);
-        public void Draw(GuiRecord canvases, GuiRecord gui) => _inner.Draw(canvases, gui);
-        public void UpdateAudio(float realDelta) => _inner.UpdateAudio(realDelta);
-        public void Present() => _inner.Present();
-        public bool RequestScreenshot(string path) => false;
-        public void Dispose() => _inner.Dispose();
     }
 
     static long Heap()
