@@ -11,5 +11,8 @@ internal readonly record struct ShaderKey(bool Lit, bool Bump)
     /// <summary>The most lights one draw's loop takes (its length is a uniform up to this).</summary>
     public const int MaxLights = 16;
 
+    /// <summary>The most wide lights a normal-mapped draw takes per vertex.</summary>
+    public const int MaxWideLights = 4;
+
     public int Index => Lit ? (Bump ? 2 : 1) : 0;
 }

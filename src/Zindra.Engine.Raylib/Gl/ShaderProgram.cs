@@ -12,10 +12,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public readonly int ViewProj, MainST, MainTex, Color;
     public readonly int Ambient, DirDirection, DirColor, ViewPos, ViewForward, Orthographic, TwoSided, Smoothness;
     public readonly int LightCount, SpotCount, LightPos, LightDir, LightColor;
+    public readonly int WideCount, WidePos, WideColor;
     /// <summary>Stamp of the view whose camera and light uniforms this program holds.</summary>
     public int ViewStamp = -1;
     /// <summary>The set of the view's lights (a DrawLights mask) in this program's light uniforms.</summary>
     public uint LightMask;
+    /// <summary>How many of the view's wide lights this program's vertex loop takes now.</summary>
+    public int WideInUse;
 
     ShaderProgram(ShaderKey key, uint id)
     {
@@ -38,10 +41,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
         LightPos = Loc("lightPos");
         LightDir = Loc("lightDir");
         LightColor = Loc("lightColor");
+        WideCount = Loc("wideCount");
+        WidePos = Loc("widePos");
+        WideColor = Loc("wideColor");
         Rlgl.EnableShader(Id);
         SetInt(MainTex, 0);
         SetInt(LightCount, 0);
         SetInt(SpotCount, 0);
+        SetInt(WideCount, 0);
         Rlgl.DisableShader();
     }
 

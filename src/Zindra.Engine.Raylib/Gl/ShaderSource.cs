@@ -3,7 +3,8 @@ namespace Zindra.Engine.Raylib.Gl;
 /// <summary>
 /// The one shader family, specialised by defines: LIT (per-pixel light) and BUMP (a tangent-space normal map whose
 /// alpha is the surface's grey). The light loop's length is a uniform, so the three programs cover every draw and
-/// are all built at start. Positions are world space throughout; matrices arrive as the engine writes them (row
+/// are all built at start. BUMP draws of small pieces also take the view's wide lights per vertex: their colour and
+/// a weighted direction, interpolated, then shaded per pixel against the relief as one light. Positions are world space throughout; matrices arrive as the engine writes them (row
 /// vectors), so points multiply from the left.
 /// </summary>
 internal static class ShaderSource
@@ -29,6 +30,11 @@ internal static class ShaderSource
         // They take no vertex colours.
         flat out vec3 fragTangent;
         flat out vec3 fragBitangent;
+        uniform int wideCount;
+        uniform vec4 widePos[MAX_WIDE];    // xyz position, w 1 / range
+        uniform vec3 wideColor[MAX_WIDE];  // rgb colour times intensity
+        out vec3 fragWideColor;
+        out vec3 fragWideDir;
         #else
         out vec4 fragColor;
         #endif
@@ -49,6 +55,19 @@ internal static class ShaderSource
             fragTangent = t;
             // u along x, v along the model's y (a quad) or z (a plane): both are t x n in the world's left-handed frame.
             fragBitangent = cross(t, n) * handed;
+            // Wide lights change slowly over a small piece: their fade per vertex, and a direction weighted by what
+            // each brings (exact for one light once normalised per pixel).
+            vec3 wc = vec3(0.0), wd = vec3(0.0);
+            for (int i = 0; i < wideCount; i++)
+            {
+                vec3 d = widePos[i].xyz - world.xyz;
+                float f = clamp(1.0 - dot(d, d) * widePos[i].w * widePos[i].w, 0.0, 1.0);
+                vec3 c = wideColor[i] * (f * f);
+                wc += c;
+                wd += d * (widePos[i].w * dot(c, vec3(0.3, 0.59, 0.11)));
+            }
+            fragWideColor = wc;
+            fragWideDir = wd;
         #endif
             fragWorld = world.xyz;
             fragUv = vertexTexCoord * mainST.xy + mainST.zw + vec2(instanceRow0.w, instanceRow1.w);
@@ -66,6 +85,8 @@ internal static class ShaderSource
         #if BUMP
         flat in vec3 fragTangent;
         flat in vec3 fragBitangent;
+        in vec3 fragWideColor;
+        in vec3 fragWideDir;
         #else
         in vec4 fragColor;
         #endif
@@ -120,6 +141,12 @@ internal static class ShaderSource
             float nl0 = dot(n, l0);
             vec3 light = ambient + dirColor * max(nl0, 0.0);
             vec3 specular = nl0 > 0.0 ? dirColor * highlight(max(dot(n, normalize(l0 + v)), 0.0), shininess) : vec3(0.0);
+        #if BUMP
+            vec3 lw = fragWideDir * inversesqrt(max(dot(fragWideDir, fragWideDir), 1e-12));
+            float nlw = dot(n, lw);
+            light += fragWideColor * max(nlw, 0.0);
+            specular += nlw > 0.0 ? fragWideColor * highlight(max(dot(n, normalize(lw + v)), 0.0), shininess) : vec3(0.0);
+        #endif
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPos[i].xyz - fragWorld;
@@ -146,7 +173,7 @@ internal static class ShaderSource
         """;
 
     static string Header(ShaderKey k) =>
-        $"#version 330\n#define LIT {(k.Lit ? 1 : 0)}\n#define BUMP {(k.Bump ? 1 : 0)}\n#define MAX_LIGHTS {ShaderKey.MaxLights}\n";
+        $"#version 330\n#define LIT {(k.Lit ? 1 : 0)}\n#define BUMP {(k.Bump ? 1 : 0)}\n#define MAX_LIGHTS {ShaderKey.MaxLights}\n#define MAX_WIDE {ShaderKey.MaxWideLights}\n";
 
     public static string VertexFor(ShaderKey k) => Header(k) + Vertex;
 

@@ -32,6 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Vector2 TextureOffset;
         /// <summary>1, or 0.5 for a quarter of a split floor tile (see <see cref="AddQuarters"/>).</summary>
         public float TextureScale;
+        /// <summary>A small relief piece: it takes the view's wide lights per vertex, and <see cref="Lights"/> leaves them out.</summary>
+        public bool Wide;
     }
 
     struct Batch
@@ -51,12 +53,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if ((c = a.SubMesh.CompareTo(b.SubMesh)) != 0) return c;
         if ((c = a.Mirrored.CompareTo(b.Mirrored)) != 0) return c;
         if ((c = a.TextureScale.CompareTo(b.TextureScale)) != 0) return c;
+        if ((c = a.Wide.CompareTo(b.Wide)) != 0) return c;
         return a.Lights.CompareTo(b.Lights);
     };
 
     static bool SameDraw(in Item a, in Item b) =>
         a.Key == b.Key && a.Material == b.Material && a.Mesh == b.Mesh && a.SubMesh == b.SubMesh && a.Mirrored == b.Mirrored
-        && a.TextureScale == b.TextureScale;
+        && a.TextureScale == b.TextureScale && a.Wide == b.Wide;
 
     static readonly Comparison<Item> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
@@ -376,9 +379,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         StableSort.Sort(_blended, FarFirst);
     }
 
+    /// <summary>The widest a relief piece may be to take the wide lights per vertex (see <see cref="DrawLights.WideRange"/>).</summary>
+    const float WideSpan = 1.5f;
+
     /// <summary>
     /// A lit relief tile as its four quarters, each with the lights that reach it alone: a small light (a shot, a
-    /// bomb) near one corner of a tile no longer runs over the whole of it.
+    /// bomb) near one corner of a tile no longer runs over the whole of it. Small quarters take the wide lights
+    /// per vertex instead of in their loop.
     /// </summary>
     void AddQuarters(Item tile, Vector2 reliefScale)
     {
@@ -389,7 +396,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var local = new Vector3((qx - 0.5f) * 0.5f, (qy - 0.5f) * 0.5f, 0);
             var item = tile;
             item.World = Matrix4x4.CreateScale(0.5f, 0.5f, 1f) * Matrix4x4.CreateTranslation(local) * world;
-            item.Lights = _drawLights.Reaching(new Bounds(local, new Vector3(0.25f, 0.25f, 0)).Transformed(world));
+            var box = new Bounds(local, new Vector3(0.25f, 0.25f, 0)).Transformed(world);
+            var e = box.Extents;
+            item.Wide = 2 * MathF.Max(e.X, MathF.Max(e.Y, e.Z)) <= WideSpan;
+            item.Lights = _drawLights.Reaching(box, item.Wide ? _drawLights.Wide : 0);
             item.TextureOffset = tile.TextureOffset + new Vector2(qx, qy) * 0.5f * reliefScale;
             item.TextureScale = 0.5f;
             _opaque.Add(item);
@@ -446,7 +456,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in batches)
         {
             var it = items[b.Item];
-            if (!Use(it.Key, it.Material, b.Lights, 0, it.TextureScale)) continue;
+            if (!Use(it.Key, it.Material, b.Lights, 0, it.TextureScale, it.Wide)) continue;
             Cull(it.Material.DoubleSided, it.Mirrored);
             var sub = it.Mesh.SubMeshes[it.SubMesh];
             Rlgl.EnableVertexArray(it.Mesh.Vao);
@@ -477,7 +487,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Binds the program, the view's uniforms (once per view) and the material's. False if it failed to build.</summary>
-    bool Use(ShaderKey key, Material m, uint lights, uint textureOverride = 0, float textureScale = 1)
+    bool Use(ShaderKey key, Material m, uint lights, uint textureOverride = 0, float textureScale = 1, bool wide = false)
     {
         var p = _shaders.Get(key);
         if (p == null) return false;
@@ -493,6 +503,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (key.Lit) SetViewLights(p);
         }
         if (key.Lit && p.LightMask != lights) SetDrawLights(p, lights);
+        int wideCount = wide ? _drawLights.WideCount : 0;
+        if (key.Bump && p.WideInUse != wideCount)
+        {
+            p.WideInUse = wideCount;
+            ShaderProgram.SetInt(p.WideCount, wideCount);
+        }
         var c = m.Color;
         ShaderProgram.SetVec4(p.Color, new Vector4(c.R, c.G, c.B, c.A));
         Rlgl.ActiveTextureSlot(0);
@@ -527,6 +543,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ShaderProgram.SetInt(p.Orthographic, _view.Orthographic ? 1 : 0);
         // A new view's lights are new lights, whatever their mask.
         SetDrawLights(p, p.LightMask);
+        if (p.WideCount >= 0)
+        {
+            ShaderProgram.SetVec4Array(p.WidePos, _drawLights.WidePos.AsSpan(0, _drawLights.WideCount));
+            ShaderProgram.SetVec3Array(p.WideColor, _drawLights.WideColor.AsSpan(0, _drawLights.WideCount));
+            p.WideInUse = -1;
+        }
     }
 
     /// <summary>The lights of one draw: the loop runs over just these.</summary>

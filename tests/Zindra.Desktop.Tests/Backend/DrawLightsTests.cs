@@ -104,4 +104,51 @@ public class DrawLightsTests
         Assert.Equal(share, DrawLights.CanShare(a, b));
         Assert.Equal(share, DrawLights.CanShare(b, a));
     }
+
+    // A helicopter's spot: 1 above the floor, range 6, a 40° cone tipped 25° below the x axis. Floor tiles 2.5 wide,
+    // all within its range; only those round where its cone meets the floor take it.
+    [Theory]
+    [InlineData(3f, 0f, true)]      // where the cone lands
+    [InlineData(5.5f, 1f, true)]    // at the far side of the cone's end
+    [InlineData(-3f, 0f, false)]    // behind it
+    [InlineData(0f, 4.5f, false)]   // beside it
+    public void A_spot_reaches_only_what_the_box_round_its_cone_touches(float x, float y, bool reaches)
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var lights = new List<Light>();
+        var spot = Add(lights, LightType.Spot, new Vector3(0, 0, -1), 6f);
+        spot.SpotAngle = 40;
+        // Forward (+z, down) turned 65° about y: (cos 25°, 0, sin 25°).
+        spot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 65 * MathF.PI / 180);
+        var dl = Fill(lights);
+        Assert.Equal(1, dl.SpotCount);
+        var tile = new Bounds(new Vector3(x, y, 0), new Vector3(1.25f, 1.25f, 0));
+        Assert.Equal(reaches ? 1u : 0u, dl.Reaching(tile));
+    }
+
+    [Fact]
+    public void Wide_point_lights_are_kept_apart_for_small_pieces_and_left_out_of_their_loops()
+    {
+        using var host = new GameHost(new HeadlessPlatform());
+        var lights = new List<Light>();
+        Add(lights, LightType.Point, new Vector3(0, 0, -1.5f), 7f, intensity: 1);        // the tank's lamp
+        Add(lights, LightType.Point, new Vector3(0.5f, 0, -0.1f), 2f, intensity: 3);     // a shot
+        Add(lights, LightType.Spot, new Vector3(0, 0, -1), 6f, intensity: 2);            // spots never go wide
+        for (int i = 0; i < 5; i++) Add(lights, LightType.Point, new Vector3(0.2f * i, 1, -1.2f), 4.5f, intensity: 0.5f - 0.05f * i);
+        var dl = Fill(lights);
+        Assert.Equal(8, dl.Count);
+        Assert.Equal(4, dl.WideCount);
+        // The first four points of range 4 or more, in list order; their uniforms follow that order.
+        var wideable = Enumerable.Range(dl.SpotCount, dl.Count - dl.SpotCount).Where(i => dl.Pos[i].W <= 0.25f).ToArray();
+        Assert.Equal(6, wideable.Length);
+        Assert.Equal(wideable.Take(4).Aggregate(0u, (m, i) => m | 1u << i), dl.Wide);
+        Assert.Equal(wideable.Take(4).Select(i => dl.Pos[i]), dl.WidePos);
+        Assert.Equal(wideable.Take(4).Select(i => new Vector3(dl.Color[i].X, dl.Color[i].Y, dl.Color[i].Z)), dl.WideColor);
+
+        // A small piece's loop leaves the wide ones out and keeps the rest that reach it.
+        var quarter = new Bounds(Vector3.Zero, new Vector3(0.625f, 0.625f, 0));
+        uint all = dl.Reaching(quarter), small = dl.Reaching(quarter, dl.Wide);
+        Assert.Equal(0xFFu, all);
+        Assert.Equal(all & ~dl.Wide, small);
+    }
 }
