@@ -114,7 +114,9 @@ internal static class ShaderSource
 
         #if LIT
         // Highlight falloff: (1 - s (1 - x) / 4)^4 is x^s near the peak, a few multiplies instead of a log and an exp.
-        float highlight(float nh, float s) { float t = max(1.0 - s * 0.25 * (1.0 - nh), 0.0); t *= t; return t * t; }
+        // x is the cosine between the light and the view's mirror ray, whose s / 4 power gives about the highlight
+        // of the half-way vector's s power: one mirror ray a pixel instead of a half-way vector a light.
+        float highlight(float rl, float s) { float t = max(1.0 - s * 0.0625 * (1.0 - rl), 0.0); t *= t; return t * t; }
         #endif
 
         void main()
@@ -140,12 +142,13 @@ internal static class ShaderSource
             vec3 l0 = -dirDirection;
             float nl0 = dot(n, l0);
             vec3 light = ambient + dirColor * max(nl0, 0.0);
-            vec3 specular = nl0 > 0.0 ? dirColor * highlight(max(dot(n, normalize(l0 + v)), 0.0), shininess) : vec3(0.0);
+            vec3 mirror = reflect(-v, n);
+            vec3 specular = nl0 > 0.0 ? dirColor * highlight(dot(mirror, l0), shininess) : vec3(0.0);
         #if BUMP
             vec3 lw = fragWideDir * inversesqrt(max(dot(fragWideDir, fragWideDir), 1e-12));
             float nlw = dot(n, lw);
             light += fragWideColor * max(nlw, 0.0);
-            specular += nlw > 0.0 ? fragWideColor * highlight(max(dot(n, normalize(lw + v)), 0.0), shininess) : vec3(0.0);
+            specular += nlw > 0.0 ? fragWideColor * highlight(dot(mirror, lw), shininess) : vec3(0.0);
         #endif
             for (int i = 0; i < lightCount; i++)
             {
@@ -162,7 +165,7 @@ internal static class ShaderSource
                 float nl = dot(n, l);
                 vec3 radiance = lightColor[i].rgb * fade;
                 light += radiance * max(nl, 0.0);
-                float h = nl > 0.0 ? highlight(max(dot(n, normalize(l + v)), 0.0), shininess) : 0.0;
+                float h = nl > 0.0 ? highlight(dot(mirror, l), shininess) : 0.0;
                 specular += radiance * h;
             }
             finalColor = vec4(base.rgb * light + specular * smoothness, base.a);
