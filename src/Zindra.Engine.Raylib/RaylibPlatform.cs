@@ -9,6 +9,8 @@ using Zindra.Engine.Raylib.Scene;
 using Zindra.Engine.Raylib.Text;
 using Zindra.Engine.Rendering;
 
+using Zindra.Engine.Services;
+
 namespace Zindra.Engine.Raylib;
 
 /// <summary>
@@ -69,6 +71,8 @@ public sealed class RaylibPlatform : IPlatform
         _scene = new SceneRenderer(_textures, _fonts, Stats);
         _scene.WarmUp(RL.GetRenderWidth(), RL.GetRenderHeight());
         Log.Info($"{Stats.ShaderPrograms} shader programs built and warmed in {Stopwatch.GetElapsedTime(warm).TotalMilliseconds:0} ms");
+        // The driver's compiler is not needed again: its code goes back to the page cache.
+        Log.Info($"start-up handed back {WorkingSet.Trim() / 1048576.0:0.0} MB of resident code");
         _gui = new GuiRenderer(_fonts, _textures);
         _audio.Open();
         // Notices report changes from here on: a window that opens without focus is not a focus loss.
