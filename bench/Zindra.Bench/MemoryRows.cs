@@ -8,6 +8,8 @@ namespace Zindra.Bench;
 internal static class MemoryRows
 {
     const double Budget = 150;
+    /// <summary>In the window: at most this much over the bare window.</summary>
+    const double OverFloor = 50;
 
     /// <summary>The headless run: the same play script, with no window.</summary>
     public static void AddHeadless(ResultTable table, Options options, string work)
@@ -21,8 +23,9 @@ internal static class MemoryRows
     {
         static double Mb(long bytes) => bytes / 1048576.0;
         double? F(Func<StatsFile, long> part) => floor is null ? null : Mb(part(floor));
-        table.AddBounded(sc, $"resident at the end of {playSeconds / 60:0.#} min of play", Mb(s.RssBytes), "0", " MB", Budget, F(x => x.RssBytes));
-        table.AddBounded(sc, "resident peak", Mb(s.PeakRssBytes), "0", " MB", Budget, F(x => x.PeakRssBytes));
+        double Bound(Func<StatsFile, long> part) => floor is null ? Budget : Mb(part(floor)) + OverFloor;
+        table.AddBounded(sc, $"resident at the end of {playSeconds / 60:0.#} min of play", Mb(s.RssBytes), "0", " MB", Bound(x => x.RssBytes), F(x => x.RssBytes));
+        table.AddBounded(sc, "resident peak", Mb(s.PeakRssBytes), "0", " MB", Bound(x => x.PeakRssBytes), F(x => x.PeakRssBytes));
         // Where it is: heaps (managed, native, the GL driver's), mapped files (code), shared (the runtime's
         // double-mapped code, the window's image).
         table.AddBounded(sc, "  anonymous", Mb(s.RssAnonBytes), "0", " MB", double.PositiveInfinity, F(x => x.RssAnonBytes));
