@@ -42,8 +42,8 @@ public sealed class AssetPreloader : Behaviour
             // Making the assets left tens of megabytes of scratch arrays behind; one full compacting collection now,
             // before play moves, hands that memory back instead of keeping it resident for the whole game.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            // So does the code that made them.
-            Log.Info($"loading handed back {Zindra.Engine.Services.WorkingSet.Trim() / 1048576.0:0.0} MB of resident code");
+            // So does the code that made them. (Not logged: the log is part of a game's trace, and this varies.)
+            Zindra.Engine.Services.WorkingSet.Trim();
         }
         yield return null;
         Finished?.Invoke();
