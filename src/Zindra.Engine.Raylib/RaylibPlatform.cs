@@ -72,7 +72,9 @@ public sealed class RaylibPlatform : IPlatform
         _scene.WarmUp(RL.GetRenderWidth(), RL.GetRenderHeight());
         Log.Info($"{Stats.ShaderPrograms} shader programs built and warmed in {Stopwatch.GetElapsedTime(warm).TotalMilliseconds:0} ms");
         // The driver's compiler is not needed again: its code goes back to the page cache.
-        Log.Info($"start-up handed back {WorkingSet.Trim() / 1048576.0:0.0} MB of resident code");
+        long trim = Stopwatch.GetTimestamp();
+        long handed = WorkingSet.Trim();
+        Log.Info($"start-up handed back {handed / 1048576.0:0.0} MB of resident code in {Stopwatch.GetElapsedTime(trim).TotalMilliseconds:0} ms");
         _gui = new GuiRenderer(_fonts, _textures);
         _audio.Open();
         // Notices report changes from here on: a window that opens without focus is not a focus loss.
