@@ -30,7 +30,7 @@ internal abstract class HeadlessHands(int width = 576, int height = 1024) : IPla
     public void Resize(int width, int height) => _inner.Resize(width, height);
     public void Draw(GuiRecord canvases, GuiRecord gui) => _inner.Draw(canvases, gui);
     public void UpdateAudio(float realDelta) => _inner.UpdateAudio(realDelta);
-    public void Present() => _inner.Present();
+    public virtual void Present() => _inner.Present();
     public bool RequestScreenshot(string path) => false;
     public void Dispose() => _inner.Dispose();
 }

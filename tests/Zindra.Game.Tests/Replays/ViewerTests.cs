@@ -2,7 +2,6 @@ using System.Numerics;
 using Zindra.Engine;
 using Zindra.Engine.Controls;
 using Zindra.Engine.Hosting;
-using Zindra.Engine.Imgui;
 using Zindra.Engine.Services;
 using Zindra.Game.Replays;
 
@@ -20,29 +19,18 @@ public class ViewerTests : IDisposable
     }
 
     /// <summary>A headless screen whose devices change as shown frames go by: the viewer's hands.</summary>
-    sealed class ViewerHands(int width, int height, Dictionary<int, Action<DeviceInput>> at) : IPlatform
+    sealed class ViewerHands(int width, int height, Dictionary<int, Action<DeviceInput>> at) : Play.HeadlessHands(width, height)
     {
-        readonly HeadlessPlatform _inner = new(width, height);
         readonly DeviceInput _held = new();
         public int Shown { get; private set; }
         public GameHost? Host;
         public readonly List<(int Shown, int Frame)> Frames = new();
-        public string Name => _inner.Name;
-        public bool IsHeadless => true;
-        public int ScreenWidth => _inner.ScreenWidth;
-        public int ScreenHeight => _inner.ScreenHeight;
-        public float Dpi => _inner.Dpi;
-        public TextMeasurer Measure => _inner.Measure;
-        public float FrameDelta() => 1f / 60f;
-        public void Poll(DeviceInput input, PlatformEvents events) => input.CopyFrom(_held);
-        public void Resize(int w, int h) => _inner.Resize(w, h);
-        public void Draw(GuiRecord canvases, GuiRecord gui) { }
-        public void UpdateAudio(float realDelta) { }
-        public bool RequestScreenshot(string path) => false;
-        public void Dispose() { }
 
-        public void Present()
+        protected override void Give(int frame, DeviceInput input) => input.CopyFrom(_held);
+
+        public override void Present()
         {
+            base.Present();
             Shown++;
             Frames.Add((Shown, Host!.ReplayFrame));
             if (at.TryGetValue(Shown, out var change)) change(_held);
