@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using static Zindra.Engine.Raylib.X11;
 
 namespace Zindra.Engine.Raylib;
 
@@ -120,24 +121,6 @@ internal static unsafe partial class DisplayProbe
             if (configs != null) XFree(configs);
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDefaultScreen(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(IntPtr display, int discard);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFree(void* data);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
 
     [LibraryImport("libGL.so.1", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr glXGetProcAddressARB(string name);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Zindra.Engine.Raylib.X11;
 
 namespace Zindra.Engine.Raylib;
 
@@ -85,33 +86,6 @@ internal sealed unsafe partial class X11ButtonWatch : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XNextEvent(IntPtr display, byte* ev);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetEventData(IntPtr display, byte* cookie);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial void XFreeEventData(IntPtr display, byte* cookie);
 
     [LibraryImport("libXi.so.6")]
     private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
