@@ -1,27 +1,13 @@
 using System.Text.Json;
-using Zindra.Engine;
-using Zindra.Engine.Services;
 using Zindra.Game.Replays;
+using Zindra.Game.Tests.Replays;
 
 namespace Zindra.Desktop.Tests;
 
 /// <summary>The replay switches of the executable: what it says and exits with for files it cannot play.</summary>
 public class ReplayCommandTests
 {
-    static ReplayFile Replay(string build) => new()
-    {
-        Build = build,
-        Profile = "pc",
-        Width = 576,
-        Height = 1024,
-        Rng = new RngState(1, 2, 3, 4),
-        Clock = new ClockState(0, 0, 0, 0, 1),
-        Autofire = false,
-        Settings = new Dictionary<string, int>(),
-        Deltas = [1 / 60f],
-        Events = [],
-        Result = new ReplayResult(500, 1, 1f, [], "Score:500 | Time:1 | Wave:1"),
-    };
+    static ReplayFile Replay(string build) => SampleReplay.Of(500, build, appEvent: "Score:500 | Time:1 | Wave:1");
 
     static void AssertOneSentence(GameRun run)
     {
