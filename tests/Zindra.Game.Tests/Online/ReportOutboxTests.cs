@@ -16,20 +16,18 @@ namespace Zindra.Game.Tests.Online;
 /// The service keeps each report id once, as the real one does; the outbox must lose none and send none
 /// again once one was taken.
 /// </summary>
-public class ReportOutboxTests : IDisposable
+public class ReportOutboxTests() : DataFolderTests("zindra-outbox-")
 {
-    readonly string _data = Directory.CreateTempSubdirectory("zindra-outbox-").FullName;
     readonly List<string> _stored = new();
     readonly object _gate = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        StoredSettings.OpenInMemory();
         ServiceConfig.ResetStatics();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
+        base.Dispose();
     }
 
-    string OutboxFolder => Path.Combine(_data, ReportOutbox.FolderName);
+    string OutboxFolder => Path.Combine(Data, ReportOutbox.FolderName);
     string[] Waiting() => Directory.Exists(OutboxFolder) ? Directory.GetFiles(OutboxFolder, "*" + ReportOutbox.Extension) : [];
 
     /// <summary>A service that answers the n-th request (from 0) as <paramref name="answer"/> says, and stores what it took.</summary>
@@ -50,7 +48,7 @@ public class ReportOutboxTests : IDisposable
 
     GameRun Run(LocalHttpServer server)
     {
-        var run = new GameRun(beforeRegister: () => StoredSettings.Open(_data));
+        var run = new GameRun(beforeRegister: () => StoredSettings.Open(Data));
         App.OpenLinksInBrowser = false;
         ServiceConfig.Current = new ServiceConfig { ScoreBase = server.BaseUrl };
         return run.Boot();

@@ -6,16 +6,8 @@ using Zindra.Game.Replays;
 
 namespace Zindra.Game.Tests.Replays;
 
-public class ReplayTests : IDisposable
+public class ReplayTests() : DataFolderTests("zindra-replays-")
 {
-    readonly string _data = Directory.CreateTempSubdirectory("zindra-replays-").FullName;
-
-    public void Dispose()
-    {
-        StoredSettings.OpenInMemory();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     [Fact]
     public void Two_games_of_one_run_at_uneven_time_steps_each_replay_to_the_end_they_reached()
     {
@@ -27,7 +19,7 @@ public class ReplayTests : IDisposable
         script.Add("4000 keyup A");
         script.AddRange(RecordedGame.SweepThenWalls(5800, start: 4100));
         var rng = new Random(5);
-        var games = RecordedGame.Play(_data, script, 9000, delta: _ => (float)(Math.Round((0.012 + rng.NextDouble() * 0.01) * 1e4) / 1e4));
+        var games = RecordedGame.Play(Data, script, 9000, delta: _ => (float)(Math.Round((0.012 + rng.NextDouble() * 0.01) * 1e4) / 1e4));
         Assert.Equal(2, games.Count);
         Assert.True(games[0].LoadedAtBoot);
         Assert.False(games[1].LoadedAtBoot);
@@ -46,7 +38,7 @@ public class ReplayTests : IDisposable
     [Fact]
     public void A_file_reads_back_as_it_was_written_and_any_damage_or_cut_is_refused()
     {
-        var game = Assert.Single(RecordedGame.Play(_data, RecordedGame.SweepThenWalls(900), 4000));
+        var game = Assert.Single(RecordedGame.Play(Data, RecordedGame.SweepThenWalls(900), 4000));
         var bytes = game.ToBytes();
         var back = ReplayFile.Parse(bytes);
         Assert.Equal(game.Deltas, back.Deltas);
@@ -74,7 +66,7 @@ public class ReplayTests : IDisposable
     [Fact]
     public void Outside_values_a_checksum_cannot_catch_are_refused_too()
     {
-        var game = Assert.Single(RecordedGame.Play(_data, RecordedGame.SweepThenWalls(900), 4000));
+        var game = Assert.Single(RecordedGame.Play(Data, RecordedGame.SweepThenWalls(900), 4000));
         // Files made whole again after a change: a forger recomputes the checksum, so the values are checked as well.
         var forged = new (string What, ReplayFile File)[]
         {
@@ -108,7 +100,7 @@ public class ReplayTests : IDisposable
             events.Add(new ScriptEvent(f, "keydown", 0) { Key = keys[(k + 1) % 4] });
             if (k % 3 == 0) events.Add(new ScriptEvent(f, rng.Next(2) == 0 ? "keydown" : "keyup", 0) { Key = Zindra.Engine.Controls.KeyCode.W });
         }
-        var game = Assert.Single(RecordedGame.Play(_data, RecordedGame.SweepThenWalls(900), 4000));
+        var game = Assert.Single(RecordedGame.Play(Data, RecordedGame.SweepThenWalls(900), 4000));
         int size = Copy(game, deltas: deltas, events: events).ToBytes().Length;
         Assert.True(size <= 64 << 10, $"{size} bytes");
     }

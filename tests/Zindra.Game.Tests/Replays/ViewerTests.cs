@@ -8,16 +8,8 @@ using Zindra.Game.Replays;
 namespace Zindra.Game.Tests.Replays;
 
 /// <summary>The replay viewer driven as a player would: keys, the pad and the mouse on its buttons.</summary>
-public class ViewerTests : IDisposable
+public class ViewerTests() : DataFolderTests("zindra-viewer-")
 {
-    readonly string _data = Directory.CreateTempSubdirectory("zindra-viewer-").FullName;
-
-    public void Dispose()
-    {
-        StoredSettings.OpenInMemory();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     /// <summary>A headless screen whose devices change as shown frames go by: the viewer's hands.</summary>
     sealed class ViewerHands(int width, int height, Dictionary<int, Action<DeviceInput>> at) : Play.HeadlessHands(width, height)
     {
@@ -40,7 +32,7 @@ public class ViewerTests : IDisposable
     [Fact]
     public void Space_pauses_a_click_on_play_resumes_the_bumper_and_F_speed_it_up_and_Esc_leaves()
     {
-        var replay = Assert.Single(RecordedGame.Play(_data, RecordedGame.SweepThenWalls(900), 4000));
+        var replay = Assert.Single(RecordedGame.Play(Data, RecordedGame.SweepThenWalls(900), 4000));
         var play = new Vector2(0.30f * 576 + 0.11f * 576, 0.0275f * 1024);
         var hands = new ViewerHands(576, 1024, new()
         {

@@ -7,28 +7,20 @@ using static Zindra.Game.Tests.Screens.ScreenRun;
 namespace Zindra.Game.Tests.Screens;
 
 /// <summary>The high-score rows that have a kept replay offer to watch it, by pointer, keys or pad.</summary>
-public class HighScoreReplayTests : IDisposable
+public class HighScoreReplayTests() : DataFolderTests("zindra-hs-replays-")
 {
-    readonly string _data = Directory.CreateTempSubdirectory("zindra-hs-replays-").FullName;
-
-    public void Dispose()
-    {
-        StoredSettings.OpenInMemory();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     static ReplayFile Replay(string build, int score) => SampleReplay.Of(score, build);
 
     [Fact]
     public void Keys_pick_a_row_with_a_replay_and_watch_it_and_a_replay_of_another_build_says_so()
     {
-        string folder = Path.Combine(_data, ReplayStore.FolderName);
+        string folder = Path.Combine(Data, ReplayStore.FolderName);
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "0000000900-0000000000000001.zrp"), Replay(BuildIdentity.Id, 900).ToBytes());
         File.WriteAllBytes(Path.Combine(folder, "0000000700-0000000000000002.zrp"), Replay("0.1.0-aaaaaaaaaaaaaaaa", 700).ToBytes());
         string[] script = ["20 keydown DownArrow", "21 keyup DownArrow", "25 keydown Return", "26 keyup Return",
             "40 keydown DownArrow", "41 keyup DownArrow", "45 keydown Return", "46 keyup Return"];
-        using var run = new GameRun("pc", 576, 1024, script, beforeRegister: () => StoredSettings.Open(_data));
+        using var run = new GameRun("pc", 576, 1024, script, beforeRegister: () => StoredSettings.Open(Data));
         App.OpenLinksInBrowser = false;
         StoredSettings.SetInt("zr2darcade-99", 900);
         StoredSettings.SetInt("zr2darcade-98", 700);
@@ -50,9 +42,9 @@ public class HighScoreReplayTests : IDisposable
     {
         ZindraGame.ResetForTests();
         Zindra.Game.Online.ServiceConfig.Current = new Zindra.Game.Online.ServiceConfig();
-        StoredSettings.Open(_data);
+        StoredSettings.Open(Data);
         var chart = new Zindra.Game.Persistence.HighScoreLocalChart("zr2darcade", 0);
-        string folder = Path.Combine(_data, ReplayStore.FolderName);
+        string folder = Path.Combine(Data, ReplayStore.FolderName);
         for (int s = 100; s <= 1200; s += 100)
         {
             chart.RecordThisScore(s, 1, 1f, "", Replay(BuildIdentity.Id, s));
